@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Brannock.Platform;
+
+/// <summary>Kinds of log lines, numbered as the debug console expects.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
+
+/// <summary>
+/// The engine log: info, warning and error lines to "Player.log" (colour tags kept) and to standard error
+/// (tags stripped). Subscribers of <see cref="MessageReceived"/> get every line with its stack text.
+/// </summary>
+public static partial class Log
+{
+    private static readonly object s_Lock = new();
+    private static StreamWriter? s_File;
+    private static string? s_FilePath;
+    private static readonly LinkedList<string> s_Recent = new();
+    private static long s_LineCount;
+
+    /// <summary>Lines also go to standard error (off in tests, where they would only be noise).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Lowest level written to the console; the file gets everything.</summary>
+    public static LogType ConsoleLevel { get; set; } = LogType.Log;
+
+    /// <summary>How many recent lines are kept in memory for waits on log text.</summary>
+    public static int RecentCapacity { get; set; } = 2000;
+
+    /// <summary>(condition, stack trace, type) for every line.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    public static string? FilePath => s_FilePath;
+
+    /// <summary>Counts every line ever logged; waits on log text remember where they started.</summary>
+    public static long LineCount => Interlocked.Read(ref s_LineCount);
+
+    public static void Info(string message) => Write(LogType.Log, message, null);
+
+    public static void Warning(string message) => Write(LogType.Warning, message, StackText(2));
+
+    public static void Error(string message) => Write(LogType.Error, message, StackText(2));
+
+    public static void Exception(Exception e, EngineObject? context = null, string? where = null)
+    {
+        var sb = new StringBuilder();
+        sb.Append(e.GetType().Name).Append(": ").Append(e.Message);
+        if (where != null || context != null)
+        {
+            sb.Append(" (");
+            if (where != null) sb.Append(where);
+            if (where != null && context != null) sb.Append(" of ");
+            if (context != null) sb.Append(context.Name).Append(' ').Append(context.GetType().Name);
+            sb.Append(')');
+        }
+        Write(LogType.Exception, sb.ToString(), FormatStack(new StackTrace(e, true)));
+    }
+
+    /// <summary>Opens the log file, keeping the previous one as "Player-prev.log".</summary>
+    public static void OpenFile(string path)
+    {
+        lock (s_Lock)
+        {
+            CloseFileLocked();
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (File.Exists(path))
+                {
+                    var prev = Path.Combine(dir ?? ".", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+                    File.Copy(path, prev, true);
+                }
+                s_File = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                s_FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                s_File = null;
+                s_FilePath = null;
+                Console.Error.WriteLine($"Log: can't open '{path}': {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (s_Lock) CloseFileLocked();
+    }
+
+    private static void CloseFileLocked()
+    {
+        s_File?.Flush();
+        s_File?.Dispose();
+        s_File = null;
+        s_FilePath = null;
+    }
+
+    /// <summary>True when a line containing <paramref name="text"/> was logged after line number <paramref name="sinceLine"/>.</summary>
+    public static bool SeenSince(string text, long sinceLine)
+    {
+        lock (s_Lock)
+        {
+            long n = s_LineCount;
+            var node = s_Recent.Last;
+            while (node != null && n > sinceLine)
+            {
+                if (node.Value.Contains(text, StringComparison.Ordinal)) return true;
+                node = node.Previous;
+                n--;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The recent lines, oldest first (tests read them).</summary>
+    public static string[] RecentLines()
+    {
+        lock (s_Lock) return s_Recent.ToArray();
+    }
+
+    public static void ClearRecent()
+    {
+        lock (s_Lock) s_Recent.Clear();
+    }
+
+    [GeneratedRegex("</?(color|b|i|size|material|quad|margin-left|margin|link|u|s|sup|sub|mark)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex TagRegex();
+
+    /// <summary>Removes rich-text tags ("&lt;color=orange&gt;...&lt;/color&gt;").</summary>
+    public static string StripTags(string s) => s.IndexOf('<') < 0 ? s : TagRegex().Replace(s, "");
+
+    private static void Write(LogType type, string message, string? stack)
+    {
+        message ??= "";
+        string prefix = type switch
+        {
+            LogType.Error => "Error: ",
+            LogType.Exception => "Exception: ",
+            LogType.Warning => "Warning: ",
+            LogType.Assert => "Assert: ",
+            _ => "",
+        };
+        lock (s_Lock)
+        {
+            s_LineCount++;
+            s_Recent.AddLast(message);
+            while (s_Recent.Count > RecentCapacity) s_Recent.RemoveFirst();
+            try
+            {
+                if (s_File != null)
+                {
+                    s_File.Write(prefix);
+                    s_File.WriteLine(message);
+                    if (!string.IsNullOrEmpty(stack) && type != LogType.Log) s_File.WriteLine(stack);
+                }
+            }
+            catch (IOException) { }
+            if (ConsoleEnabled && Severity(type) >= Severity(ConsoleLevel))
+            {
+                try { Console.Error.WriteLine(prefix + StripTags(message)); }
+                catch (IOException) { }
+            }
+        }
+        var handler = MessageReceived;
+        if (handler != null)
+        {
+            try { handler(message, stack ?? "", type); }
+            catch (Exception) { /* a broken subscriber must not break logging */ }
+        }
+    }
+
+    private static int Severity(LogType t) => t switch
+    {
+        LogType.Log => 0,
+        LogType.Warning => 1,
+        LogType.Assert => 2,
+        _ => 3,
+    };
+
+    private static string StackText(int skip) => FormatStack(new StackTrace(skip, true));
+
+    /// <summary>Stack lines as "Class.Method (args) (at path:line)".</summary>
+    private static string FormatStack(StackTrace st)
+    {
+        var sb = new StringBuilder();
+        var frames = st.GetFrames();
+        foreach (var f in frames)
+        {
+            var m = f.GetMethod();
+            if (m == null) continue;
+            var type = m.DeclaringType;
+            if (type == typeof(Log)) continue;
+            sb.Append(type?.Name ?? "?").Append('.').Append(m.Name).Append(" (");
+            var ps = m.GetParameters();
+            for (int i = 0; i < ps.Length; i++)
+            {
+                if (i > 0) sb.Append(',');
+                sb.Append(ps[i].ParameterType.Name);
+            }
+            sb.Append(')');
+            var file = f.GetFileName();
+            if (file != null) sb.Append(" (at ").Append(file).Append(':').Append(f.GetFileLineNumber()).Append(')');
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using RL = Raylib_cs;
+
+namespace Brannock.Platform;
+
+/// <summary>What a game gives the host: its start-up (register templates and scenes, load the first scene).</summary>
+public sealed class GameSetup
+{
+    /// <summary>Runs once the engine is ready, before the first frame.</summary>
+    public required Action<HostOptions> Boot { get; init; }
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Brannock";
+}
+
+/// <summary>
+/// The two front ends over one loop. The window (Raylib) draws and reads the mouse and keyboard; headless
+/// draws nothing and advances every clock by a fixed frame step. Both play scripts and quit after a number
+/// of frames. Exit status: 0, or 2 for bad options or a failed script.
+/// </summary>
+public static class GameHost
+{
+    public const int K_EXIT_OK = 0;
+    public const int K_EXIT_FAILED = 2;
+
+    /// <summary>The options of the running host (the game reads its own from it).</summary>
+    public static HostOptions Options { get; private set; } = new();
+
+    /// <summary>Installs engine services before the game boots (physics, interface, audio register here).</summary>
+    public static event Action? InstallServices;
+
+    public static int Run(string[] args, GameSetup setup)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"brannock: {error}");
+            Console.Error.WriteLine(HostOptions.K_USAGE);
+            return K_EXIT_FAILED;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(HostOptions.K_USAGE);
+            return K_EXIT_OK;
+        }
+        Options = options;
+        ScriptRunner? script = null;
+        if (options.ScriptFile != null)
+        {
+            script = ScriptRunner.Load(options.ScriptFile, out error);
+            if (script == null)
+            {
+                Console.Error.WriteLine($"brannock: {error}");
+                return K_EXIT_FAILED;
+            }
+        }
+        Prepare(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>Sets up folders, log, content and the engine for a run (tests call it too).</summary>
+    public static void Prepare(HostOptions options)
+    {
+        var data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+        try { Directory.CreateDirectory(data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brannock: can't create the data folder '{data}': {e.Message}");
+        }
+        Application.PersistentDataPath = data;
+        Application.IsHeadless = options.Headless;
+        Log.OpenFile(options.LogFile ?? Path.Combine(data, "Player.log"));
+        var content = Resources.FindContentRoot();
+        if (content != null) Resources.ContentRoot = content;
+        else Log.Warning("No content folder (assets/) was found beside the program.");
+        InstallTraceLog();
+        Engine.Reset();
+        RenderPipeline.Reset();
+        Prefs.Reload();
+        Rng.Seed(options.Seed ?? (options.Headless ? 12345 : Environment.TickCount));
+        Screen.SetSize(options.WindowWidth, options.WindowHeight);
+        Sprite.RegisterLoader();
+        InstallServices?.Invoke();
+        Log.Info($"<color=orange>Brannock {Application.Version} ({(options.Headless ? "headless" : "window")}), data in {data}</color>");
+    }
+
+    private static int RunHeadless(HostOptions o, GameSetup setup, ScriptRunner? script)
+    {
+        setup.Boot(o);
+        long frame = 0;
+        while (true)
+        {
+            script?.Tick();
+            Engine.Frame(o.FrameStep);
+            frame++;
+            if (script != null)
+            {
+                while (script.PendingScreenshots.Count > 0)
+                    Log.Info($"[script] screenshot {script.PendingScreenshots.Dequeue()} skipped (headless)");
+                if (script.Failed) break;
+                if (script.Finished && o.Frames < 0) break;
+            }
+            if (Application.QuitRequested) break;
+            if (o.Frames >= 0 && frame >= o.Frames) break;
+            if (script == null && o.Frames < 0 && frame > 60L * 60 * 60 * 24)
+            {
+                Log.Warning("Headless run without --frames stopped after a day of game time.");
+                break;
+            }
+        }
+        Shutdown();
+        if (script is { Failed: true }) return K_EXIT_FAILED;
+        if (script is { Finished: false } && !Application.QuitRequested && o.Frames >= 0)
+            Log.Warning("[script] the run ended before the script did.");
+        return K_EXIT_OK;
+    }
+
+    private static int RunWindow(HostOptions o, GameSetup setup, ScriptRunner? script)
+    {
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (QualitySettings.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(o.WindowWidth, o.WindowHeight, setup.Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Log.Error("The window couldn't be opened (no display?). Use --headless to run without one.");
+            return K_EXIT_FAILED;
+        }
+        RenderPipeline.HasGraphics = true;
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        ApplyFrameRate();
+        Application.FrameRateChanged += ApplyFrameRate;
+        SystemInfo.SetGraphics(RendererName(), "OpenGL");
+        Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        setup.Boot(o);
+        long frame = 0;
+        bool shotTaken = false;
+        bool wasMinimised = false;
+        while (!RL.Raylib.WindowShouldClose())
+        {
+            if (Screen.s_Requested is { } req)
+            {
+                Screen.s_Requested = null;
+                RL.Raylib.SetWindowSize(req.w, req.h);
+            }
+            Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            bool minimised = RL.Raylib.IsWindowMinimized();
+            if (minimised != wasMinimised)
+            {
+                wasMinimised = minimised;
+                Engine.NotifyApplicationPause(minimised);
+            }
+            ReadInput();
+            script?.Tick();
+            float dt = RL.Raylib.GetFrameTime();
+            if (frame == 0) dt = 1f / 60f;
+            string? shot = null;
+            if (script != null && script.PendingScreenshots.Count > 0) shot = script.PendingScreenshots.Dequeue();
+            else if (o.ScreenshotFile != null && !shotTaken && Time.RealtimeSinceStartup >= o.ScreenshotAt)
+            {
+                shot = o.ScreenshotFile;
+                shotTaken = true;
+            }
+            Engine.Frame(dt, () =>
+            {
+                RL.Raylib.BeginDrawing();
+                RenderPipeline.RenderFrame();
+                if (shot != null) WriteScreenshot(shot);
+                RL.Raylib.EndDrawing();
+            });
+            frame++;
+            if (script is { Failed: true }) break;
+            if (Application.QuitRequested) break;
+            if (o.Frames >= 0 && frame >= o.Frames) break;
+            if (shotTaken && shot != null && o.Frames < 0 && script == null) break;
+        }
+        Shutdown();
+        Application.FrameRateChanged -= ApplyFrameRate;
+        Gfx.Shutdown();
+        RenderPipeline.HasGraphics = false;
+        RL.Raylib.CloseWindow();
+        return script is { Failed: true } ? K_EXIT_FAILED : K_EXIT_OK;
+    }
+
+    /// <summary>Quit notifications, then everything the game writes at quit is flushed.</summary>
+    private static void Shutdown()
+    {
+        Engine.NotifyApplicationQuit();
+        Prefs.Save();
+        Log.Info("Quit.");
+    }
+
+    private static void ApplyFrameRate()
+    {
+        int fps = Application.TargetFrameRate;
+        RL.Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
+
+    private static unsafe string RendererName()
+    {
+        try
+        {
+            return "OpenGL " + RL.Rlgl.GetVersion();
+        }
+        catch (Exception)
+        {
+            return "OpenGL";
+        }
+    }
+
+    private static void WriteScreenshot(string file)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = RL.Raylib.LoadImageFromScreen();
+            bool ok = RL.Raylib.ExportImage(img, full);
+            RL.Raylib.UnloadImage(img);
+            if (ok) Log.Info($"Screenshot written: {full}");
+            else Log.Error($"Screenshot couldn't be written: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot couldn't be written: {e.Message}");
+        }
+    }
+
+    private static readonly (RL.KeyboardKey rl, KeyCode key)[] s_KeyMap = BuildKeyMap();
+
+    private static (RL.KeyboardKey, KeyCode)[] BuildKeyMap()
+    {
+        var list = new List<(RL.KeyboardKey, KeyCode)>
+        {
+            (RL.KeyboardKey.Backspace, KeyCode.Backspace), (RL.KeyboardKey.Tab, KeyCode.Tab), (RL.KeyboardKey.Enter, KeyCode.Return),
+            (RL.KeyboardKey.Escape, KeyCode.Escape), (RL.KeyboardKey.Space, KeyCode.Space), (RL.KeyboardKey.Delete, KeyCode.Delete),
+            (RL.KeyboardKey.Up, KeyCode.UpArrow), (RL.KeyboardKey.Down, KeyCode.DownArrow), (RL.KeyboardKey.Left, KeyCode.LeftArrow), (RL.KeyboardKey.Right, KeyCode.RightArrow),
+            (RL.KeyboardKey.LeftShift, KeyCode.LeftShift), (RL.KeyboardKey.RightShift, KeyCode.RightShift), (RL.KeyboardKey.LeftControl, KeyCode.LeftControl),
+            (RL.KeyboardKey.RightControl, KeyCode.RightControl), (RL.KeyboardKey.LeftAlt, KeyCode.LeftAlt), (RL.KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (RL.KeyboardKey.Home, KeyCode.Home), (RL.KeyboardKey.End, KeyCode.End), (RL.KeyboardKey.PageUp, KeyCode.PageUp), (RL.KeyboardKey.PageDown, KeyCode.PageDown),
+            (RL.KeyboardKey.Insert, KeyCode.Insert),
+        };
+        for (int i = 0; i < 10; i++) list.Add((RL.KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 26; i++) list.Add((RL.KeyboardKey.A + i, KeyCode.A + i));
+        for (int i = 0; i < 12; i++) list.Add((RL.KeyboardKey.F1 + i, KeyCode.F1 + i));
+        return list.ToArray();
+    }
+
+    private static void ReadInput()
+    {
+        var mp = RL.Raylib.GetMousePosition();
+        Input.SetPointer(new Vector2(mp.X, Screen.Height - mp.Y), RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
+        foreach (var (rl, key) in s_KeyMap) Input.SetKey(key, RL.Raylib.IsKeyDown(rl));
+        var wheel = RL.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.AddScroll(wheel);
+        for (int c = RL.Raylib.GetCharPressed(); c > 0; c = RL.Raylib.GetCharPressed())
+            if (c < 0x10000) Input.AddText((char)c);
+    }
+
+    // ---- Raylib's own trace log goes into ours ----
+
+    private static bool s_TraceInstalled;
+
+    private static unsafe void InstallTraceLog()
+    {
+        if (s_TraceInstalled) return;
+        s_TraceInstalled = true;
+        try
+        {
+            RL.Raylib.SetTraceLogCallback(&OnRaylibTrace);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Raylib is not available: {e.Message}");
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern unsafe int VsnPrintf(sbyte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void OnRaylibTrace(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            const int size = 1024;
+            sbyte* buf = stackalloc sbyte[size];
+            int n = VsnPrintf(buf, size, text, args);
+            string msg = n > 0 ? new string(buf) : new string(text);
+            msg = "[raylib] " + msg;
+            switch ((RL.TraceLogLevel)level)
+            {
+                case RL.TraceLogLevel.Error:
+                case RL.TraceLogLevel.Fatal: Log.Error(msg); break;
+                case RL.TraceLogLevel.Warning: Log.Warning(msg); break;
+                case RL.TraceLogLevel.Debug:
+                case RL.TraceLogLevel.Trace: break;
+                default: Log.Info(msg); break;
+            }
+        }
+        catch (Exception)
+        {
+            // Never let an exception cross into native code.
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Brannock.Platform;
+
+/// <summary>
+/// Drawing primitives for renderers and overlays, over Raylib's batched immediate mode. Valid only inside a
+/// render pass of the window front end: world passes take world coordinates (the camera's projection is
+/// loaded), the screen pass takes pixels with the origin at the top-left.
+/// </summary>
+public static class Gfx
+{
+    private static RL.RenderTexture2D s_Target;
+    private static bool s_TargetValid;
+    private static bool s_UseTarget;
+    private static RL.Shader s_Gray;
+    private static bool s_GrayLoaded;
+    private static int s_GrayAmountLoc = -1;
+
+    private const string K_GRAY_FS = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform float amount;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+    finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
+}";
+
+    internal static void Clear(Color c) => RL.Raylib.ClearBackground(ToRl(c));
+
+    internal static RL.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>Decides before the world passes whether they go through the grey effect's picture.</summary>
+    internal static void BeginFrame(bool needsGray)
+    {
+        s_UseTarget = needsGray;
+        if (!needsGray) return;
+        int w = Math.Max(1, RL.Raylib.GetRenderWidth()), h = Math.Max(1, RL.Raylib.GetRenderHeight());
+        if (!s_TargetValid || s_Target.Texture.Width != w || s_Target.Texture.Height != h)
+        {
+            if (s_TargetValid) RL.Raylib.UnloadRenderTexture(s_Target);
+            s_Target = RL.Raylib.LoadRenderTexture(w, h);
+            s_TargetValid = s_Target.Id != 0;
+        }
+        if (!s_TargetValid) { s_UseTarget = false; return; }
+        RL.Raylib.BeginTextureMode(s_Target);
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+    }
+
+    internal static void BeginWorld(Camera cam)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        var vr = cam.ViewportRect;
+        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+        RL.Rlgl.Viewport((int)(vr.X * w), (int)(vr.Y * h), Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        var vp = cam.ViewProjectionMatrix;
+        if (s_UseTarget)
+        {
+            // Render textures are stored bottom-up; flip y so the picture lands upright.
+            vp *= Matrix4x4.CreateScale(1, -1, 1);
+        }
+        RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(vp));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+    }
+
+    internal static void EndWorld()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Puts the world picture on screen, grey by <paramref name="amount"/> (only when drawn off-screen).</summary>
+    internal static void ApplyGray(float amount)
+    {
+        if (!s_UseTarget) return;
+        RL.Raylib.EndTextureMode();
+        if (!s_GrayLoaded)
+        {
+            s_GrayLoaded = true;
+            s_Gray = RL.Raylib.LoadShaderFromMemory(null, K_GRAY_FS);
+            s_GrayAmountLoc = RL.Raylib.IsShaderValid(s_Gray) ? RL.Raylib.GetShaderLocation(s_Gray, "amount") : -1;
+        }
+        bool shader = s_GrayAmountLoc >= 0;
+        if (shader)
+        {
+            RL.Raylib.SetShaderValue(s_Gray, s_GrayAmountLoc, amount, RL.ShaderUniformDataType.Float);
+            RL.Raylib.BeginShaderMode(s_Gray);
+        }
+        var tex = s_Target.Texture;
+        RL.Raylib.DrawTextureRec(tex, new RL.Rectangle(0, 0, tex.Width, tex.Height), Vector2.Zero, RL.Color.White);
+        if (shader) RL.Raylib.EndShaderMode();
+        s_UseTarget = false;
+    }
+
+    internal static void BeginScreen()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Ortho(0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), 0, -1, 1);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+    }
+
+    internal static void EndScreen() => RL.Rlgl.DrawRenderBatchActive();
+
+    // ---- primitives (world or screen coordinates, whichever pass is open) ----
+
+    public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+
+    public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    {
+        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.SetTexture(RL.Rlgl.GetTextureIdDefault());
+        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        V(a, ca, 0, 0);
+        V(b, cb, 1, 0);
+        V(c, cc, 1, 1);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    public static void TexturedTriangle(Texture tex, Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, Color ca, Color cb, Color cc)
+    {
+        tex.EnsureGpu();
+        if (!tex.m_GpuValid) { Triangle(a, b, c, ca, cb, cc); return; }
+        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.SetTexture(tex.m_Gpu.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        V(a, ca, ua.X, ua.Y);
+        V(b, cb, ub.X, ub.Y);
+        V(c, cc, uc.X, uc.Y);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A flat quad a-b-c-d (counter-clockwise or not).</summary>
+    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
+
+    public static void TexturedQuad(Texture tex, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
+    {
+        TexturedTriangle(tex, a, b, c, ua, ub, uc, color, color, color);
+        TexturedTriangle(tex, a, c, d, ua, uc, ud, color, color, color);
+    }
+
+    /// <summary>A line of a width, drawn as a quad in the xy plane.</summary>
+    public static void Line(Vector3 p0, Vector3 p1, float width, Color color)
+    {
+        var d = new Vector2(p1.X - p0.X, p1.Y - p0.Y).Normalized();
+        var n = new Vector3(-d.Y, d.X, 0) * (width * 0.5f);
+        Quad(p0 - n, p1 - n, p1 + n, p0 + n, color);
+    }
+
+    /// <summary>A filled circle (disc) in the xy plane.</summary>
+    public static void Disc(Vector3 center, float radius, Color color, int segments = 24)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.PI * 2f / segments, a1 = (i + 1) * MathF.PI * 2f / segments;
+            Triangle(center, center + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * radius, center + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * radius, color);
+        }
+    }
+
+    /// <summary>Screen pass: a filled rectangle in pixels (top-left origin).</summary>
+    public static void ScreenRect(float x, float y, float w, float h, Color color)
+        => RL.Raylib.DrawRectangleRec(new RL.Rectangle(x, y, w, h), ToRl(color));
+
+    private static void V(Vector3 p, Color c, float u, float v)
+    {
+        RL.Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        RL.Rlgl.TexCoord2f(u, v);
+        RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    internal static void Shutdown()
+    {
+        if (s_TargetValid) RL.Raylib.UnloadRenderTexture(s_Target);
+        s_TargetValid = false;
+        if (s_GrayLoaded && s_GrayAmountLoc >= 0) RL.Raylib.UnloadShader(s_Gray);
+        s_GrayLoaded = false;
+    }
+}

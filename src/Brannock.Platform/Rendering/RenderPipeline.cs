@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Brannock.Platform;
+
+/// <summary>A pass drawn after the world (interface canvases, debug overlays), in increasing order.</summary>
+public interface IOverlayPass
+{
+    int Order { get; }
+    void RenderOverlay();
+}
+
+/// <summary>
+/// What the window draws each frame: every camera's world pass (renderers sorted back to front), the grey
+/// image effect, then the overlay passes. Headless runs never call it.
+/// </summary>
+public static class RenderPipeline
+{
+    private static readonly List<Renderer> s_Renderers = new();
+    private static readonly List<IOverlayPass> s_Overlays = new();
+    private static (Renderer r, int order, float depth, int index)[] s_Sort = new (Renderer, int, float, int)[256];
+    private static readonly Comparison<(Renderer r, int order, float depth, int index)> s_Compare = CompareEntries;
+    private static readonly List<Camera> s_Cameras = new();
+
+    /// <summary>True while a graphics context exists (the window front end).</summary>
+    public static bool HasGraphics { get; internal set; }
+
+    /// <summary>Colour the screen is cleared to when no camera draws.</summary>
+    public static Color ClearColor { get; set; } = Color.Black;
+
+    public static int RendererCount => s_Renderers.Count;
+
+    internal static void Add(Renderer r)
+    {
+        if (r.m_RenderIndex >= 0) return;
+        r.m_RenderIndex = s_Renderers.Count;
+        s_Renderers.Add(r);
+    }
+
+    internal static void Remove(Renderer r)
+    {
+        int i = r.m_RenderIndex;
+        if (i < 0) return;
+        int last = s_Renderers.Count - 1;
+        if (i != last)
+        {
+            var moved = s_Renderers[last];
+            s_Renderers[i] = moved;
+            moved.m_RenderIndex = i;
+        }
+        s_Renderers.RemoveAt(last);
+        r.m_RenderIndex = -1;
+    }
+
+    public static void AddOverlay(IOverlayPass pass)
+    {
+        if (s_Overlays.Contains(pass)) return;
+        s_Overlays.Add(pass);
+        s_Overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static void RemoveOverlay(IOverlayPass pass) => s_Overlays.Remove(pass);
+
+    internal static void Reset()
+    {
+        foreach (var r in s_Renderers) r.m_RenderIndex = -1;
+        s_Renderers.Clear();
+        s_Overlays.Clear();
+        Camera.ResetAll();
+    }
+
+    private static int CompareEntries((Renderer r, int order, float depth, int index) a, (Renderer r, int order, float depth, int index) b)
+    {
+        int c = a.order.CompareTo(b.order);
+        if (c != 0) return c;
+        c = b.depth.CompareTo(a.depth); // farther first
+        return c != 0 ? c : a.index.CompareTo(b.index);
+    }
+
+    /// <summary>The renderers one camera would draw, in drawing order (tests read this headless too).</summary>
+    public static int CollectSorted(Camera cam, List<Renderer> output)
+    {
+        output.Clear();
+        int n = Prepare(cam);
+        for (int i = 0; i < n; i++) output.Add(s_Sort[i].r);
+        Array.Clear(s_Sort, 0, n);
+        return n;
+    }
+
+    private static int Prepare(Camera cam)
+    {
+        if (s_Sort.Length < s_Renderers.Count) s_Sort = new (Renderer, int, float, int)[s_Renderers.Count * 2];
+        var camPos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        int mask = cam.CullingMask;
+        int n = 0;
+        for (int i = 0; i < s_Renderers.Count; i++)
+        {
+            var r = s_Renderers[i];
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            float depth = Vector3.Dot(r.SortPosition - camPos, fwd) + r.DepthBias;
+            s_Sort[n++] = (r, r.SortingOrder, depth, i);
+        }
+        s_Sort.AsSpan(0, n).Sort(s_Compare);
+        return n;
+    }
+
+    /// <summary>Draws one frame (window front end only).</summary>
+    internal static void RenderFrame()
+    {
+        s_Cameras.Clear();
+        foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) s_Cameras.Add(c);
+        s_Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        Gfx.Clear(s_Cameras.Count > 0 && s_Cameras[0].ClearFlags == CameraClear.SolidColor ? s_Cameras[0].BackgroundColor : ClearColor);
+        float gray = 0f;
+        foreach (var cam in s_Cameras) gray = MathF.Max(gray, cam.GrayAmount);
+        Gfx.BeginFrame(gray > 0.001f);
+        if (gray > 0.001f && s_Cameras.Count > 0) Gfx.Clear(s_Cameras[0].BackgroundColor);
+        foreach (var cam in s_Cameras)
+        {
+            Gfx.BeginWorld(cam);
+            int n = Prepare(cam);
+            for (int i = 0; i < n; i++)
+            {
+                try { s_Sort[i].r.Render(); }
+                catch (Exception e) { Log.Exception(e, s_Sort[i].r, "render"); }
+            }
+            Array.Clear(s_Sort, 0, n);
+            Gfx.EndWorld();
+        }
+        Gfx.ApplyGray(gray);
+        Gfx.BeginScreen();
+        for (int i = 0; i < s_Overlays.Count; i++)
+        {
+            try { s_Overlays[i].RenderOverlay(); }
+            catch (Exception e) { Log.Exception(e, null, "overlay"); }
+        }
+        Gfx.EndScreen();
+    }
+}

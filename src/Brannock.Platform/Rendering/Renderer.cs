@@ -1,0 +1,347 @@
+using System.Numerics;
+
+namespace Brannock.Platform;
+
+/// <summary>
+/// Base of everything drawn in the world pass. Drawn back to front: by <see cref="SortingOrder"/>, then by
+/// depth from the camera (farther first). Renderers draw only in the window; headless runs skip drawing.
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal int m_RenderIndex = -1;
+
+    public int SortingOrder { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Extra depth bias added to the object's depth when sorting (positive draws it farther back).</summary>
+    public float DepthBias { get; set; }
+
+    protected override void OnEnable() => RenderPipeline.Add(this);
+
+    protected override void OnDisable() => RenderPipeline.Remove(this);
+
+    /// <summary>The world-space box of what this renderer draws.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Draws through <see cref="Gfx"/>; called only inside the world pass.</summary>
+    protected internal abstract void Render();
+
+    /// <summary>Depth used for sorting: the object's position (override for big shapes).</summary>
+    protected internal virtual Vector3 SortPosition => Transform.Position;
+}
+
+/// <summary>Draws a sprite, or a plain coloured quad when it has none.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>Size in world units; null uses the sprite's own size (1×1 without a sprite).</summary>
+    public Vector2? Size { get; set; }
+
+    public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.One;
+
+    private Vector2 PivotOf => Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var s = DrawSize;
+            var p = PivotOf;
+            var m = Transform.LocalToWorldMatrix;
+            var b = new Bounds(Vector3.Transform(new Vector3(-p.X * s.X, -p.Y * s.Y, 0), m), Vector3.Zero);
+            b.Encapsulate(Vector3.Transform(new Vector3((1 - p.X) * s.X, -p.Y * s.Y, 0), m));
+            b.Encapsulate(Vector3.Transform(new Vector3((1 - p.X) * s.X, (1 - p.Y) * s.Y, 0), m));
+            b.Encapsulate(Vector3.Transform(new Vector3(-p.X * s.X, (1 - p.Y) * s.Y, 0), m));
+            return b;
+        }
+    }
+
+    protected internal override void Render()
+    {
+        var s = DrawSize;
+        var p = PivotOf;
+        var m = Transform.LocalToWorldMatrix;
+        float x0 = -p.X * s.X, y0 = -p.Y * s.Y, x1 = x0 + s.X, y1 = y0 + s.Y;
+        var a = Vector3.Transform(new Vector3(x0, y0, 0), m);
+        var b = Vector3.Transform(new Vector3(x1, y0, 0), m);
+        var c = Vector3.Transform(new Vector3(x1, y1, 0), m);
+        var d = Vector3.Transform(new Vector3(x0, y1, 0), m);
+        if (Sprite == null || !Sprite.IsAlive())
+        {
+            Gfx.Quad(a, b, c, d, Color);
+            return;
+        }
+        var t = Sprite.Texture;
+        var r = Sprite.Rect;
+        float u0 = r.X / (float)t.Width, u1 = (r.X + r.Width) / (float)t.Width;
+        float v0 = (r.Y + r.Height) / (float)t.Height, v1 = r.Y / (float)t.Height; // bottom, top (rows top first)
+        if (FlipX) (u0, u1) = (u1, u0);
+        if (FlipY) (v0, v1) = (v1, v0);
+        Gfx.TexturedQuad(t, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), Color);
+    }
+}
+
+public enum ShapeKind
+{
+    Rectangle,
+    Circle,
+    Polygon,
+    Capsule,
+}
+
+/// <summary>
+/// Filled shapes in the object's plane: rectangles, circles, capsules and (possibly concave) polygons, with an
+/// optional outline and an optional repeating texture mapped by local position (terrain).
+/// </summary>
+public sealed class ShapeRenderer : Renderer
+{
+    private Vector2[] m_Points = Array.Empty<Vector2>();
+    private int[]? m_Triangles;
+    private ShapeKind m_Kind = ShapeKind.Rectangle;
+    private Vector2 m_Size = Vector2.One;
+    private float m_Radius = 0.5f;
+    private int m_Segments = 32;
+    private readonly List<Vector2> m_Outline = new();
+    private bool m_OutlineDirty = true;
+
+    public ShapeKind Kind
+    {
+        get => m_Kind;
+        set { m_Kind = value; m_OutlineDirty = true; }
+    }
+
+    /// <summary>Rectangle and capsule size.</summary>
+    public Vector2 Size
+    {
+        get => m_Size;
+        set { m_Size = value; m_OutlineDirty = true; }
+    }
+
+    /// <summary>Circle radius.</summary>
+    public float Radius
+    {
+        get => m_Radius;
+        set { m_Radius = value; m_OutlineDirty = true; }
+    }
+
+    public int Segments
+    {
+        get => m_Segments;
+        set { m_Segments = Math.Clamp(value, 3, 256); m_OutlineDirty = true; }
+    }
+
+    public Vector2 Offset { get; set; }
+
+    /// <summary>Polygon points in local space, either winding; concave allowed.</summary>
+    public Vector2[] Points
+    {
+        get => m_Points;
+        set
+        {
+            m_Points = value ?? Array.Empty<Vector2>();
+            m_Kind = ShapeKind.Polygon;
+            m_OutlineDirty = true;
+        }
+    }
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Optional texture repeated over the shape (one repeat per <see cref="TextureScale"/> units).</summary>
+    public Texture? Texture { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Optional second colour for a vertical gradient (bottom colour; <see cref="Renderer.Color"/> is the top).</summary>
+    public Color? BottomColor { get; set; }
+
+    public IReadOnlyList<Vector2> Outline
+    {
+        get
+        {
+            RebuildIfNeeded();
+            return m_Outline;
+        }
+    }
+
+    private void RebuildIfNeeded()
+    {
+        if (!m_OutlineDirty) return;
+        m_OutlineDirty = false;
+        m_Outline.Clear();
+        switch (m_Kind)
+        {
+            case ShapeKind.Rectangle:
+            {
+                var h = m_Size * 0.5f;
+                m_Outline.Add(new Vector2(-h.X, -h.Y) + Offset);
+                m_Outline.Add(new Vector2(h.X, -h.Y) + Offset);
+                m_Outline.Add(new Vector2(h.X, h.Y) + Offset);
+                m_Outline.Add(new Vector2(-h.X, h.Y) + Offset);
+                break;
+            }
+            case ShapeKind.Circle:
+                for (int i = 0; i < m_Segments; i++)
+                {
+                    float a = i * MathF.PI * 2f / m_Segments;
+                    m_Outline.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * m_Radius + Offset);
+                }
+                break;
+            case ShapeKind.Capsule:
+            {
+                float r = MathF.Min(m_Size.X, m_Size.Y) * 0.5f;
+                bool vertical = m_Size.Y >= m_Size.X;
+                float half = (vertical ? m_Size.Y : m_Size.X) * 0.5f - r;
+                int seg = Math.Max(4, m_Segments / 2);
+                for (int i = 0; i <= seg; i++)
+                {
+                    float a = (vertical ? 0f : -MathF.PI / 2f) + i * MathF.PI / seg;
+                    var c = vertical ? new Vector2(0, half) : new Vector2(half, 0);
+                    m_Outline.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r + Offset);
+                }
+                for (int i = 0; i <= seg; i++)
+                {
+                    float a = (vertical ? MathF.PI : MathF.PI / 2f) + i * MathF.PI / seg;
+                    var c = vertical ? new Vector2(0, -half) : new Vector2(-half, 0);
+                    m_Outline.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r + Offset);
+                }
+                break;
+            }
+            default:
+                foreach (var p in m_Points) m_Outline.Add(p + Offset);
+                break;
+        }
+        m_Triangles = Triangulator.Triangulate(m_Outline);
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            RebuildIfNeeded();
+            var m = Transform.LocalToWorldMatrix;
+            if (m_Outline.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var b = new Bounds(Vector3.Transform(m_Outline[0].ToVector3(), m), Vector3.Zero);
+            for (int i = 1; i < m_Outline.Count; i++) b.Encapsulate(Vector3.Transform(m_Outline[i].ToVector3(), m));
+            return b;
+        }
+    }
+
+    protected internal override void Render()
+    {
+        RebuildIfNeeded();
+        if (m_Triangles == null || m_Outline.Count < 3) return;
+        var m = Transform.LocalToWorldMatrix;
+        float minY = float.MaxValue, maxY = float.MinValue;
+        if (BottomColor.HasValue)
+            foreach (var p in m_Outline) { minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
+        var tex = Texture != null && Texture.IsAlive() ? Texture : null;
+        for (int i = 0; i + 2 < m_Triangles.Length; i += 3)
+        {
+            var la = m_Outline[m_Triangles[i]];
+            var lb = m_Outline[m_Triangles[i + 1]];
+            var lc = m_Outline[m_Triangles[i + 2]];
+            var a = Vector3.Transform(la.ToVector3(), m);
+            var b = Vector3.Transform(lb.ToVector3(), m);
+            var c = Vector3.Transform(lc.ToVector3(), m);
+            Color ca = Color, cb = Color, cc = Color;
+            if (BottomColor.HasValue && maxY > minY)
+            {
+                ca = Color.Lerp(BottomColor.Value, Color, (la.Y - minY) / (maxY - minY));
+                cb = Color.Lerp(BottomColor.Value, Color, (lb.Y - minY) / (maxY - minY));
+                cc = Color.Lerp(BottomColor.Value, Color, (lc.Y - minY) / (maxY - minY));
+            }
+            if (tex != null)
+            {
+                Gfx.TexturedTriangle(tex, a, b, c, Uv(la), Uv(lb), Uv(lc), ca, cb, cc);
+            }
+            else
+            {
+                Gfx.Triangle(a, b, c, ca, cb, cc);
+            }
+        }
+        if (OutlineWidth > 0f && OutlineColor.A > 0f)
+        {
+            for (int i = 0; i < m_Outline.Count; i++)
+            {
+                var p0 = Vector3.Transform(m_Outline[i].ToVector3(), m);
+                var p1 = Vector3.Transform(m_Outline[(i + 1) % m_Outline.Count].ToVector3(), m);
+                Gfx.Line(p0, p1, OutlineWidth, OutlineColor);
+            }
+        }
+    }
+
+    private Vector2 Uv(Vector2 local)
+    {
+        var s = TextureScale;
+        return new Vector2(local.X / (s.X == 0 ? 1 : s.X), -local.Y / (s.Y == 0 ? 1 : s.Y)) + TextureOffset;
+    }
+}
+
+/// <summary>Ear-clipping triangulation of a simple polygon (either winding, concave allowed).</summary>
+public static class Triangulator
+{
+    /// <summary>Triangle indices into <paramref name="pts"/>, counter-clockwise; empty for fewer than 3 points.</summary>
+    public static int[] Triangulate(IReadOnlyList<Vector2> pts)
+    {
+        int n = pts.Count;
+        if (n < 3) return Array.Empty<int>();
+        var idx = new List<int>(n);
+        float area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = pts[i];
+            var q = pts[(i + 1) % n];
+            area += p.X * q.Y - q.X * p.Y;
+        }
+        if (area >= 0) for (int i = 0; i < n; i++) idx.Add(i);
+        else for (int i = n - 1; i >= 0; i--) idx.Add(i);
+        var result = new List<int>((n - 2) * 3);
+        int guard = 0;
+        while (idx.Count > 3 && guard++ < n * n)
+        {
+            bool clipped = false;
+            for (int i = 0; i < idx.Count; i++)
+            {
+                int ia = idx[(i + idx.Count - 1) % idx.Count], ib = idx[i], ic = idx[(i + 1) % idx.Count];
+                Vector2 a = pts[ia], b = pts[ib], c = pts[ic];
+                if (Cross(b - a, c - b) <= 1e-9f) continue;
+                bool inside = false;
+                for (int j = 0; j < idx.Count; j++)
+                {
+                    int k = idx[j];
+                    if (k == ia || k == ib || k == ic) continue;
+                    if (PointInTriangle(pts[k], a, b, c)) { inside = true; break; }
+                }
+                if (inside) continue;
+                result.Add(ia);
+                result.Add(ib);
+                result.Add(ic);
+                idx.RemoveAt(i);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break; // degenerate input: keep what we have
+        }
+        if (idx.Count == 3)
+        {
+            result.Add(idx[0]);
+            result.Add(idx[1]);
+            result.Add(idx[2]);
+        }
+        return result.ToArray();
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static bool PointInTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+        return d1 >= 0 && d2 >= 0 && d3 >= 0;
+    }
+}

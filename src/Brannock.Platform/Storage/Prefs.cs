@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brannock.Platform;
+
+/// <summary>
+/// Key-value preferences (string, int, float), kept as JSON in "prefs.json" in the data folder. Changes are
+/// held in memory until <see cref="Save"/> (and at quit); the file is written atomically. An unreadable file
+/// is moved aside and the game starts with defaults.
+/// </summary>
+public static class Prefs
+{
+    public const string K_FILE_NAME = "prefs.json";
+
+    private static readonly Dictionary<string, JsonElement> s_Values = new(StringComparer.Ordinal);
+    private static bool s_Loaded;
+    private static bool s_Dirty;
+
+    private static void EnsureLoaded()
+    {
+        if (s_Loaded) return;
+        s_Loaded = true;
+        s_Values.Clear();
+        var text = DataFolder.ReadText(K_FILE_NAME);
+        if (text == null) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var p in doc.RootElement.EnumerateObject()) s_Values[p.Name] = p.Value.Clone();
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Prefs: '{K_FILE_NAME}' is unreadable ({e.Message}); starting with defaults.");
+            s_Values.Clear();
+            DataFolder.MoveAside(K_FILE_NAME);
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return s_Values.ContainsKey(key);
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        if (!s_Values.TryGetValue(key, out var v)) return defaultValue;
+        return v.ValueKind switch
+        {
+            JsonValueKind.String => v.GetString() ?? defaultValue,
+            JsonValueKind.Number => v.GetRawText(),
+            _ => defaultValue,
+        };
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        if (!s_Values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
+        if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
+        Log.Warning($"Prefs: '{key}' is not a whole number; using {defaultValue}.");
+        return defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        if (!s_Values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+        if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f)) return f;
+        Log.Warning($"Prefs: '{key}' is not a number; using {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
+
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) value = 0f;
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
+
+    private static void Set(string key, JsonElement v)
+    {
+        EnsureLoaded();
+        s_Values[key] = v;
+        s_Dirty = true;
+    }
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (s_Values.Remove(key)) s_Dirty = true;
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        s_Values.Clear();
+        s_Dirty = true;
+    }
+
+    /// <summary>Writes the preferences to disk at once (atomically).</summary>
+    public static bool Save()
+    {
+        EnsureLoaded();
+        if (!s_Dirty && DataFolder.Exists(K_FILE_NAME)) return true;
+        var sorted = new SortedDictionary<string, JsonElement>(s_Values, StringComparer.Ordinal);
+        var text = JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true });
+        bool ok = DataFolder.WriteText(K_FILE_NAME, text, keepBackup: true);
+        if (ok) s_Dirty = false;
+        return ok;
+    }
+
+    /// <summary>Forgets the in-memory copy; the next read loads the file again (tests, data folder change).</summary>
+    public static void Reload()
+    {
+        s_Loaded = false;
+        s_Dirty = false;
+        s_Values.Clear();
+    }
+}

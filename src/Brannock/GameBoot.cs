@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brannock.Platform;
+
+namespace Brannock;
+
+/// <summary>Registers the game's templates and scenes and opens the first scene.</summary>
+public static class GameBoot
+{
+    public const string K_FIRST_SCENE = "Demo";
+
+    public static void Boot(HostOptions options)
+    {
+        DemoScene.Register();
+        SceneManager.LoadScene(K_FIRST_SCENE);
+    }
+}
+
+/// <summary>A few shapes at different depths under the perspective camera, until the real first scene exists.</summary>
+public static class DemoScene
+{
+    public static void Register()
+    {
+        SceneManager.RegisterScene(GameBoot.K_FIRST_SCENE, _ =>
+        {
+            var cam = GameObject.Create<Camera>("Main Camera");
+            cam.GameObject.Tag = "MainCamera";
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.BackgroundColor = new Color(0.55f, 0.72f, 0.9f);
+            Shape("Far ridge", new Vector2[] { new(-14, -6), new(-8, 1), new(-3, -2), new(3, 4), new(9, -1), new(14, 2), new(14, -6) }, new Color(0.62f, 0.68f, 0.8f), 12f, 0);
+            Shape("Near ridge", new Vector2[] { new(-8, -6), new(-5, -1), new(-2, -3), new(1, 1), new(4, -2), new(8, 0), new(8, -6) }, new Color(0.35f, 0.38f, 0.46f), 2f, 1);
+            var sun = GameObject.Create<ShapeRenderer>("Sun");
+            sun.Kind = ShapeKind.Circle;
+            sun.Radius = 1.2f;
+            sun.Color = new Color(1f, 0.93f, 0.6f);
+            sun.Transform.Position = new Vector3(3, 4, 20);
+            sun.SortingOrder = -1;
+            var hold = GameObject.Create<ShapeRenderer>("Hold");
+            hold.Kind = ShapeKind.Circle;
+            hold.Radius = 0.3f;
+            hold.Color = new Color(0.95f, 0.55f, 0.2f);
+            hold.OutlineColor = Color.Black;
+            hold.OutlineWidth = 0.05f;
+            hold.Transform.Position = new Vector3(-1, 1.5f, 0);
+            hold.SortingOrder = 2;
+            hold.GameObject.AddComponent<Spin>();
+        });
+    }
+
+    private static void Shape(string name, Vector2[] pts, Color c, float z, int order)
+    {
+        var s = GameObject.Create<ShapeRenderer>(name);
+        s.Points = pts;
+        s.Color = c;
+        s.BottomColor = new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f);
+        s.Transform.Position = new Vector3(0, 0, z);
+        s.SortingOrder = order;
+    }
+
+    private sealed class Spin : Component
+    {
+        protected override void Update()
+        {
+            Transform.Rotate(new Vector3(0, 0, 90f * Time.DeltaTime));
+            var p = Transform.LocalPosition;
+            p.Y = 1.5f + 0.3f * MathF.Sin(Time.CurrentTime * 2f);
+            Transform.LocalPosition = p;
+        }
+    }
+}
