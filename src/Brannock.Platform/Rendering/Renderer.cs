@@ -6,7 +6,7 @@ namespace Brannock.Platform;
 /// Base of everything drawn in the world pass. Drawn back to front: by <see cref="SortingOrder"/>, then by
 /// depth from the camera (farther first). Renderers draw only in the window; headless runs skip drawing.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColorTarget
 {
     internal int m_RenderIndex = -1;
 
@@ -32,7 +32,7 @@ public abstract class Renderer : Component
 }
 
 /// <summary>Draws a sprite, or a plain coloured quad when it has none.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
 
