@@ -454,6 +454,15 @@ public sealed class ParticleSystem : Component
         bool useColor = ColorOverLifetime.Enabled;
         var gStep = gravity * (gm.Constant * dt);
 
+        // Module settings are structs behind properties: copy them once, not once per particle.
+        var volX = vol.X;
+        var volY = vol.Y;
+        var volZ = vol.Z;
+        bool volZUsed = volZ.Mode != MinMaxCurveMode.Constant || volZ.Constant != 0f;
+        var angular = RotationOverLifetime.AngularVelocity;
+        var sizeCurve = SizeOverLifetime.Size;
+        var colorOver = ColorOverLifetime.Color;
+
         var arr = m_Particles;
         int n = m_Count, w = 0;
         for (int r = 0; r < n; r++)
@@ -466,13 +475,13 @@ public sealed class ParticleSystem : Component
             var v = p.Velocity;
             if (useVol)
             {
-                var extra = new Vector3(vol.X.Evaluate(age, p.Random), vol.Y.Evaluate(age, p.Random), vol.Z.Evaluate(age, p.Random));
+                var extra = new Vector3(volX.Evaluate(age, p.Random), volY.Evaluate(age, p.Random), volZUsed ? volZ.Evaluate(age, p.Random) : 0f);
                 v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
             }
             p.Position += v * dt;
-            if (useRot) p.Rotation += RotationOverLifetime.AngularVelocity.Evaluate(age, p.Random) * dt;
-            p.Size = useSize ? p.StartSize * SizeOverLifetime.Size.Evaluate(age, p.Random) : p.StartSize;
-            p.Color = useColor ? p.StartColor * ColorOverLifetime.Color.Evaluate(age, p.Random) : p.StartColor;
+            if (useRot) p.Rotation += angular.Evaluate(age, p.Random) * dt;
+            p.Size = useSize ? p.StartSize * sizeCurve.Evaluate(age, p.Random) : p.StartSize;
+            p.Color = useColor ? p.StartColor * colorOver.Evaluate(age, p.Random) : p.StartColor;
             if (w != r) arr[w] = p;
             w++;
         }
