@@ -256,6 +256,13 @@ public sealed class LineRenderer : Renderer
     {
         int segs = pts - 1;
         float v0 = TextureOffset.Y, v1 = TextureScale.Y + TextureOffset.Y;
+        // Discs first, under the segments: they only show in the wedges between two segments.
+        for (int i = Loop ? 0 : 1; i < segs; i++) Cap(i, total, tex, tint);
+        if (RoundCaps && !Loop)
+        {
+            Cap(0, total, tex, tint);
+            Cap(pts - 1, total, tex, tint);
+        }
         for (int s = 0; s < segs; s++)
         {
             float t0 = m_Dist[s] / total, t1 = m_Dist[s + 1] / total;
@@ -277,13 +284,6 @@ public sealed class LineRenderer : Renderer
                 Gfx.Triangle(r0, r1, l1, c0, c1, c1);
                 Gfx.Triangle(r0, l1, l0, c0, c1, c0);
             }
-        }
-        // Discs fill the wedge between two segments.
-        for (int i = Loop ? 0 : 1; i < segs; i++) Cap(i, total, tex, tint);
-        if (RoundCaps && !Loop)
-        {
-            Cap(0, total, tex, tint);
-            Cap(pts - 1, total, tex, tint);
         }
     }
 
