@@ -352,4 +352,29 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(1f, p.Color.R);
         Assert.Equal(0f, p.Color.G);
     }
+
+    [Fact]
+    public void EffectsSortWithTheWorldAtTheirDepth()
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        ShapeRenderer Shape(string name, float z)
+        {
+            var s = GameObject.Create<ShapeRenderer>(name);
+            s.Transform.Position = new Vector3(0, 0, z);
+            return s;
+        }
+        var far = Shape("far", 5f);
+        var near = Shape("near", -5f);
+        var ps = Make(p => p.Emission.AddBurst(0f, 3));
+        var line = GameObject.Create<LineRenderer>("rope");
+        line.Transform.Position = new Vector3(0, 0, -20); // its points decide, not its object
+        line.PositionCount = 2;
+        line.SetPositions(new[] { new Vector3(-1, 0, 3), new Vector3(1, 0, 3) });
+        Frames(1);
+
+        var order = new List<Renderer>();
+        RenderPipeline.CollectSorted(cam, order);
+        Assert.Equal(new Renderer[] { far, line, ps.GetComponent<ParticleSystemRenderer>()!, near }, order);
+    }
 }
