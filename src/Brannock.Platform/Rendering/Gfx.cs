@@ -123,15 +123,20 @@ void main()
 
     // ---- primitives (world or screen coordinates, whichever pass is open) ----
 
+    // Everything goes to rlgl as quads (a triangle repeats its last corner). rlgl resets a draw's texture
+    // whenever the primitive kind changes, and its batches start as quads, so a texture set before a
+    // triangle would be lost; keeping one kind keeps the texture.
+
     public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
 
     public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
     {
-        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.SetTexture(RL.Rlgl.GetTextureIdDefault());
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         V(a, ca, 0, 0);
         V(b, cb, 1, 0);
+        V(c, cc, 1, 1);
         V(c, cc, 1, 1);
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -141,27 +146,44 @@ void main()
     {
         tex.EnsureGpu();
         if (!tex.m_GpuValid) { Triangle(a, b, c, ca, cb, cc); return; }
-        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.SetTexture(tex.m_Gpu.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         V(a, ca, ua.X, ua.Y);
         V(b, cb, ub.X, ub.Y);
+        V(c, cc, uc.X, uc.Y);
         V(c, cc, uc.X, uc.Y);
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
 
-    /// <summary>A flat quad a-b-c-d (counter-clockwise or not).</summary>
+    /// <summary>A flat quad a-b-c-d (counter-clockwise or not), split a-b-c and a-c-d.</summary>
     public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(RL.Rlgl.GetTextureIdDefault());
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        V(a, color, 0, 0);
+        V(b, color, 1, 0);
+        V(c, color, 1, 1);
+        V(d, color, 0, 1);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
     }
 
     public static void TexturedQuad(Texture tex, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
     {
-        TexturedTriangle(tex, a, b, c, ua, ub, uc, color, color, color);
-        TexturedTriangle(tex, a, c, d, ua, uc, ud, color, color, color);
+        tex.EnsureGpu();
+        if (!tex.m_GpuValid) { Quad(a, b, c, d, color); return; }
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(tex.m_Gpu.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        V(a, color, ua.X, ua.Y);
+        V(b, color, ub.X, ub.Y);
+        V(c, color, uc.X, uc.Y);
+        V(d, color, ud.X, ud.Y);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
     }
 
     /// <summary>A line of a width, drawn as a quad in the xy plane.</summary>

@@ -1,0 +1,533 @@
+using System.Numerics;
+using EngineTime = Brannock.Platform.Time;
+
+namespace Brannock.Platform.Particles;
+
+/// <summary>Draws a particle system's particles: the world renderer, or later an interface view. A system
+/// whose object has none when it wakes gets a <see cref="ParticleSystemRenderer"/>.</summary>
+public interface IParticleView
+{
+}
+
+/// <summary>
+/// Our own CPU particle emitter: a pool of <see cref="MainModule.MaxParticles"/> particles made once,
+/// emission by rate and bursts over a cycle, shapes, and changes over each particle's life. It only simulates;
+/// drawing is done by an <see cref="IParticleView"/> reading <see cref="Particles"/>, so runs without a
+/// window simulate the same. Steady frames allocate nothing.
+/// <para>States: stopped; playing (emitting while the cycle runs, and for a non-looping system still
+/// playing after its duration until its last particle dies, then stopped by itself); stopping (after
+/// <see cref="Stop"/> with particles in the air; not <see cref="IsPlaying"/>). Deactivating the object stops
+/// and clears it without a callback; activating it plays it again when <see cref="MainModule.PlayOnAwake"/>.</para>
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private enum State
+    {
+        Stopped,
+        Playing,
+        Stopping,
+    }
+
+    private enum Op
+    {
+        Play,
+        Stop,
+        Clear,
+        Pause,
+    }
+
+    private Particle[] m_Particles;
+    private int m_Count;
+    private State m_State = State.Stopped;
+    private bool m_Paused;
+    private bool m_Emitting;
+    private float m_Time;
+    private float m_DelayLeft;
+    private float m_EmitAccumulator;
+    private float m_DistanceAccumulator;
+    private Vector3 m_LastEmitterPosition;
+    private bool m_HasLastPosition;
+    private int[] m_BurstDone = Array.Empty<int>();
+    private ParticleRandom m_Rng;
+    private uint m_Seed;
+    private bool m_Seeded;
+
+    public ParticleSystem()
+    {
+        Main = new MainModule(this);
+        m_Particles = new Particle[Main.MaxParticles];
+    }
+
+    /// <summary>World gravity that <see cref="MainModule.GravityModifier"/> scales (units per second²).</summary>
+    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public MainModule Main { get; }
+    public EmissionModule Emission { get; } = new();
+    public ShapeModule Shape { get; } = new();
+    public ColorOverLifetimeModule ColorOverLifetime { get; } = new();
+    public SizeOverLifetimeModule SizeOverLifetime { get; } = new();
+    public VelocityOverLifetimeModule VelocityOverLifetime { get; } = new();
+    public RotationOverLifetimeModule RotationOverLifetime { get; } = new();
+
+    /// <summary>Raised when the system comes to a stop (finished, or stopped and its particles gone).</summary>
+    public event Action<ParticleSystem>? Stopped;
+
+    /// <summary>Seed of the random stream; drawn from the engine's <see cref="Rng"/> on waking unless set.
+    /// Setting it restarts the stream, and a set seed replays the same particles on every play.</summary>
+    public uint RandomSeed
+    {
+        get => m_Seed;
+        set
+        {
+            m_Seed = value;
+            m_Seeded = true;
+            m_Rng = new ParticleRandom(value);
+        }
+    }
+
+    /// <summary>The live particles, oldest first, in the simulation space.</summary>
+    public ReadOnlySpan<Particle> Particles => m_Particles.AsSpan(0, m_Count);
+
+    public int ParticleCount => m_Count;
+
+    /// <summary>Played and not stopped: emitting, or a finished non-looping cycle whose particles still live.</summary>
+    public bool IsPlaying => m_State == State.Playing && !m_Paused;
+
+    public bool IsPaused => m_Paused;
+
+    public bool IsStopped => m_State == State.Stopped && m_Count == 0;
+
+    public bool IsEmitting => m_State == State.Playing && m_Emitting && !m_Paused;
+
+    /// <summary>Position in the emission cycle, seconds from 0 to the duration. Setting it moves the cycle
+    /// there (0 rewinds: bursts fire again, a finished non-looping system emits again); particles stay.</summary>
+    public float Time
+    {
+        get => m_Time;
+        set
+        {
+            float t = float.IsFinite(value) ? Mathf.Clamp(value, 0f, Main.Duration) : 0f;
+            m_Time = t;
+            m_EmitAccumulator = 0f;
+            m_DelayLeft = 0f;
+            SyncBursts(t);
+            if (m_State == State.Playing) m_Emitting = Main.Loop || t < Main.Duration;
+        }
+    }
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        if (!m_Seeded)
+        {
+            m_Seed = (uint)Rng.Range(1, int.MaxValue);
+            m_Rng = new ParticleRandom(m_Seed);
+        }
+        if (GetComponent<IParticleView>() == null) GameObject.AddComponent<ParticleSystemRenderer>();
+    }
+
+    protected override void OnEnable()
+    {
+        m_HasLastPosition = false;
+        if (Main.PlayOnAwake) PlaySelf();
+    }
+
+    protected override void OnDisable()
+    {
+        // A hidden effect must not come back with stale particles when its object is reused.
+        m_Count = 0;
+        m_State = State.Stopped;
+        m_Paused = false;
+        Rewind();
+    }
+
+    protected override void Update()
+    {
+        float dt = Main.UseUnscaledTime ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime;
+        Simulate(dt);
+    }
+
+    // ---- control ----
+
+    /// <summary>Starts (or resumes from a pause) this system and, by default, those of its active children.</summary>
+    public void Play(bool withChildren = true) => Walk(Transform, Op.Play, withChildren, ParticleSystemStopBehavior.StopEmitting);
+
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
+        => Walk(Transform, Op.Stop, withChildren, behavior);
+
+    /// <summary>Removes every particle; a playing system keeps playing.</summary>
+    public void Clear(bool withChildren = true) => Walk(Transform, Op.Clear, withChildren, ParticleSystemStopBehavior.StopEmitting);
+
+    /// <summary>Freezes the particles and the cycle until the next <see cref="Play"/>.</summary>
+    public void Pause(bool withChildren = true) => Walk(Transform, Op.Pause, withChildren, ParticleSystemStopBehavior.StopEmitting);
+
+    /// <summary>Playing, stopping with particles left, or holding particles (this system and its children).</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (m_State != State.Stopped || m_Count > 0) return true;
+        return withChildren && ChildAlive(Transform);
+    }
+
+    private static bool ChildAlive(Transform t)
+    {
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var go = kids[i].GameObject;
+            if (!go.ActiveInHierarchy) continue;
+            var ps = go.GetComponent<ParticleSystem>();
+            if (ps != null && ps.IsAlive(false)) return true;
+            if (ChildAlive(kids[i])) return true;
+        }
+        return false;
+    }
+
+    private static void Walk(Transform t, Op op, bool withChildren, ParticleSystemStopBehavior behavior)
+    {
+        var ps = t.GameObject.GetComponent<ParticleSystem>();
+        if (ps != null)
+        {
+            switch (op)
+            {
+                case Op.Play: ps.PlaySelf(); break;
+                case Op.Stop: ps.StopSelf(behavior); break;
+                case Op.Clear: ps.ClearSelf(); break;
+                default: ps.PauseSelf(); break;
+            }
+        }
+        if (!withChildren) return;
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].GameObject.ActiveInHierarchy) Walk(kids[i], op, true, behavior);
+    }
+
+    private void PlaySelf()
+    {
+        if (IsDestroyed || !IsActiveAndEnabled) return;
+        if (m_Paused)
+        {
+            m_Paused = false;
+            if (m_State == State.Playing) return;
+        }
+        if (m_State == State.Playing) return;
+        bool fresh = m_State == State.Stopped && m_Count == 0;
+        m_State = State.Playing;
+        m_Emitting = Main.Loop || m_Time < Main.Duration;
+        if (m_Seeded && fresh) m_Rng = new ParticleRandom(m_Seed);
+        if (m_Time <= 0f)
+        {
+            SyncBursts(0f);
+            m_EmitAccumulator = 0f;
+            m_DelayLeft = MathF.Max(0f, Main.StartDelay.Evaluate(0f, m_Rng.Next()));
+            if (Main.Loop && Main.Prewarm && fresh) PrewarmCycle();
+        }
+    }
+
+    private void StopSelf(ParticleSystemStopBehavior behavior)
+    {
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) m_Count = 0;
+        m_Paused = false;
+        Rewind();
+        if (m_State == State.Stopped) return;
+        m_State = State.Stopping;
+        m_Emitting = false;
+        if (m_Count == 0) Finish();
+    }
+
+    private void ClearSelf() => m_Count = 0;
+
+    private void PauseSelf()
+    {
+        if (m_State != State.Stopped || m_Count > 0) m_Paused = true;
+    }
+
+    private void Rewind()
+    {
+        m_Time = 0f;
+        m_EmitAccumulator = 0f;
+        m_DistanceAccumulator = 0f;
+        m_DelayLeft = 0f;
+        SyncBursts(0f);
+    }
+
+    private void Finish()
+    {
+        m_State = State.Stopped;
+        m_Emitting = false;
+        Rewind();
+        try { Stopped?.Invoke(this); }
+        catch (Exception e) { Log.Exception(e, this, "particle system stopped"); }
+        if (IsDestroyed) return;
+        switch (Main.StopAction)
+        {
+            case ParticleStopAction.Disable: GameObject.SetActive(false); break;
+            case ParticleStopAction.Destroy: Destroy(GameObject); break;
+        }
+    }
+
+    private void PrewarmCycle()
+    {
+        const float K_STEP = 1f / 30f;
+        float left = Main.Duration;
+        m_DelayLeft = 0f;
+        while (left > 1e-6f)
+        {
+            float dt = MathF.Min(K_STEP, left);
+            Step(dt);
+            left -= dt;
+        }
+    }
+
+    // ---- simulation ----
+
+    /// <summary>Advances by <paramref name="deltaTime"/> seconds (called every frame; public for tools and tests).</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (m_Paused || IsDestroyed) return;
+        if (!float.IsFinite(deltaTime) || deltaTime <= 0f) return;
+        Step(deltaTime * MathF.Max(0f, Main.SimulationSpeed));
+        if (m_State != State.Stopped && m_Count == 0 && (m_State == State.Stopping || !m_Emitting)) Finish();
+    }
+
+    private void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        UpdateParticles(dt);
+        if (m_State == State.Playing && m_Emitting)
+        {
+            float emitDt = dt;
+            if (m_DelayLeft > 0f)
+            {
+                m_DelayLeft -= dt;
+                emitDt = m_DelayLeft > 0f ? 0f : -m_DelayLeft;
+                if (m_DelayLeft <= 0f) m_DelayLeft = 0f;
+            }
+            if (emitDt > 0f)
+            {
+                EmitByDistance();
+                AdvanceCycle(emitDt);
+            }
+        }
+        else
+        {
+            m_HasLastPosition = false;
+        }
+    }
+
+    private void AdvanceCycle(float dt)
+    {
+        float duration = Main.Duration;
+        float remaining = dt;
+        int guard = 0;
+        while (remaining > 0f && m_Emitting && guard++ < 64)
+        {
+            float end = MathF.Min(m_Time + remaining, duration);
+            EmitBetween(m_Time, end);
+            remaining -= end - m_Time;
+            m_Time = end;
+            if (m_Time < duration) break;
+            if (Main.Loop)
+            {
+                m_Time = 0f;
+                SyncBursts(0f);
+            }
+            else
+            {
+                m_Emitting = false;
+            }
+        }
+    }
+
+    private void EmitBetween(float t0, float t1)
+    {
+        if (!Emission.Enabled) return;
+        float norm = t0 / Main.Duration;
+        float rate = Emission.RateOverTime.Evaluate(norm, m_Rng.Next());
+        if (rate > 0f)
+        {
+            m_EmitAccumulator += rate * (t1 - t0);
+            int n = (int)m_EmitAccumulator;
+            m_EmitAccumulator -= n;
+            if (n > 0) EmitNow(n, norm);
+        }
+        var bursts = Emission.m_Bursts;
+        if (m_BurstDone.Length != bursts.Count) SyncBursts(t0);
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var b = bursts[i];
+            int cycles = b.CycleCount;
+            while (m_BurstDone[i] < cycles)
+            {
+                float at = b.Time + m_BurstDone[i] * MathF.Max(0.0001f, b.Interval);
+                if (at > t1) break;
+                m_BurstDone[i]++;
+                if (b.Probability < 1f && m_Rng.Next() >= b.Probability) continue;
+                EmitNow(m_Rng.Range(b.MinCount, Math.Max(b.MinCount, b.MaxCount)), at / Main.Duration);
+            }
+        }
+    }
+
+    private void EmitByDistance()
+    {
+        var pos = Transform.Position;
+        if (!m_HasLastPosition)
+        {
+            m_HasLastPosition = true;
+            m_LastEmitterPosition = pos;
+            return;
+        }
+        float moved = Vector3.Distance(pos, m_LastEmitterPosition);
+        m_LastEmitterPosition = pos;
+        if (!Emission.Enabled || moved <= 0f) return;
+        float rate = Emission.RateOverDistance.Evaluate(m_Time / Main.Duration, m_Rng.Next());
+        if (rate <= 0f) return;
+        m_DistanceAccumulator += rate * moved;
+        int n = (int)m_DistanceAccumulator;
+        m_DistanceAccumulator -= n;
+        if (n > 0) EmitNow(n, m_Time / Main.Duration);
+    }
+
+    /// <summary>Emits particles at once, whatever the state (they live and die like the others).</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0 || IsDestroyed) return;
+        EmitNow(count, m_Time / Main.Duration);
+    }
+
+    private void EmitNow(int count, float norm)
+    {
+        int room = m_Particles.Length - m_Count;
+        if (count > room) count = room;
+        if (count <= 0) return;
+        bool world = Main.SimulationSpace == ParticleSimulationSpace.World;
+        Matrix4x4 m = world ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        Quaternion rot = world ? Transform.Rotation : Quaternion.Identity;
+        var main = Main;
+        for (int k = 0; k < count; k++)
+        {
+            Shape.Sample(ref m_Rng, out var pos, out var dir);
+            float life = main.StartLifetime.Evaluate(norm, m_Rng.Next());
+            float speed = main.StartSpeed.Evaluate(norm, m_Rng.Next());
+            float size = main.StartSize.Evaluate(norm, m_Rng.Next());
+            float angle = main.StartRotation.Evaluate(norm, m_Rng.Next());
+            var color = main.StartColor.Evaluate(norm, m_Rng.Next());
+            float rnd = m_Rng.Next();
+            if (!(life > 0f)) continue;
+            if (world)
+            {
+                pos = Vector3.Transform(pos, m);
+                dir = Vector3.Transform(dir, rot);
+            }
+            ref var p = ref m_Particles[m_Count++];
+            p.Position = pos;
+            p.Velocity = dir * speed;
+            p.Rotation = angle;
+            p.StartSize = size;
+            p.Size = size * (SizeOverLifetime.Enabled ? SizeOverLifetime.Size.Evaluate(0f, rnd) : 1f);
+            p.StartColor = color;
+            p.Color = ColorOverLifetime.Enabled ? color * ColorOverLifetime.Color.Evaluate(0f, rnd) : color;
+            p.StartLifetime = life;
+            p.RemainingLifetime = life;
+            p.Random = rnd;
+        }
+    }
+
+    private void UpdateParticles(float dt)
+    {
+        if (m_Count == 0) return;
+        var main = Main;
+        bool local = main.SimulationSpace == ParticleSimulationSpace.Local;
+        var gm = main.GravityModifier;
+        bool constGravity = gm.Mode == MinMaxCurveMode.Constant;
+        var gravity = Gravity;
+        // Local particles feel the world's gravity: turn it into the object's space (rotation and scale).
+        if (local && (!constGravity || gm.Constant != 0f)) gravity = Vector3.TransformNormal(gravity, Transform.WorldToLocalMatrix);
+        float systemNorm = m_Time / main.Duration;
+        var vol = VelocityOverLifetime;
+        bool useVol = vol.Enabled;
+        bool volConvert = useVol && vol.Space != main.SimulationSpace;
+        Matrix4x4 volMatrix = Matrix4x4.Identity;
+        if (volConvert) volMatrix = local ? Transform.WorldToLocalMatrix : Transform.LocalToWorldMatrix;
+        bool useRot = RotationOverLifetime.Enabled;
+        bool useSize = SizeOverLifetime.Enabled;
+        bool useColor = ColorOverLifetime.Enabled;
+        var gStep = gravity * (gm.Constant * dt);
+
+        // Module settings are structs behind properties: copy them once, not once per particle.
+        var volX = vol.X;
+        var volY = vol.Y;
+        var volZ = vol.Z;
+        bool volZUsed = volZ.Mode != MinMaxCurveMode.Constant || volZ.Constant != 0f;
+        var angular = RotationOverLifetime.AngularVelocity;
+        var sizeCurve = SizeOverLifetime.Size;
+        var colorOver = ColorOverLifetime.Color;
+
+        var arr = m_Particles;
+        int n = m_Count, w = 0;
+        for (int r = 0; r < n; r++)
+        {
+            ref var p = ref arr[r];
+            p.RemainingLifetime -= dt;
+            if (p.RemainingLifetime <= 0f) continue;
+            float age = 1f - p.RemainingLifetime / p.StartLifetime;
+            p.Velocity += constGravity ? gStep : gravity * (gm.Evaluate(systemNorm, p.Random) * dt);
+            var v = p.Velocity;
+            if (useVol)
+            {
+                var extra = new Vector3(volX.Evaluate(age, p.Random), volY.Evaluate(age, p.Random), volZUsed ? volZ.Evaluate(age, p.Random) : 0f);
+                v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
+            }
+            p.Position += v * dt;
+            if (useRot) p.Rotation += angular.Evaluate(age, p.Random) * dt;
+            p.Size = useSize ? p.StartSize * sizeCurve.Evaluate(age, p.Random) : p.StartSize;
+            p.Color = useColor ? p.StartColor * colorOver.Evaluate(age, p.Random) : p.StartColor;
+            if (w != r) arr[w] = p;
+            w++;
+        }
+        m_Count = w;
+    }
+
+    /// <summary>Marks the bursts before <paramref name="time"/> as fired in this cycle.</summary>
+    private void SyncBursts(float time)
+    {
+        var bursts = Emission.m_Bursts;
+        if (m_BurstDone.Length != bursts.Count) m_BurstDone = new int[bursts.Count];
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var b = bursts[i];
+            int done = 0;
+            int cycles = b.CycleCount;
+            while (done < cycles && b.Time + done * MathF.Max(0.0001f, b.Interval) < time) done++;
+            m_BurstDone[i] = done;
+        }
+    }
+
+    internal void ResizePool(int size)
+    {
+        var next = new Particle[size];
+        m_Count = Math.Min(m_Count, size);
+        Array.Copy(m_Particles, next, m_Count);
+        m_Particles = next;
+    }
+
+    /// <summary>The world-space box around the live particles (the object's position when there are none).</summary>
+    public Bounds ComputeBounds()
+    {
+        if (m_Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+        bool local = Main.SimulationSpace == ParticleSimulationSpace.Local;
+        var m = Transform.LocalToWorldMatrix;
+        float scale = local ? MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y)) : 1f;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < m_Count; i++)
+        {
+            var p = m_Particles[i];
+            var c = local ? Vector3.Transform(p.Position, m) : p.Position;
+            // Half the diagonal covers the quad at any rotation.
+            float h = p.Size * 0.7072f * scale;
+            min = Vector3.Min(min, c - new Vector3(h, h, 0f));
+            max = Vector3.Max(max, c + new Vector3(h, h, 0f));
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}
