@@ -81,7 +81,7 @@ public static class GameConfigCheck
             if (!int.TryParse(row.time, NumberStyles.None, CultureInfo.InvariantCulture, out int minutes))
                 return $"table 'itemConfig.endlessPhysicalConfig', row '{row.id}': time '{row.time}' is not a whole number of minutes";
             if (minutes <= 0 || minutes > int.MaxValue / 60)
-                return $"table 'itemConfig.endlessPhysicalConfig', row '{row.id}': time {minutes} must be positive and below a lifetime";
+                return $"table 'itemConfig.endlessPhysicalConfig', row '{row.id}': time {minutes} must be between 1 and {int.MaxValue / 60} minutes";
         }
         return null;
     }

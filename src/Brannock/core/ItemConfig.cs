@@ -3,7 +3,7 @@ namespace Brannock.Core;
 /// <summary>The item table, with the unlimited-energy pass table beside it.</summary>
 public sealed class ItemConfig : BaseConfig<ItmeConfigItem>
 {
-    public EndLessPhysicalConfig? endlessPhysicalConfig = new();
+    public EndLessPhysicalConfig? endlessPhysicalConfig;
 
     public ItemType GetItemTypeById(string id) => GetItemById(id)?.type ?? ItemType.Unknown;
 }

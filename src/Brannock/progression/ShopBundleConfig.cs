@@ -3,8 +3,8 @@ namespace Brannock.Progression;
 /// <summary>The shop bundle tables of the configuration asset.</summary>
 public sealed class ShopBundleConfig
 {
-    public GadgetConfig? gadgetConfig = new();
-    public CoinConfig? coinConfig = new();
-    public GiftConfig? giftConfig = new();
-    public PhysicalConfig? physicalConfig = new();
+    public GadgetConfig? gadgetConfig;
+    public CoinConfig? coinConfig;
+    public GiftConfig? giftConfig;
+    public PhysicalConfig? physicalConfig;
 }

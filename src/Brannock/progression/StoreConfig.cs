@@ -3,6 +3,6 @@ namespace Brannock.Progression;
 /// <summary>The store tables of the configuration asset.</summary>
 public sealed class StoreConfig
 {
-    public AircraftConfig? aircraftConfig = new();
-    public SkinConfig? skinConfig = new();
+    public AircraftConfig? aircraftConfig;
+    public SkinConfig? skinConfig;
 }
