@@ -13,12 +13,3 @@ public sealed class CoinConfig : BaseConfig<CoinConfigItem>
     [JsonIgnore]
     public Sprite? Icon => icon.IsAlive() ? icon : icon = Resources.Load<Sprite>(K_ICON_PATH);
 }
-
-public sealed class CoinConfigItem : ShopBundleConfigItem
-{
-}
-
-/// <summary>A record per coin pack, built by the store logic.</summary>
-public sealed class CoinData : BaseData<CoinConfigItem>
-{
-}

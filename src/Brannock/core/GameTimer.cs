@@ -1,12 +1,5 @@
 namespace Brannock.Core;
 
-public enum TimerState
-{
-    InActive = 0,
-    Running = 1,
-    Paused = 2,
-}
-
 /// <summary>A level stopwatch: game time since <see cref="Begin"/>, without the pauses, on the scene's clock.</summary>
 public sealed class GameTimer : Component
 {

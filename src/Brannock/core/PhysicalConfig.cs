@@ -13,12 +13,3 @@ public sealed class PhysicalConfig : BaseConfig<PhysicalConfigItem>
     [JsonIgnore]
     public Sprite? Icon => icon.IsAlive() ? icon : icon = Resources.Load<Sprite>(K_ICON_PATH);
 }
-
-public sealed class PhysicalConfigItem : ShopBundleConfigItem
-{
-}
-
-/// <summary>A record per energy bundle, built by the store logic.</summary>
-public sealed class PhysicalData : BaseData<PhysicalConfigItem>
-{
-}

@@ -59,9 +59,11 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
     private IEnumerator CR_Init()
     {
         bool existed = DataFolder.Exists(K_SAVE_DATA_NAME);
+        bool readFromFile = false;
         if (existed)
         {
             m_LocalGameData = ReadObjectFromFile();
+            readFromFile = m_LocalGameData != null;
             yield return null;
             m_LocalGameData = RefreshData(m_LocalGameData);
         }
@@ -73,6 +75,9 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
         m_CloudGameData = RefreshData(m_CloudGameData);
         m_GameData = GetLatestData(m_LocalGameData, m_CloudGameData);
         DataInited = true;
+        Log.Info(readFromFile
+            ? $"Save document read: {m_GameData.coinNum} coins, {m_GameData.physicalPower} energy, {m_GameData.GetUnlockedLevelCount()} levels open."
+            : "A new player starts.");
         yield return null;
         // A new player's document goes to disk soon; so does a document brought back from the backup,
         // whose main file was set aside.

@@ -1,13 +1,6 @@
 namespace Brannock.Core;
 
-/// <summary>A timer kind's period in seconds; the live-operations values and the passes may replace it in memory.</summary>
-public sealed class TimerConfigItem : BaseConfigItem
-{
-    public string m_name = "";
-    public int m_duration;
-    public TimerType m_type;
-}
-
+/// <summary>The timer table: one row per timer kind.</summary>
 public sealed class TimerConfig : BaseConfig<TimerConfigItem>
 {
     public TimerConfigItem? GetTimerConfig(TimerType type) => itemList?.FirstOrDefault(r => r != null && r.m_type == type);

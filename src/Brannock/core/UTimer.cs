@@ -150,7 +150,9 @@ public sealed class UTimer : Component
 
     public void SaveData()
     {
-        Prefs.SetString(K_UTIMER_SAVE_DATA, ToString());
+        // An unchanged record leaves the preferences clean, so the flush writes nothing.
+        var record = ToString();
+        if (!Prefs.HasKey(K_UTIMER_SAVE_DATA) || Prefs.GetString(K_UTIMER_SAVE_DATA) != record) Prefs.SetString(K_UTIMER_SAVE_DATA, record);
         Prefs.Save();
     }
 

@@ -1,9 +1,6 @@
 namespace Brannock.Gameplay;
 
-public sealed class AircraftConfigItem : StoreConfigItem
-{
-}
-
+/// <summary>The rescue aircraft table.</summary>
 public sealed class AircraftConfig : BaseConfig<AircraftConfigItem>
 {
 }

@@ -1,12 +1,6 @@
 namespace Brannock.Gameplay;
 
-/// <summary>A gadget's shop row; ids are the type numbers as text.</summary>
-public sealed class GadgetConfigItem : ShopBundleConfigItem
-{
-    public GadgetType gadgetType;
-    public string[] picturePaths = Array.Empty<string>();
-}
-
+/// <summary>The gadget table, one row per gadget type.</summary>
 public sealed class GadgetConfig : BaseConfig<GadgetConfigItem>
 {
     public GadgetConfigItem? GetGadgetItemByType(GadgetType type) => itemList?.FirstOrDefault(r => r != null && r.gadgetType == type);

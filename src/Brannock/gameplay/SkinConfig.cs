@@ -1,9 +1,6 @@
 namespace Brannock.Gameplay;
 
-public sealed class SkinConfigItem : StoreConfigItem
-{
-}
-
+/// <summary>The climber skin table.</summary>
 public sealed class SkinConfig : BaseConfig<SkinConfigItem>
 {
 }

@@ -1,10 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The chest table. Its rows carry only their id until that subsystem arrives.</summary>
-public sealed class ChestConfigItem : BaseConfigItem
-{
-}
-
+/// <summary>The chest table.</summary>
 public sealed class ChestConfig : BaseConfig<ChestConfigItem>
 {
 }

@@ -1,10 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The character dialogue table. Its rows carry only their id until that subsystem arrives.</summary>
-public sealed class DialogConfigItem : BaseConfigItem
-{
-}
-
+/// <summary>The character dialogue table.</summary>
 public sealed class DialogConfig : BaseConfig<DialogConfigItem>
 {
 }

@@ -1,10 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The endless height chest table. Its rows carry only their id until that subsystem arrives.</summary>
-public sealed class EndlessChestConfigItem : BaseConfigItem
-{
-}
-
+/// <summary>The endless height chest table.</summary>
 public sealed class EndlessChestConfig : BaseConfig<EndlessChestConfigItem>
 {
 }

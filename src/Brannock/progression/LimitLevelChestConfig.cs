@@ -1,11 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The chest of a time-limit level.</summary>
-public sealed class LimitLevelChestConfigItem : BaseConfigItem
-{
-    public string limitLevelId = "";
-}
-
+/// <summary>The time-limit levels' chest table.</summary>
 public sealed class LimitLevelChestConfig : BaseConfig<LimitLevelChestConfigItem>
 {
     public LimitLevelChestConfigItem? GetItemByLevelID(string levelId)

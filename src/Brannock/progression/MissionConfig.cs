@@ -1,37 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>A mission row: what it counts, in which pool, its targets and rewards per difficulty.</summary>
-public sealed class MissionConfigItem : BaseConfigItem
-{
-    public MissionType type;
-    public MissionCatalog catalog;
-    public MissionPoolType poolType;
-    public bool limit_value;
-    public string descKey = "";
-    public string matchZoneId = "";
-    public float easyValue;
-    public float mediumValue;
-    public float hardValue;
-    public int easyReward;
-    public int mediumReward;
-    public int hardReward;
-    public ActionType actionType;
-    public List<SceneItemType> requiredElements = new();
-}
-
-/// <summary>A rule choosing difficulties and pools by how far the player has come.</summary>
-public sealed class MissionSelectionRuleConfig
-{
-    public string id = "";
-    public int finishedZoneCount = 1;
-    public int easyNumber;
-    public int mediumNumber;
-    public int hardNumber;
-    public int commonNumber;
-    public int elementNumber;
-    public int specialNumber;
-}
-
+/// <summary>The mission table with its selection rules.</summary>
 public sealed class MissionConfig : BaseConfig<MissionConfigItem>
 {
     public int activeChallengeCount;

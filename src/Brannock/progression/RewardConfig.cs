@@ -1,10 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The reward table. Its rows carry only their id until that subsystem arrives.</summary>
-public sealed class RewardConfigItem : BaseConfigItem
-{
-}
-
+/// <summary>The reward table.</summary>
 public sealed class RewardConfig : BaseConfig<RewardConfigItem>
 {
 }

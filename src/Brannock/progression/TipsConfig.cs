@@ -1,11 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>A loading tip; <c>key</c> is its localisation key.</summary>
-public sealed class TipsConfigItem : BaseConfigItem
-{
-    public string key = "";
-}
-
+/// <summary>The loading tips table.</summary>
 public sealed class TipsConfig : BaseConfig<TipsConfigItem>
 {
     /// <summary>The tips a level names, in its order, skipping ids without a row; null without a level row.</summary>

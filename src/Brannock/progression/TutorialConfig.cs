@@ -1,10 +1,6 @@
 namespace Brannock.Progression;
 
-/// <summary>The tutorial table. Its rows carry only their id until that subsystem arrives.</summary>
-public sealed class TutorialConfigItem : BaseConfigItem
-{
-}
-
+/// <summary>The tutorial table.</summary>
 public sealed class TutorialConfig : BaseConfig<TutorialConfigItem>
 {
 }

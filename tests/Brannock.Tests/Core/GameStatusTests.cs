@@ -131,6 +131,29 @@ public class GameStatusTests : CoreTest
     }
 
     [Fact]
+    public void LanguageAndVolumeSettings()
+    {
+        var game = Game.Existing!;
+        Assert.Equal(1f, game.GetSoundVolume());
+        Prefs.SetString(Game.K_PREF_MUSIC_VOLUME, "loud");
+        Assert.Equal(1f, game.GetMusicVolume());
+        game.SetMusicVolume(0f);
+        Assert.Equal(0f, game.GetMusicVolume());
+        Assert.Equal(0f, SoundManager.MusicVolume);
+
+        var changes = new List<string>();
+        GlobalEvents.OnLanguageChange += changes.Add;
+        game.SetLanguage("en");
+        Assert.False(Prefs.HasKey(Game.K_PREF_LANGUAGE));
+        // A language the table lacks is remembered, but nothing switches.
+        game.SetLanguage("fr");
+        Assert.Equal("fr", Prefs.GetString(Game.K_PREF_LANGUAGE));
+        Assert.Equal("fr", game.m_LanguageCode);
+        Assert.Empty(changes);
+        Assert.Equal("1.0.0.1", game.VersionCode);
+    }
+
+    [Fact]
     public void ResetLevelWritesLoadingForGameWithoutAnnouncingIt()
     {
         LevelManager.Setup();
