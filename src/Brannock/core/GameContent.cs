@@ -30,7 +30,6 @@ public static class GameContent
             g.m_BuildNumber = "1";
             g.m_TutorialVersion = "1";
         });
-        Resources.Register(Global.K_CONFIG_PATH, () => Global.Config);
     }
 
     private static void RegisterGameplay()

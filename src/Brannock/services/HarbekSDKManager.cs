@@ -58,6 +58,8 @@ public sealed class HarbekSDKManager : SingletonAutocreate<HarbekSDKManager>
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return;
             int type = IntOf(root, "resulType");
+            string error = root.TryGetProperty("error", out var e) && e.ValueKind == JsonValueKind.String ? e.GetString() ?? "" : "";
+            Log.Info($"{K_LOG}flag:{type}, resultCode:{IntOf(root, "code")}, errorMsg:{error}");
             if (type != K_RESULT_CONSENT) return;
             OnConsent(BoolOf(root, "accept"), BoolOf(root, "isChild"), IntOf(root, "age"));
         }

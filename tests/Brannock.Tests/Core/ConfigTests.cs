@@ -9,7 +9,6 @@ public class ConfigTests : CoreTest
     {
         var c = Global.Config!;
         Assert.NotNull(c);
-        Assert.Same(c, Resources.Load<GameConfig>(Global.K_CONFIG_PATH));
         Assert.Equal(new[] { "1001", "1002", "1003" }, c.zoneConfig!.itemList.Select(z => z.id));
         foreach (var zone in new[] { "1001", "1002", "1003" })
         {
