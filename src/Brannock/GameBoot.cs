@@ -1,27 +1,30 @@
 using System.Numerics;
-using Brannock.Platform;
-
 namespace Brannock;
 
-/// <summary>Registers the game's templates and scenes and opens the first scene.</summary>
+/// <summary>Registers the game's templates and scenes and opens the first scene, whose title starts the game.</summary>
 public static class GameBoot
 {
     public const string K_FIRST_SCENE = "Demo";
 
     public static void Boot(HostOptions options)
     {
+        GameContent.Register();
         DemoScene.Register();
         SceneManager.LoadScene(K_FIRST_SCENE);
     }
 }
 
-/// <summary>A few shapes at different depths under the perspective camera, until the real first scene exists.</summary>
+/// <summary>
+/// The first scene: the title that starts the game, over a few shapes at different depths under the
+/// perspective camera, until the title's own art exists.
+/// </summary>
 public static class DemoScene
 {
     public static void Register()
     {
         SceneManager.RegisterScene(GameBoot.K_FIRST_SCENE, _ =>
         {
+            GameObject.Create<TitleScreen>("TitleScreen", new GameObject("TitleRoot").Transform);
             var cam = GameObject.Create<Camera>("Main Camera");
             cam.GameObject.Tag = "MainCamera";
             cam.Transform.Position = new Vector3(0, 0, -10);

@@ -1,5 +1,3 @@
-using Brannock.Platform;
-
 namespace Brannock;
 
 public static class Program

@@ -1,0 +1,6 @@
+namespace Brannock.Core;
+
+/// <summary>A coin pack of the shop.</summary>
+public sealed class CoinConfigItem : ShopBundleConfigItem
+{
+}

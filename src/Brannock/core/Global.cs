@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace Brannock.Core;
+
+/// <summary>
+/// Static access to the configuration asset and its tables. The asset is loaded and checked on first use;
+/// a file that fails to load or to pass the check is reported once, with the file, table and row, and the
+/// configuration then stays absent (start-up does not go on without it).
+/// </summary>
+public sealed class Global : SingletonAutocreate<Global>
+{
+    public const string K_CONFIG_PATH = "data/GameConfig";
+    public const string K_CONFIG_FILE = K_CONFIG_PATH + ".json";
+
+    private static GameConfig? s_Config;
+    private static bool s_LoadFailed;
+
+    static Global() => Engine.Resetting += static () =>
+    {
+        s_Config = null;
+        s_LoadFailed = false;
+    };
+
+    public static GameConfig? Config
+    {
+        get
+        {
+            if (s_Config == null && !s_LoadFailed)
+            {
+                s_Config = Load();
+                s_LoadFailed = s_Config == null;
+            }
+            return s_Config;
+        }
+    }
+
+    /// <summary>Puts a configuration in place without reading the file (tests); null forgets it.</summary>
+    internal static void SetConfig(GameConfig? config)
+    {
+        s_Config = config;
+        s_LoadFailed = false;
+    }
+
+    /// <summary>Reads and checks the asset; null, with one error line, when it can't be used.</summary>
+    public static GameConfig? Load()
+    {
+        var text = Resources.ReadText(K_CONFIG_PATH, ".json");
+        if (text == null)
+        {
+            Log.Error($"GameConfig: {K_CONFIG_FILE} is missing; start-up stopped.");
+            return null;
+        }
+        return Parse(text);
+    }
+
+    internal static GameConfig? Parse(string text)
+    {
+        GameConfig? config;
+        try { config = JsonSerializer.Deserialize<GameConfig>(text, GameJson.Config); }
+        catch (JsonException e)
+        {
+            Log.Error($"GameConfig: {K_CONFIG_FILE} can't be read at {e.Path} (line {(e.LineNumber ?? -1) + 1}): {e.Message} Start-up stopped.");
+            return null;
+        }
+        if (config == null)
+        {
+            Log.Error($"GameConfig: {K_CONFIG_FILE} holds no configuration; start-up stopped.");
+            return null;
+        }
+        var problem = GameConfigCheck.Check(config);
+        if (problem != null)
+        {
+            Log.Error($"GameConfig: {K_CONFIG_FILE}, {problem}; start-up stopped.");
+            return null;
+        }
+        return config;
+    }
+
+    public static LevelConfig? LevelConfig => Config?.levelConfig;
+    public static ZoneConfig? ZoneConfig => Config?.zoneConfig;
+    public static TimerConfig? TimerConfig => Config?.timerConfig;
+    public static RewardConfig? RewardConfig => Config?.rewardConfig;
+    public static TipsConfig? TipsConfig => Config?.tipsConfig;
+    public static ChestConfig? ChestConfig => Config?.chestConfig;
+    public static TutorialConfig? TutorialConfig => Config?.tutorialConfig;
+    public static DialogConfig? DialogConfig => Config?.dialogConfig;
+    public static EndlessChestConfig? EndlessChestConfig => Config?.endlessChestConfig;
+    public static MissionConfig? MissionConfig => Config?.missionConfig;
+    public static StoreConfig? StoreConfig => Config?.storeConfig;
+    public static AircraftConfig? AircraftConfig => Config?.storeConfig?.aircraftConfig;
+    public static SkinConfig? SkinConfig => Config?.storeConfig?.skinConfig;
+    public static ShopBundleConfig? ShopBundleConfig => Config?.shopBundleConfig;
+    public static CoinConfig? CoinConfig => Config?.shopBundleConfig?.coinConfig;
+    public static GiftConfig? GiftConfig => Config?.shopBundleConfig?.giftConfig;
+    public static GadgetConfig? GadgetConfig => Config?.shopBundleConfig?.gadgetConfig;
+    public static PhysicalConfig? PhysicalConfig => Config?.shopBundleConfig?.physicalConfig;
+
+    /// <summary>The table of a row type, chosen by the row type's name; null for types without one here.</summary>
+    public static BaseConfig<T>? GetConfig<T>() where T : BaseConfigItem
+    {
+        var c = Config;
+        if (c == null) return null;
+        object? table = typeof(T).Name switch
+        {
+            nameof(LevelConfigItem) => c.levelConfig,
+            nameof(ZoneConfigItem) => c.zoneConfig,
+            nameof(MissionConfigItem) => c.missionConfig,
+            nameof(EndLessPhysicalConfigItem) => c.itemConfig?.endlessPhysicalConfig,
+            nameof(AircraftConfigItem) => c.storeConfig?.aircraftConfig,
+            nameof(SkinConfigItem) => c.storeConfig?.skinConfig,
+            nameof(GadgetConfigItem) => c.shopBundleConfig?.gadgetConfig,
+            nameof(GiftConfigItem) => c.shopBundleConfig?.giftConfig,
+            nameof(CoinConfigItem) => c.shopBundleConfig?.coinConfig,
+            nameof(PhysicalConfigItem) => c.shopBundleConfig?.physicalConfig,
+            _ => null,
+        };
+        return table as BaseConfig<T>;
+    }
+
+    public static T? GetConfigItem<T>(string id) where T : BaseConfigItem => GetConfig<T>()?.GetItemById(id);
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Brannock.Core;
+
+/// <summary>
+/// The quality manager. For now it carries the named stopwatches that time start-up and the splash screen
+/// ("[Watch] ..." lines); sorting the device into a quality class and applying presets come later.
+/// </summary>
+public sealed class Optimize : SingletonAutocreate<Optimize>
+{
+    public const string K_LAST_SECTION = "last section";
+
+    private static readonly Dictionary<string, Watch> s_Watch = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, double> s_WatchSteps = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> s_WatchLastTag = new(StringComparer.Ordinal);
+
+    static Optimize() => Engine.Resetting += static () =>
+    {
+        s_Watch.Clear();
+        s_WatchSteps.Clear();
+        s_WatchLastTag.Clear();
+    };
+
+    /// <summary>Logging is for players' builds, not the editor; this build has no editor.</summary>
+    public static bool ShowLog => !Application.IsEditor;
+
+    /// <summary>A stopwatch on real time since start-up; a stopped watch keeps its elapsed time.</summary>
+    public sealed class Watch
+    {
+        private double m_Elapsed;
+        private double m_StartedAt;
+
+        public bool IsRunning { get; private set; }
+
+        public double Elapsed => IsRunning ? m_Elapsed + (Time.RealtimeSinceStartup - m_StartedAt) : m_Elapsed;
+
+        public void Start()
+        {
+            if (IsRunning) return;
+            m_StartedAt = Time.RealtimeSinceStartup;
+            IsRunning = true;
+        }
+
+        public void Stop()
+        {
+            if (!IsRunning) return;
+            m_Elapsed += Time.RealtimeSinceStartup - m_StartedAt;
+            IsRunning = false;
+        }
+    }
+
+    public static Watch? GetWatch(string key, bool autoCreate)
+    {
+        if (s_Watch.TryGetValue(key, out var w)) return w;
+        if (!autoCreate) return null;
+        w = new Watch();
+        s_Watch[key] = w;
+        return w;
+    }
+
+    /// <summary>Starts a watch, or marks a new section of a running one (logging the section just ended).</summary>
+    public static void StartWatch(string key, string tag)
+    {
+        var w = GetWatch(key, true)!;
+        if (w.IsRunning)
+        {
+            double elapsed = w.Elapsed;
+            s_WatchSteps.TryGetValue(key, out double mark);
+            if (ShowLog) Log.Info(string.Format(CultureInfo.InvariantCulture, "[Watch] Rusume : {0},\t Elapsed : {1:F3}s, \t{2:F3}s for {3}", key, elapsed, elapsed - mark, SectionName(key)));
+            s_WatchSteps[key] = elapsed;
+        }
+        else
+        {
+            w.Start();
+            s_WatchSteps[key] = 0;
+            if (ShowLog) Log.Info(string.Format(CultureInfo.InvariantCulture, "[Watch] Start : {0}", key));
+        }
+        s_WatchLastTag[key] = tag ?? "";
+    }
+
+    public static void StopWatch(string key)
+    {
+        var w = GetWatch(key, false);
+        if (w == null) return;
+        w.Stop();
+        double elapsed = w.Elapsed;
+        s_WatchSteps.TryGetValue(key, out double mark);
+        var line = string.Format(CultureInfo.InvariantCulture, "[Watch] Stop : {0}, \tElapsed : {1:F3}s", key, elapsed);
+        if (mark > 0) line += string.Format(CultureInfo.InvariantCulture, ",\t {0:F3}s for {1}", elapsed - mark, SectionName(key));
+        if (ShowLog) Log.Info(line);
+        s_WatchSteps.Remove(key);
+        s_WatchLastTag.Remove(key);
+    }
+
+    /// <summary>Elapsed seconds of a running watch; 0 when it is missing or stopped.</summary>
+    public static float GetWatchResult(string key)
+    {
+        var w = GetWatch(key, false);
+        return w is { IsRunning: true } ? (float)w.Elapsed : 0f;
+    }
+
+    public static void StopAllWatches()
+    {
+        if (!Exists) return;
+        if (ShowLog) Log.Info("[Watch] Stop All");
+        foreach (var w in s_Watch.Values) w.Stop();
+        LogAllWatches();
+        s_WatchSteps.Clear();
+        s_WatchLastTag.Clear();
+    }
+
+    /// <summary>The device and stopwatch report goes nowhere in this build.</summary>
+    public static void LogAllWatches()
+    {
+    }
+
+    private static string SectionName(string key)
+        => s_WatchLastTag.TryGetValue(key, out var t) && !string.IsNullOrEmpty(t) ? t : K_LAST_SECTION;
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brannock.Core;
+
+/// <summary>
+/// Owns the one save document. At start-up it reads "SaveData.dat" (an unreadable file is kept aside and its
+/// backup, when readable, is used instead; otherwise a new player starts), then reports itself ready. A save
+/// request waits 0.5 s of game time and writes the document as it is then; requests meanwhile are dropped.
+/// Quitting writes at once. Every write is atomic and keeps the previous file as "SaveData.dat.bak".
+/// </summary>
+public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
+{
+    public const string K_SAVE_DATA_NAME = "SaveData.dat";
+    public const string K_CLOUD_SAVE_KEY = "Brannock_CloudSave";
+    public const string K_BACKUP_NAME = K_SAVE_DATA_NAME + ".bak";
+    public const float K_SAVE_DELAY = 0.5f;
+
+    private static readonly WaitForSeconds s_SaveDelay = new(K_SAVE_DELAY);
+
+    /// <summary>A delayed save is pending (at most one exists).</summary>
+    internal static bool isSaveDataWaite;
+
+    /// <summary>Writes of the save file so far (tests count them).</summary>
+    internal static int WriteCount;
+
+    private GameData? m_GameData;
+    private GameData? m_CloudGameData;
+    private GameData? m_LocalGameData;
+    private bool m_RestoredFromBackup;
+
+    public bool DataInited;
+
+    static SaveDataManager() => Engine.Resetting += static () =>
+    {
+        isSaveDataWaite = false;
+        WriteCount = 0;
+    };
+
+    public static string SaveDataFilePath => Path.Combine(Application.PersistentDataPath, K_SAVE_DATA_NAME);
+
+    public static bool IsInited => Instance is { DataInited: true };
+
+    public static GameData? GetGameData()
+    {
+        var m = Instance;
+        return m is { DataInited: true } ? m.m_GameData : null;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstance) return;
+        isSaveDataWaite = false;
+        TaskRunner.Run(CR_Init(), Segment.Update, null, GameObject);
+    }
+
+    private IEnumerator CR_Init()
+    {
+        bool existed = DataFolder.Exists(K_SAVE_DATA_NAME);
+        bool readFromFile = false;
+        if (existed)
+        {
+            m_LocalGameData = ReadObjectFromFile();
+            readFromFile = m_LocalGameData != null;
+            yield return null;
+            m_LocalGameData = RefreshData(m_LocalGameData);
+        }
+        else
+        {
+            m_LocalGameData = RefreshData(null);
+        }
+        yield return null;
+        m_CloudGameData = RefreshData(m_CloudGameData);
+        m_GameData = GetLatestData(m_LocalGameData, m_CloudGameData);
+        DataInited = true;
+        Log.Info(readFromFile
+            ? $"Save document read: {m_GameData.coinNum} coins, {m_GameData.physicalPower} energy, {m_GameData.GetUnlockedLevelCount()} levels open."
+            : "A new player starts.");
+        yield return null;
+        // A new player's document goes to disk soon; so does a document brought back from the backup,
+        // whose main file was set aside.
+        if (!existed || m_RestoredFromBackup) SaveGameData();
+        SetSevenSignInData();
+    }
+
+    /// <summary>The document in the save file, its backup when the file is unreadable, or null.</summary>
+    private GameData? ReadObjectFromFile()
+    {
+        var doc = Parse(DataFolder.ReadText(K_SAVE_DATA_NAME), K_SAVE_DATA_NAME);
+        if (doc != null) return doc;
+        // Never overwrite progress we could not read: keep the file aside first.
+        DataFolder.MoveAside(K_SAVE_DATA_NAME);
+        if (!DataFolder.Exists(K_BACKUP_NAME)) return null;
+        doc = Parse(DataFolder.ReadText(K_BACKUP_NAME), K_BACKUP_NAME);
+        if (doc == null) return null;
+        Log.Warning($"{K_SAVE_DATA_NAME} was unreadable; loaded the backup {K_BACKUP_NAME}.");
+        m_RestoredFromBackup = true;
+        return doc;
+    }
+
+    private static GameData? Parse(string? text, string fileName)
+    {
+        if (text == null)
+        {
+            Log.Error($"The save file {fileName} could not be read.");
+            return null;
+        }
+        GameData? doc;
+        try { doc = JsonSerializer.Deserialize<GameData>(text, GameJson.SaveIndented); }
+        catch (JsonException e)
+        {
+            Log.Error($"The save file {fileName} could not be parsed: {e.Message}");
+            return null;
+        }
+        if (doc == null)
+        {
+            Log.Error($"The save file {fileName} holds no document.");
+            return null;
+        }
+        doc.CompleteAfterLoad();
+        return doc;
+    }
+
+    /// <summary>A new player's document when given none, else the given one.</summary>
+    public static GameData RefreshData(GameData? data)
+    {
+        if (data != null) return data;
+        var fresh = new GameData();
+        fresh.SetDefaults();
+        return fresh;
+    }
+
+    /// <summary>The document with more unlocked levels; the first wins a tie.</summary>
+    public static GameData GetLatestData(GameData a, GameData b) => a.GetUnlockedLevelCount() < b.GetUnlockedLevelCount() ? b : a;
+
+    /// <summary>Requests a delayed save; dropped before the document is ready and while one is pending.</summary>
+    public static void SaveGameData()
+    {
+        var m = Instance;
+        if (m == null || !m.DataInited || isSaveDataWaite) return;
+        isSaveDataWaite = true;
+        TaskRunner.Run(m.CR_DelaySave(), Segment.Update, null, m.GameObject);
+    }
+
+    private IEnumerator CR_DelaySave()
+    {
+        // Scaled time: nothing is written while the game is frozen.
+        yield return s_SaveDelay;
+        isSaveDataWaite = false;
+        if (WriteFile() && CanUploadToCloud()) SaveDataToCloud(m_GameData);
+    }
+
+    private bool WriteFile()
+    {
+        if (m_GameData == null) return false;
+        WriteCount++;
+        string text;
+        try { text = JsonSerializer.Serialize(m_GameData, GameJson.SaveIndented); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"The save document could not be written: {e.Message}");
+            return false;
+        }
+        return DataFolder.WriteText(K_SAVE_DATA_NAME, text, keepBackup: true);
+    }
+
+    /// <summary>Phones and editor builds upload while the player is logged in.</summary>
+    private static bool CanUploadToCloud() => (Application.IsMobilePlatform || Application.IsEditor) && HarbekSDKManager.IsLogin();
+
+    public static void SaveDataToCloud(GameData? data)
+    {
+        if (data == null || !IsInited) return;
+        string text;
+        try { text = JsonSerializer.Serialize(data, GameJson.SaveCompact); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"The cloud copy could not be made: {e.Message}");
+            return;
+        }
+        HarbekSDKManager.SaveToCloud(K_CLOUD_SAVE_KEY, text);
+    }
+
+    /// <summary>The SDK's login answer; nothing restores the cloud copy, so it changes nothing here.</summary>
+    public static void OnAccountLogin(bool success)
+    {
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        // Only a document that exists is written: a quit during start-up must not write an empty one.
+        if (!IsInstance || !DataInited || m_GameData == null) return;
+        if (WriteFile() && CanUploadToCloud()) SaveDataToCloud(m_GameData);
+    }
+
+    /// <summary>Makes a claimed sign-in day claimable again once the date has changed, until seven are claimed.</summary>
+    public static void SetSevenSignInData()
+    {
+        var data = GetGameData();
+        var state = data?.dailyLoginNum;
+        if (data == null || state == null || !state.Contains("true", StringComparison.Ordinal)) return;
+        var parts = state.Split('_');
+        if (parts.Length != 3) return;
+        if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int claims))
+        {
+            Log.Warning($"The sign-in state '{state}' has no readable claim count; left as it is.");
+            return;
+        }
+        if (parts[2] != Clock.LocalDateKey && claims <= 6) data.dailyLoginNum = parts[0] + "_false_" + parts[2];
+    }
+}

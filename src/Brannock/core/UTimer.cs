@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text;
+
+namespace Brannock.Core;
+
+/// <summary>
+/// The root of the persistent timers: one object "UTimer" that survives scene loads, holding one child per
+/// timer. All timers are stored as one line of text in the preference "k_utimer_save_data" every 10 s of
+/// game time, on pause and on quit, and read back on first use.
+/// </summary>
+public sealed class UTimer : Component
+{
+    public const string K_UTIMER_SAVE_DATA = "k_utimer_save_data";
+    public const string K_ROOT_OBJECT_NAME = "UTimer";
+    public const string K_DATA_BODY_FORMAT = "{0}_{1}_{2}_{3}_{4}";
+    public const float K_AUTO_SAVE_INTERVAL = 10f;
+
+    private static readonly long s_EpochTicks = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
+    private static UTimer? s_Instance;
+    private static bool s_DidInitOnce;
+
+    private float m_LastPassedTime;
+    private List<UTimerRunable>? m_Timers;
+
+    static UTimer() => Engine.Resetting += static () =>
+    {
+        s_Instance = null;
+        s_DidInitOnce = false;
+    };
+
+    public static UTimer? Instance
+    {
+        get
+        {
+            if (s_Instance.IsAlive()) return s_Instance;
+            var go = GameObject.Find(K_ROOT_OBJECT_NAME) ?? new GameObject(K_ROOT_OBJECT_NAME);
+            s_Instance = go.GetComponent<UTimer>() ?? go.AddComponent<UTimer>();
+            s_Instance.Init();
+            return s_Instance;
+        }
+    }
+
+    public IReadOnlyList<UTimerRunable> Timers => (IReadOnlyList<UTimerRunable>?)m_Timers ?? Array.Empty<UTimerRunable>();
+
+    /// <summary>Whole seconds from 1970-01-01 UTC to the device clock's now.</summary>
+    public static long GetLocalTimeStamp() => (Clock.UtcNowTicks - s_EpochTicks) / TimeSpan.TicksPerSecond;
+
+    public void Init()
+    {
+        if (s_DidInitOnce) return;
+        s_DidInitOnce = true;
+        GameObject.DontDestroyOnLoad(GameObject);
+        Name = K_ROOT_OBJECT_NAME;
+        SetupTimers("");
+        m_LastPassedTime = 0;
+    }
+
+    /// <summary>The timer of this id, made stopped with duration 0 when missing.</summary>
+    public static UTimerRunable? Timer(string id)
+    {
+        var root = Instance;
+        if (root == null) return null;
+        return root.GetTimer(id) ?? root.CreateTimer(id, 0, null, false);
+    }
+
+    public UTimerRunable? GetTimer(string id)
+    {
+        if (m_Timers == null) return null;
+        foreach (var t in m_Timers) if (t.m_id == id) return t;
+        return null;
+    }
+
+    public UTimerRunable CreateTimer(string id, int duration, Action<string>? onCompleteHandler, bool isRepeat)
+    {
+        var t = NewTimerObject();
+        t.m_id = id;
+        t.m_duration = duration;
+        t.onEventComplete = onCompleteHandler;
+        t.m_isRepeat = isRepeat;
+        t.Init();
+        AddTimer(t);
+        return t;
+    }
+
+    public void AddTimer(UTimerRunable timer) => (m_Timers ??= new List<UTimerRunable>()).Add(timer);
+
+    private UTimerRunable NewTimerObject() => GameObject.Create("t_", Transform).AddComponent<UTimerRunable>();
+
+    /// <summary>Appends the timers of a record (the stored one when <paramref name="raw"/> is empty).</summary>
+    public bool SetupTimers(string raw)
+    {
+        if (string.IsNullOrEmpty(raw))
+        {
+            if (!Prefs.HasKey(K_UTIMER_SAVE_DATA)) return false;
+            raw = Prefs.GetString(K_UTIMER_SAVE_DATA, "");
+        }
+        if (string.IsNullOrEmpty(raw)) return false;
+        foreach (var piece in raw.Split(','))
+        {
+            var t = StringToTimer(piece);
+            if (t != null) AddTimer(t);
+        }
+        return true;
+    }
+
+    public static bool UpdateFromOuterSource(string raw) => Instance?.SetupTimers(raw) ?? false;
+
+    public override string ToString()
+    {
+        if (m_Timers == null || m_Timers.Count == 0) return "";
+        var sb = new StringBuilder();
+        for (int i = 0; i < m_Timers.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(TimerToString(m_Timers[i]));
+        }
+        return sb.ToString();
+    }
+
+    public static string TimerToString(UTimerRunable t)
+        => string.Format(CultureInfo.InvariantCulture, K_DATA_BODY_FORMAT, t.m_id, t.m_isRepeat ? 1 : 0, t.m_repeatCount, t.m_startTimeStamp, t.m_duration);
+
+    public UTimerRunable? StringToTimer(string raw)
+    {
+        if (string.IsNullOrEmpty(raw) || !raw.Contains('_')) return null;
+        var t = NewTimerObject();
+        var p = raw.Split('_');
+        t.m_id = p[0];
+        t.m_isRepeat = p.Length > 1 && p[1] == "1";
+        if (p.Length > 2) t.m_repeatCount = ParseInt(p[2], raw);
+        if (p.Length > 3) t.m_startTimeStamp = ParseLong(p[3], raw);
+        if (p.Length > 4) t.m_duration = ParseInt(p[4], raw);
+        t.Init();
+        return t;
+    }
+
+    private static int ParseInt(string s, string entry)
+    {
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
+        Log.Warning($"Timer record '{entry}': '{s}' is not a whole number; using 0.");
+        return 0;
+    }
+
+    private static long ParseLong(string s, string entry)
+    {
+        if (long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) return v;
+        Log.Warning($"Timer record '{entry}': '{s}' is not a whole number; using 0.");
+        return 0;
+    }
+
+    public void SaveData()
+    {
+        // An unchanged record leaves the preferences clean, so the flush writes nothing.
+        var record = ToString();
+        if (!Prefs.HasKey(K_UTIMER_SAVE_DATA) || Prefs.GetString(K_UTIMER_SAVE_DATA) != record) Prefs.SetString(K_UTIMER_SAVE_DATA, record);
+        Prefs.Save();
+    }
+
+    protected override void Update()
+    {
+        // Scaled frame time: nothing accumulates while the game is frozen.
+        if (m_LastPassedTime < K_AUTO_SAVE_INTERVAL) m_LastPassedTime += Time.DeltaTime;
+        else
+        {
+            m_LastPassedTime = 0;
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+}

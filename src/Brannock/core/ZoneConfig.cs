@@ -1,0 +1,5 @@
+namespace Brannock.Core;
+
+public sealed class ZoneConfig : BaseConfig<ZoneConfigItem>
+{
+}

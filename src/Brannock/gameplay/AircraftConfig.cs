@@ -1,0 +1,6 @@
+namespace Brannock.Gameplay;
+
+/// <summary>The rescue aircraft table.</summary>
+public sealed class AircraftConfig : BaseConfig<AircraftConfigItem>
+{
+}

@@ -1,0 +1,14 @@
+namespace Brannock.Gameplay;
+
+public enum CauseOfDeath
+{
+    Unknown = 0,
+    OutOfLevelBounds = 1,
+    Crushed = 2,
+    Impacted = 3,
+    Exploded = 4,
+    PouncedOnByCat = 5,
+    ExceededMaxTemperature = 6,
+    TimeOut = 7,
+    SOS = 8,
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Gameplay;
+
+/// <summary>The climber skin table.</summary>
+public sealed class SkinConfig : BaseConfig<SkinConfigItem>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Gameplay;
+
+/// <summary>A climber skin; its name names the climber model's template.</summary>
+public sealed class SkinConfigItem : StoreConfigItem
+{
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>The chest table.</summary>
+public sealed class ChestConfig : BaseConfig<ChestConfigItem>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>The seven-day sign-in reward table.</summary>
+public sealed class DailyLoginConfig : BaseConfig<DailyLoginConfigItem>
+{
+}

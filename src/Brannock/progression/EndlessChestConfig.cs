@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>The endless height chest table.</summary>
+public sealed class EndlessChestConfig : BaseConfig<EndlessChestConfigItem>
+{
+}

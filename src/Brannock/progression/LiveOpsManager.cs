@@ -1,0 +1,21 @@
+namespace Brannock.Progression;
+
+/// <summary>
+/// The online parameters' manager. For now: the energy cap and the way online cool-downs reach the timer
+/// table; the parameters themselves arrive later.
+/// </summary>
+public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
+{
+    /// <summary>The one energy cap of the game (refilling by time stops here).</summary>
+    public const int K_PHYSICAL_HIGHEST = 10;
+
+    public static int GetPhysicalHighest => K_PHYSICAL_HIGHEST;
+
+    /// <summary>Replaces a timer row's period in memory; ignored for a non-positive duration or a kind without a row.</summary>
+    public static void SetTimerCD(TimerType type, int duration)
+    {
+        if (duration <= 0) return;
+        var row = Global.TimerConfig?.GetTimerConfig(type);
+        if (row != null) row.m_duration = duration;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Brannock.Progression;
+
+public enum MissionDifficultyLevel
+{
+    Default = 0,
+    Easy = 1,
+    Medium = 2,
+    Hard = 3,
+}

@@ -1,0 +1,9 @@
+namespace Brannock.Progression;
+
+public enum MissionType
+{
+    Default = 0,
+    Story = 1,
+    Challenge = 2,
+    Tutorial = 3,
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>The reward table.</summary>
+public sealed class RewardConfig : BaseConfig<RewardConfigItem>
+{
+}

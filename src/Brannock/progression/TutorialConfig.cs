@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>The tutorial table.</summary>
+public sealed class TutorialConfig : BaseConfig<TutorialConfigItem>
+{
+}

@@ -1,0 +1,6 @@
+namespace Brannock.Progression;
+
+/// <summary>A row of the tutorial table; it carries only its id until that table's subsystem arrives.</summary>
+public sealed class TutorialConfigItem : BaseConfigItem
+{
+}

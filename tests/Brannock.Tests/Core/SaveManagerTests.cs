@@ -1,0 +1,202 @@
+using System.Text.Json;
+
+namespace Brannock.Tests.Core;
+
+public class SaveManagerTests : CoreTest
+{
+    private int CoinsInFile() => JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("coinNum").GetInt32();
+
+    [Fact]
+    public void ANewPlayerIsWrittenHalfASecondAfterStartUpAndReadBackNextTime()
+    {
+        var data = StartSaveManager();
+        Assert.False(File.Exists(SavePath));
+        Seconds(0.6f);
+        Assert.True(File.Exists(SavePath));
+        Assert.Equal(1, SaveDataManager.WriteCount);
+
+        data.coinNum = 42;
+        SaveDataManager.SaveGameData();
+        Seconds(0.6f);
+        Restart();
+        Assert.Equal(42, StartSaveManager().coinNum);
+        Seconds(1f);
+        Assert.Equal(0, SaveDataManager.WriteCount); // an existing file is not written again unasked
+    }
+
+    [Fact]
+    public void ABurstOfRequestsIsOneWriteOfTheLatestState()
+    {
+        var data = StartSaveManager();
+        Seconds(0.6f);
+        int before = SaveDataManager.WriteCount;
+
+        data.coinNum = 1;
+        SaveDataManager.SaveGameData();
+        Seconds(0.2f);
+        data.coinNum = 2;
+        SaveDataManager.SaveGameData();
+        SaveDataManager.SaveGameData();
+        data.coinNum = 3;
+        Seconds(0.4f);
+
+        Assert.Equal(before + 1, SaveDataManager.WriteCount);
+        Assert.Equal(3, CoinsInFile());
+    }
+
+    [Fact]
+    public void NothingIsWrittenWhileFrozenButQuittingWritesAtOnce()
+    {
+        var data = StartSaveManager();
+        Seconds(0.6f);
+        int before = SaveDataManager.WriteCount;
+
+        Game.SetTimeScale(0f);
+        data.coinNum = 9;
+        SaveDataManager.SaveGameData();
+        Seconds(3f);
+        Assert.Equal(before, SaveDataManager.WriteCount);
+
+        Engine.NotifyApplicationQuit();
+        Assert.Equal(before + 1, SaveDataManager.WriteCount);
+        Assert.Equal(9, CoinsInFile());
+    }
+
+    [Fact]
+    public void QuittingBeforeTheDocumentIsReadyWritesNothing()
+    {
+        SaveDataManager.Setup();
+        Engine.NotifyApplicationQuit();
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(0, SaveDataManager.WriteCount);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"coinNum\": \"lots\"}")]
+    public void AnUnreadableFileIsKeptAsideAndANewPlayerStarts(string content)
+    {
+        WriteSave(content);
+        var data = StartSaveManager();
+
+        Assert.Equal(0, data.coinNum);
+        Assert.Equal(10, data.physicalPower);
+        var aside = Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*");
+        Assert.Equal("SaveData.dat.corrupt-20300304100000", Path.GetFileName(Assert.Single(aside)));
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        // The broken file is replaced only at the next request.
+        Seconds(1f);
+        Assert.False(File.Exists(SavePath));
+        SaveDataManager.SaveGameData();
+        Seconds(0.6f);
+        Assert.True(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void AnUnreadableFileWithAReadableBackupLoadsTheBackup()
+    {
+        WriteSave("garbage");
+        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 77}");
+        var data = StartSaveManager();
+
+        Assert.Equal(77, data.coinNum);
+        Assert.Contains("SaveData.dat was unreadable; loaded the backup SaveData.dat.bak.", Log.RecentLines());
+        Assert.Single(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
+        Seconds(0.6f);
+        Assert.Equal(77, CoinsInFile());
+    }
+
+    [Fact]
+    public void AnOlderOrPartialDocumentIsCompletedAndKeepsWhatItHas()
+    {
+        WriteSave("""
+            {
+              "coinNum": 5,
+              "someFutureMember": {"x": 1},
+              "levelDatas": [
+                {"id": "1001001", "status": 3, "collectedList": ["star_1"]},
+                {"id": "9999999", "status": 2}
+              ],
+              "gadgetData": [{"id": "900001", "count": 2, "equiped": true}],
+              "endLessPhysicalDatas": null
+            }
+            """);
+        var data = StartSaveManager();
+
+        Assert.Equal(5, data.coinNum);
+        Assert.Equal(0, data.starNum);
+        Assert.Equal(LevelStatus.Completed, data.FindLevelData("1001001")!.status);
+        Assert.NotNull(data.FindLevelData("9999999")); // its row is gone; the record stays
+        Assert.Equal(Global.LevelConfig!.itemList.Count + 1, data.levelDatas!.Count);
+        Assert.NotNull(data.FindLevelData("1003008"));
+        Assert.Equal(6, data.gadgetData!.Count);
+        var radar = data.GetGadgetById("900001")!;
+        Assert.Equal(2, radar.count);
+        Assert.False(radar.equiped);
+        Assert.Equal(3, data.zoneDatas!.Count);
+        Assert.NotNull(data.missionData?.ChallengeMission);
+        Assert.NotNull(data.endLessPhysicalDatas);
+        Assert.NotNull(data.unlockedLevelElements);
+        Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
+    }
+
+    [Fact]
+    public void AMissionWhoseRowIsGoneIsSavedWithDefaultsAndAWarning()
+    {
+        var data = StartSaveManager();
+        data.missionData!.ChallengeMission!.Add(new UserMissionItem { id = "gone", currentValue = 3 });
+        SaveDataManager.SaveGameData();
+        Seconds(0.6f);
+
+        var m = JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("missionData").GetProperty("ChallengeMission")[0];
+        Assert.Equal(new[] { "id", "currentValue", "lastValue", "tempValue", "targetValue", "DifficultyLevel", "Status", "rewardCoins", "DisplayValue", "ActionType", "catalog" },
+            m.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(0, m.GetProperty("ActionType").GetInt32());
+        Assert.Equal(3f, m.GetProperty("DisplayValue").GetSingle());
+        Assert.Contains("Mission 'gone' has no row in the mission table; it is saved with default values.", Log.RecentLines());
+        Assert.True(JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("missionData").GetProperty("HasActiveChallengeMission").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(AtomicWriteStage.TempWritten)]
+    [InlineData(AtomicWriteStage.TempFlushed)]
+    [InlineData(AtomicWriteStage.Replaced)]
+    public void AWriteInterruptedAtAnyStageLeavesTheOldOrTheNewDocument(AtomicWriteStage stage)
+    {
+        var data = StartSaveManager();
+        data.coinNum = 1;
+        Seconds(0.6f);
+        data.coinNum = 2;
+        AtomicFile.FaultInjector = (path, s) =>
+        {
+            if (s == stage && path.EndsWith(SaveDataManager.K_SAVE_DATA_NAME, StringComparison.Ordinal)) throw new IOException("power cut");
+        };
+        SaveDataManager.SaveGameData();
+        Seconds(0.6f);
+        AtomicFile.FaultInjector = null;
+
+        Restart();
+        int coins = StartSaveManager().coinNum;
+        Assert.Equal(stage == AtomicWriteStage.Replaced ? 2 : 1, coins);
+        Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("3_true_20300303", "3_false_20300303")]
+    [InlineData("6_true_20300301", "6_false_20300301")]
+    [InlineData("3_true_20300304", "3_true_20300304")]
+    [InlineData("7_true_20300303", "7_true_20300303")]
+    [InlineData("3_false_20300303", "3_false_20300303")]
+    [InlineData("x_true_20300303", "x_true_20300303")]
+    [InlineData("3_true", "3_true")]
+    public void AClaimedSignInDayRollsOverOnALaterDate(string state, string expected)
+    {
+        var data = StartSaveManager();
+        data.dailyLoginNum = state;
+        SaveDataManager.SetSevenSignInData();
+        Assert.Equal(expected, data.dailyLoginNum);
+    }
+}
