@@ -12,6 +12,8 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchResult>> s_Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["objects"] = ObjectFrameBench.Run,
+        ["tweens"] = TweenFrameBench.Run,
+        ["audio"] = AudioFrameBench.Run,
     };
 
     public static int Main(string[] args)

@@ -243,4 +243,28 @@ public class AudioRuntimeTests : EngineTest
         Assert.Equal(AudioRuntime.ListenerPosition, new Vector3(0, 100 + d.MaxDistance + 1, 0)); // no longer the camera
         Assert.True(AudioRuntime.GainOf(shot) > 0.5f * near);
     }
+
+    [Fact]
+    public void SteadyFramesOfPlayingSoundsAllocateNothing()
+    {
+        var cam = GameObject.Create<Camera>("Main Camera");
+        cam.GameObject.Tag = "MainCamera";
+        var playing = new List<EventInstance>();
+        for (int i = 0; i < 40; i++)
+        {
+            var inst = Create(i % 2 == 0 ? K_MENU : "event:/FX/Character/Swinging");
+            inst.Start();
+            playing.Add(inst);
+        }
+        var shot = Create("event:/FX/Character/ShootingOutGrapple");
+        Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 120; f++)
+        {
+            for (int i = 0; i < playing.Count; i++) playing[i].Set3DAttributes(new Vector3(i, f * 0.1f, 0));
+            if (f % 10 == 0) shot.Start();
+            Engine.Frame(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
