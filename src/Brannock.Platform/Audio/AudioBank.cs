@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Brannock.Platform.Audio;
 
 /// <summary>An event as the manifest writes it; unset fields come from the defaults of its path's prefix.</summary>
-internal sealed class EventSpec
+internal sealed class EventDef
 {
     public string? Patch;
     public string? File;
@@ -18,7 +18,7 @@ internal sealed class EventSpec
     public bool? Sustain;
     public float? Delay;
 
-    public void TakeFrom(EventSpec o)
+    public void TakeFrom(EventDef o)
     {
         Patch = o.Patch ?? Patch;
         File = o.File ?? File;
@@ -120,32 +120,32 @@ internal sealed class AudioBank
             }
         }
 
-        var patchSpecs = new Dictionary<string, PatchSpec>(StringComparer.Ordinal);
+        var patchDefs = new Dictionary<string, PatchDef>(StringComparer.Ordinal);
         if (root.TryGetProperty("patches", out var patches) && patches.ValueKind == JsonValueKind.Object)
         {
             foreach (var p in patches.EnumerateObject())
             {
-                var spec = Parse<PatchSpec>(p.Value, $"patch '{p.Name}'");
-                if (spec != null) patchSpecs[p.Name] = spec;
+                var def = Parse<PatchDef>(p.Value, $"patch '{p.Name}'");
+                if (def != null) patchDefs[p.Name] = def;
             }
         }
         var patchSounds = new Dictionary<string, SoundAsset>(StringComparer.Ordinal);
-        foreach (var (name, spec) in patchSpecs)
+        foreach (var (name, def) in patchDefs)
         {
-            var baseSpec = spec;
+            var baseDef = def;
             float transpose = 0f, bpm = 0f;
-            if (spec.Like != null)
+            if (def.Like != null)
             {
-                if (!patchSpecs.TryGetValue(spec.Like, out var liked) || liked.Like != null)
+                if (!patchDefs.TryGetValue(def.Like, out var liked) || liked.Like != null)
                 {
-                    Log.Error($"Audio: patch '{name}' is like '{spec.Like}', which is missing or itself like another.");
+                    Log.Error($"Audio: patch '{name}' is like '{def.Like}', which is missing or itself like another.");
                     continue;
                 }
-                baseSpec = liked;
-                transpose = spec.Transpose;
-                bpm = spec.Bpm;
+                baseDef = liked;
+                transpose = def.Transpose;
+                bpm = def.Bpm;
             }
-            var patch = SynthPatch.Build(name, baseSpec, transpose, bpm, out var err);
+            var patch = SynthPatch.Build(name, baseDef, transpose, bpm, out var err);
             if (patch == null)
             {
                 Log.Error($"Audio: patch '{name}' can't play: {err}.");
@@ -156,13 +156,13 @@ internal sealed class AudioBank
             Sounds.Add(asset);
         }
 
-        var defaults = new List<(string prefix, EventSpec spec)>();
+        var defaults = new List<(string prefix, EventDef def)>();
         if (root.TryGetProperty("defaults", out var defs) && defs.ValueKind == JsonValueKind.Object)
         {
             foreach (var d in defs.EnumerateObject())
             {
-                var spec = Parse<EventSpec>(d.Value, $"defaults of '{d.Name}'");
-                if (spec != null) defaults.Add((d.Name, spec));
+                var def = Parse<EventDef>(d.Value, $"defaults of '{d.Name}'");
+                if (def != null) defaults.Add((d.Name, def));
             }
         }
         defaults.Sort((a, b) => a.prefix.Length.CompareTo(b.prefix.Length));
@@ -171,41 +171,41 @@ internal sealed class AudioBank
         if (!root.TryGetProperty("events", out var events) || events.ValueKind != JsonValueKind.Object) return;
         foreach (var e in events.EnumerateObject())
         {
-            EventSpec? own = e.Value.ValueKind == JsonValueKind.String
-                ? new EventSpec { Patch = e.Value.GetString() }
-                : Parse<EventSpec>(e.Value, $"event '{e.Name}'");
+            EventDef? own = e.Value.ValueKind == JsonValueKind.String
+                ? new EventDef { Patch = e.Value.GetString() }
+                : Parse<EventDef>(e.Value, $"event '{e.Name}'");
             if (own == null) continue;
-            var spec = new EventSpec();
+            var def = new EventDef();
             foreach (var (prefix, d) in defaults)
-                if (e.Name.StartsWith(prefix, StringComparison.Ordinal)) spec.TakeFrom(d);
-            spec.TakeFrom(own);
-            var desc = Describe(e.Name, spec, patchSounds, fileSounds);
+                if (e.Name.StartsWith(prefix, StringComparison.Ordinal)) def.TakeFrom(d);
+            def.TakeFrom(own);
+            var desc = Describe(e.Name, def, patchSounds, fileSounds);
             if (desc != null) Events[e.Name] = desc;
         }
     }
 
-    private EventDescription? Describe(string path, EventSpec spec, Dictionary<string, SoundAsset> patches, Dictionary<string, SoundAsset> files)
+    private EventDescription? Describe(string path, EventDef def, Dictionary<string, SoundAsset> patches, Dictionary<string, SoundAsset> files)
     {
         SoundAsset? sound = null;
-        if (spec.Patch != null)
+        if (def.Patch != null)
         {
-            if (!patches.TryGetValue(spec.Patch, out sound))
+            if (!patches.TryGetValue(def.Patch, out sound))
             {
-                Log.Error($"Audio: event '{path}' plays the patch '{spec.Patch}', which does not exist.");
+                Log.Error($"Audio: event '{path}' plays the patch '{def.Patch}', which does not exist.");
                 return null;
             }
         }
-        else if (spec.File != null)
+        else if (def.File != null)
         {
-            if (!files.TryGetValue(spec.File, out sound))
+            if (!files.TryGetValue(def.File, out sound))
             {
-                sound = LoadFile(spec.File);
+                sound = LoadFile(def.File);
                 if (sound == null)
                 {
-                    Log.Error($"Audio: event '{path}' plays the file 'audio/{spec.File}', which can't be found or read.");
+                    Log.Error($"Audio: event '{path}' plays the file 'audio/{def.File}', which can't be found or read.");
                     return null;
                 }
-                files[spec.File] = sound;
+                files[def.File] = sound;
                 Sounds.Add(sound);
             }
         }
@@ -214,19 +214,19 @@ internal sealed class AudioBank
             Log.Error($"Audio: event '{path}' names neither a patch nor a file.");
             return null;
         }
-        string busPath = spec.Bus ?? (path.StartsWith("event:/Music", StringComparison.Ordinal) ? K_MUSIC_BUS : K_FX_BUS);
+        string busPath = def.Bus ?? (path.StartsWith("event:/Music", StringComparison.Ordinal) ? K_MUSIC_BUS : K_FX_BUS);
         int bus = AddBus(busPath, 1f);
-        float min = Positive(spec.MinDistance, K_DEFAULT_MIN_DISTANCE);
+        float min = Positive(def.MinDistance, K_DEFAULT_MIN_DISTANCE);
         return new EventDescription(path, sound, bus, busPath)
         {
-            IsLooping = spec.Loop ?? false,
-            Is3D = spec.Spatial ?? false,
-            Volume = Math.Clamp(Positive(spec.Volume, 1f), 0f, 1f),
-            FadeOut = Positive(spec.FadeOut, K_DEFAULT_FADE_OUT),
+            IsLooping = def.Loop ?? false,
+            Is3D = def.Spatial ?? false,
+            Volume = Math.Clamp(Positive(def.Volume, 1f), 0f, 1f),
+            FadeOut = Positive(def.FadeOut, K_DEFAULT_FADE_OUT),
             MinDistance = min,
-            MaxDistance = Math.Max(min + 0.01f, Positive(spec.MaxDistance, K_DEFAULT_MAX_DISTANCE)),
-            IsSustained = spec.Sustain ?? false,
-            StartDelay = Positive(spec.Delay, 0f),
+            MaxDistance = Math.Max(min + 0.01f, Positive(def.MaxDistance, K_DEFAULT_MAX_DISTANCE)),
+            IsSustained = def.Sustain ?? false,
+            StartDelay = Positive(def.Delay, 0f),
         };
     }
 

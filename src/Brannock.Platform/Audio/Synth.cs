@@ -4,10 +4,10 @@ namespace Brannock.Platform.Audio;
 
 // Manifest shapes of synthesised sounds (assets/audio/README.md describes every field).
 
-internal sealed class PatchSpec
+internal sealed class PatchDef
 {
-    public LayerSpec[]? Layers;
-    public TuneSpec? Tune;
+    public LayerDef[]? Layers;
+    public TuneDef? Tune;
     public float Gain = 1f;
     /// <summary>[delay seconds, feedback 0..1].</summary>
     public float[]? Echo;
@@ -17,7 +17,7 @@ internal sealed class PatchSpec
     public float Bpm;
 }
 
-internal sealed class LayerSpec
+internal sealed class LayerDef
 {
     public string Wave = "sine";
     public float Freq = 440f;
@@ -40,15 +40,15 @@ internal sealed class LayerSpec
     public float Step;
 }
 
-internal sealed class TuneSpec
+internal sealed class TuneDef
 {
     public float Bpm = 100f;
     /// <summary>Length in beats; 0 takes the longest track.</summary>
     public float Beats;
-    public TrackSpec[]? Tracks;
+    public TrackDef[]? Tracks;
 }
 
-internal sealed class TrackSpec
+internal sealed class TrackDef
 {
     public string Wave = "triangle";
     public string Notes = "";
@@ -81,16 +81,16 @@ internal sealed class SynthPatch
     private const float K_LOOP_SEAM = 0.05f;
 
     public readonly string Name;
-    public readonly PatchSpec Spec;
+    public readonly PatchDef Def;
     public readonly float Transpose;
     public readonly float Bpm;
     public readonly List<TuneNote>[]? Tracks;
     public readonly float LoopLength;
 
-    private SynthPatch(string name, PatchSpec spec, float transpose, float bpm, List<TuneNote>[]? tracks, float loopLength)
+    private SynthPatch(string name, PatchDef def, float transpose, float bpm, List<TuneNote>[]? tracks, float loopLength)
     {
         Name = name;
-        Spec = spec;
+        Def = def;
         Transpose = transpose;
         Bpm = bpm;
         Tracks = tracks;
@@ -98,12 +98,12 @@ internal sealed class SynthPatch
     }
 
     /// <summary>Checks and parses a patch; null (with <paramref name="error"/>) when it can't play.</summary>
-    public static SynthPatch? Build(string name, PatchSpec spec, float transpose, float bpmOverride, out string? error)
+    public static SynthPatch? Build(string name, PatchDef def, float transpose, float bpmOverride, out string? error)
     {
         error = null;
-        if (spec.Tune != null)
+        if (def.Tune != null)
         {
-            var tune = spec.Tune;
+            var tune = def.Tune;
             float bpm = bpmOverride > 0 ? bpmOverride : tune.Bpm;
             if (!(bpm > 0) || tune.Tracks == null || tune.Tracks.Length == 0)
             {
@@ -127,15 +127,15 @@ internal sealed class SynthPatch
                 error = "the tune has no notes";
                 return null;
             }
-            return new SynthPatch(name, spec, transpose, bpm, tracks, beats * 60f / bpm);
+            return new SynthPatch(name, def, transpose, bpm, tracks, beats * 60f / bpm);
         }
-        if (spec.Layers == null || spec.Layers.Length == 0)
+        if (def.Layers == null || def.Layers.Length == 0)
         {
             error = "a patch needs layers or a tune";
             return null;
         }
         float end = 0f;
-        foreach (var l in spec.Layers)
+        foreach (var l in def.Layers)
         {
             if (WaveOf(l.Wave) < 0)
             {
@@ -149,10 +149,10 @@ internal sealed class SynthPatch
             error = "the patch is silent (no layer has a length)";
             return null;
         }
-        return new SynthPatch(name, spec, transpose, 0f, null, end);
+        return new SynthPatch(name, def, transpose, 0f, null, end);
     }
 
-    private static float LayerEnd(LayerSpec l) => Math.Max(0f, l.At) + (Math.Max(1, l.Repeat) - 1) * Math.Max(0f, l.Every) + Math.Max(0f, l.Length);
+    private static float LayerEnd(LayerDef l) => Math.Max(0f, l.At) + (Math.Max(1, l.Repeat) - 1) * Math.Max(0f, l.Every) + Math.Max(0f, l.Length);
 
     /// <summary>Seconds of one pass; a one-shot also rings out its release and echo.</summary>
     public float Length(bool loop)
@@ -160,8 +160,8 @@ internal sealed class SynthPatch
         if (loop) return LoopLength;
         float tail = 0f;
         if (Tracks != null)
-            foreach (var t in Spec.Tune!.Tracks!) tail = Math.Max(tail, t.Release);
-        if (Spec.Echo is { Length: >= 2 } e && e[0] > 0 && e[1] > 0) tail += 3f * e[0];
+            foreach (var t in Def.Tune!.Tracks!) tail = Math.Max(tail, t.Release);
+        if (Def.Echo is { Length: >= 2 } e && e[0] > 0 && e[1] > 0) tail += 3f * e[0];
         return LoopLength + tail;
     }
 
@@ -173,7 +173,7 @@ internal sealed class SynthPatch
     /// Parses "C4:1 E4+G4:0.5 - x:0.25 | ..." — a pitch (letter, optional # or b, octave), chords joined
     /// with "+", "-" a rest, "x" a hit; ":beats" after it (1 when left out); "|" is only a bar line.
     /// </summary>
-    internal static List<TuneNote> ParseNotes(TrackSpec track, out float beats, out string? error)
+    internal static List<TuneNote> ParseNotes(TrackDef track, out float beats, out string? error)
     {
         error = null;
         var notes = new List<TuneNote>();
@@ -279,16 +279,16 @@ internal sealed class SynthPatch
         else
         {
             mix = new float[n];
-            foreach (var l in Spec.Layers!) RenderLayer(mix, l, loop, ref rng);
+            foreach (var l in Def.Layers!) RenderLayer(mix, l, loop, ref rng);
         }
-        if (Spec.Echo is { Length: >= 2 } e && e[0] > 0 && e[1] > 0) Echo(mix, e[0], Math.Min(0.9f, e[1]), loop);
+        if (Def.Echo is { Length: >= 2 } e && e[0] > 0 && e[1] > 0) Echo(mix, e[0], Math.Min(0.9f, e[1]), loop);
         var pcm = new short[n];
-        float gain = Spec.Gain;
+        float gain = Def.Gain;
         for (int i = 0; i < n; i++) pcm[i] = (short)(SoftClip(mix[i] * gain) * 32767f);
         return pcm;
     }
 
-    private void RenderLayer(float[] buf, LayerSpec l, bool loop, ref NoiseSource rng)
+    private void RenderLayer(float[] buf, LayerDef l, bool loop, ref NoiseSource rng)
     {
         int repeat = Math.Max(1, l.Repeat);
         for (int r = 0; r < repeat; r++)
@@ -340,10 +340,10 @@ internal sealed class SynthPatch
     private void RenderTune(float[] buf, bool loop, ref NoiseSource rng)
     {
         float spb = 60f / Bpm;
-        var specs = Spec.Tune!.Tracks!;
-        for (int t = 0; t < specs.Length; t++)
+        var defs = Def.Tune!.Tracks!;
+        for (int t = 0; t < defs.Length; t++)
         {
-            var tr = specs[t];
+            var tr = defs[t];
             var wave = WaveOf(tr.Wave);
             if (wave < 0) continue;
             foreach (var note in Tracks![t])

@@ -44,11 +44,11 @@ public class SynthTests : EngineTest
     [Fact]
     public void ATuneSoundsItsNotesAtPitchAndTempo()
     {
-        var spec = new PatchSpec
+        var def = new PatchDef
         {
-            Tune = new TuneSpec { Bpm = 60, Tracks = new[] { new TrackSpec { Wave = "sine", Notes = "A4:1 -:1 A5:1", Legato = 1f, Gain = 0.5f } } },
+            Tune = new TuneDef { Bpm = 60, Tracks = new[] { new TrackDef { Wave = "sine", Notes = "A4:1 -:1 A5:1", Legato = 1f, Gain = 0.5f } } },
         };
-        var patch = SynthPatch.Build("test", spec, 0f, 0f, out var error)!;
+        var patch = SynthPatch.Build("test", def, 0f, 0f, out var error)!;
         Assert.Null(error);
         Assert.Equal(3.05f, patch.Length(false), 3);
         var pcm = patch.Render(false);
@@ -58,7 +58,7 @@ public class SynthTests : EngineTest
         Assert.InRange(Crossings(pcm, 2 * rate, 3 * rate) / 2, 877, 883);
 
         // "like" a tune: a fifth up, twice as fast.
-        var fast = SynthPatch.Build("fast", spec, 7f, 120f, out _)!;
+        var fast = SynthPatch.Build("fast", def, 7f, 120f, out _)!;
         Assert.Equal(1.5f, fast.Length(true), 3);
         Assert.InRange(Crossings(fast.Render(true), rate / 10, rate / 2), 523, 531); // 0.4 s of 659 Hz, past the wrapped tail
     }
