@@ -80,6 +80,9 @@ internal sealed class SynthPatch
     public const int K_RATE = 44100;
     private const float K_LOOP_SEAM = 0.05f;
 
+    /// <summary>Longest sound a patch may make (its samples stay in memory).</summary>
+    public const float K_MAX_SECONDS = 120f;
+
     public readonly string Name;
     public readonly PatchDef Def;
     public readonly float Transpose;
@@ -114,6 +117,11 @@ internal sealed class SynthPatch
             float beats = tune.Beats;
             for (int i = 0; i < tracks.Length; i++)
             {
+                if (WaveOf(tune.Tracks[i].Wave) < 0)
+                {
+                    error = $"track {i}: unknown wave '{tune.Tracks[i].Wave}'";
+                    return null;
+                }
                 tracks[i] = ParseNotes(tune.Tracks[i], out float trackBeats, out error);
                 if (error != null)
                 {
@@ -127,7 +135,7 @@ internal sealed class SynthPatch
                 error = "the tune has no notes";
                 return null;
             }
-            return new SynthPatch(name, def, transpose, bpm, tracks, beats * 60f / bpm);
+            return Checked(new SynthPatch(name, def, transpose, bpm, tracks, beats * 60f / bpm), out error);
         }
         if (def.Layers == null || def.Layers.Length == 0)
         {
@@ -149,7 +157,13 @@ internal sealed class SynthPatch
             error = "the patch is silent (no layer has a length)";
             return null;
         }
-        return new SynthPatch(name, def, transpose, 0f, null, end);
+        return Checked(new SynthPatch(name, def, transpose, 0f, null, end), out error);
+    }
+
+    private static SynthPatch? Checked(SynthPatch p, out string? error)
+    {
+        error = p.Length(false) > K_MAX_SECONDS ? $"it would last longer than {K_MAX_SECONDS} s" : null;
+        return error == null ? p : null;
     }
 
     private static float LayerEnd(LayerDef l) => Math.Max(0f, l.At) + (Math.Max(1, l.Repeat) - 1) * Math.Max(0f, l.Every) + Math.Max(0f, l.Length);
