@@ -13,6 +13,8 @@ public static class Program
     {
         ["objects"] = ObjectFrameBench.Run,
         ["particles"] = ParticleBench.Run,
+        ["tweens"] = TweenFrameBench.Run,
+        ["audio"] = AudioFrameBench.Run,
     };
 
     public static int Main(string[] args)
