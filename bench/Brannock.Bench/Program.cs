@@ -12,6 +12,7 @@ public static class Program
     private static readonly Dictionary<string, Func<BenchResult>> s_Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["objects"] = ObjectFrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -31,6 +31,11 @@ public abstract class Collider2D : Component
     internal Affine2 m_Affine;
     internal int m_WorldIndex = -1;
     internal bool m_IsTrigger;
+    internal int m_Listen;
+    internal bool m_ListenValid;
+    internal int m_SigCount1, m_SigCount2;
+    internal Component? m_SigLast1, m_SigLast2;
+    internal GameObject? m_SigBody;
     private Vector2 m_Offset;
     private float m_Friction = 0.4f;
     private float m_Bounciness;

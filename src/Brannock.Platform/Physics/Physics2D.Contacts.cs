@@ -19,7 +19,7 @@ public static partial class Physics2D
     {
         public Collider2D A, B;
         public int GenA, GenB;
-        public bool Trigger, Fresh;
+        public bool Trigger, Fresh, WantPoints;
         public long SeenStep;
         public Vector2 VelA, VelB;
         public int PointHead, PointTail;
@@ -47,22 +47,72 @@ public static partial class Physics2D
         public Collider2D A, B;
         public int GenA, GenB;
         public Vector2 VelA, VelB;
-        public int PointStart, PointCount;
+        public int PointHead;
     }
 
-    private static readonly Dictionary<long, PairState> s_Pairs = new(256);
-    private static readonly List<BeginRecord> s_Begins = new(64);
-    private static readonly List<PendingEvent> s_Events = new(256);
-    private static readonly List<PendingEvent> s_Exits = new(64);
-    private static RawPoint[] s_Points = new RawPoint[512];
+    // Sized for a busy level so that the tables do not grow during play.
+    private static readonly Dictionary<long, PairState> s_Pairs = new(2048);
+    private static readonly List<BeginRecord> s_Begins = new(256);
+    private static readonly List<PendingEvent> s_Events = new(2048);
+    private static readonly List<PendingEvent> s_Exits = new(256);
+    private static RawPoint[] s_Points = new RawPoint[4096];
     private static int s_PointCount;
-    private static ContactPoint2D[] s_EventPoints = new ContactPoint2D[512];
-    private static int s_EventPointCount;
     private static long s_StepIndex;
     private static readonly Collision2D s_Collision = new();
 
     private static readonly BeginContactDelegate s_OnBegin = OnBeginContact;
     private static readonly PreSolveDelegate s_OnPreSolve = OnPreSolve;
+
+    // Which callbacks the components of a collider's object and of its body's object listen for.
+    private const int K_COLLISION_ENTER = 1, K_COLLISION_STAY = 2, K_COLLISION_EXIT = 4;
+    private const int K_TRIGGER_ENTER = 8, K_TRIGGER_STAY = 16, K_TRIGGER_EXIT = 32;
+
+    private static int Bit(EventKind kind, bool trigger) => (trigger ? K_TRIGGER_ENTER : K_COLLISION_ENTER) << (int)kind;
+
+    /// <summary>
+    /// The listener bits of a collider, recomputed only when the component lists of its object or body object
+    /// change (their length or last entry: components are only ever appended).
+    /// </summary>
+    private static int Listeners(Collider2D c)
+    {
+        var go = c.m_GameObject;
+        if (go == null) return 0;
+        var own = go.m_Components;
+        var bodyGo = c.m_Attached != null && c.m_Attached.m_GameObject != go ? c.m_Attached.m_GameObject : null;
+        var body = bodyGo?.m_Components;
+        int n1 = own.Count, n2 = body?.Count ?? 0;
+        var last1 = n1 > 0 ? own[n1 - 1] : null;
+        var last2 = n2 > 0 ? body![n2 - 1] : null;
+        if (c.m_ListenValid && n1 == c.m_SigCount1 && last1 == c.m_SigLast1 && bodyGo == c.m_SigBody && n2 == c.m_SigCount2 && last2 == c.m_SigLast2)
+            return c.m_Listen;
+        int flags = ListenerBits(own);
+        if (body != null) flags |= ListenerBits(body);
+        c.m_Listen = flags;
+        c.m_ListenValid = true;
+        c.m_SigCount1 = n1;
+        c.m_SigLast1 = last1;
+        c.m_SigBody = bodyGo;
+        c.m_SigCount2 = n2;
+        c.m_SigLast2 = last2;
+        return flags;
+    }
+
+    private static int ListenerBits(List<Component> comps)
+    {
+        int f = 0;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp is Transform || comp is Collider2D || comp is Rigidbody2D) continue;
+            if (comp is ICollisionEnter2D) f |= K_COLLISION_ENTER;
+            if (comp is ICollisionStay2D) f |= K_COLLISION_STAY;
+            if (comp is ICollisionExit2D) f |= K_COLLISION_EXIT;
+            if (comp is ITriggerEnter2D) f |= K_TRIGGER_ENTER;
+            if (comp is ITriggerStay2D) f |= K_TRIGGER_STAY;
+            if (comp is ITriggerExit2D) f |= K_TRIGGER_EXIT;
+        }
+        return f;
+    }
 
     private static long Key(Collider2D a, Collider2D b) => ((long)a.m_Id << 32) | (uint)b.m_Id;
 
@@ -88,7 +138,6 @@ public static partial class Physics2D
     {
         s_StepIndex++;
         s_PointCount = 0;
-        s_EventPointCount = 0;
         var head = s_World!.ContactList;
         for (Contact c = head.Next; c != head; c = c.Next)
         {
@@ -105,6 +154,7 @@ public static partial class Physics2D
                 // New, or its colliders left the world and came back: that contact was forgotten, this one enters.
                 st = new PairState { A = a, B = b, GenA = a.m_Generation, GenB = b.m_Generation, Trigger = trigger, Fresh = true, SeenStep = s_StepIndex, PointHead = -1, PointTail = -1 };
                 FindBegin(a, b, out st.VelA, out st.VelB);
+                st.WantPoints = !trigger && ((Listeners(a) | Listeners(b)) & K_COLLISION_ENTER) != 0;
             }
             else if (st.SeenStep != s_StepIndex)
             {
@@ -120,8 +170,9 @@ public static partial class Physics2D
                     st.VelA = Velocity(a);
                     st.VelB = Velocity(b);
                 }
+                st.WantPoints = !trigger && ((Listeners(a) | Listeners(b)) & (st.Fresh ? K_COLLISION_ENTER : K_COLLISION_STAY)) != 0;
             }
-            if (!trigger) AddPoints(ref st, c, swapped);
+            if (st.WantPoints) AddPoints(ref st, c, swapped);
         }
 
         foreach (var kv in s_Pairs)
@@ -134,10 +185,12 @@ public static partial class Physics2D
                 s_Pairs.Remove(kv.Key);
                 continue;
             }
-            if (!st.Fresh && Resting(st.A) && Resting(st.B)) continue; // sleeping contacts do not stay-report
+            var kind = st.Fresh ? EventKind.Enter : EventKind.Stay;
+            if (((Listeners(st.A) | Listeners(st.B)) & Bit(kind, st.Trigger)) == 0) continue;
+            if (kind == EventKind.Stay && Resting(st.A) && Resting(st.B)) continue; // sleeping contacts do not stay-report
             var ev = new PendingEvent
             {
-                Kind = st.Fresh ? EventKind.Enter : EventKind.Stay,
+                Kind = kind,
                 Trigger = st.Trigger,
                 A = st.A,
                 B = st.B,
@@ -145,27 +198,17 @@ public static partial class Physics2D
                 GenB = st.GenB,
                 VelA = st.Fresh ? st.VelA : Velocity(st.A),
                 VelB = st.Fresh ? st.VelB : Velocity(st.B),
-                PointStart = s_EventPointCount,
+                PointHead = st.PointHead,
             };
-            for (int p = st.PointHead; p >= 0; p = s_Points[p].Next)
-            {
-                if (s_EventPointCount == s_EventPoints.Length) Array.Resize(ref s_EventPoints, s_EventPoints.Length * 2);
-                ref var raw = ref s_Points[p];
-                s_EventPoints[s_EventPointCount++] = new ContactPoint2D
-                {
-                    Point = raw.Point,
-                    Normal = raw.NormalToA,
-                    NormalImpulse = raw.NormalImpulse,
-                    TangentImpulse = raw.TangentImpulse,
-                };
-            }
-            ev.PointCount = s_EventPointCount - ev.PointStart;
             s_Events.Add(ev);
         }
     }
 
     private static void AddExit(in PairState st, Vector2 va, Vector2 vb)
-        => s_Exits.Add(new PendingEvent { Kind = EventKind.Exit, Trigger = st.Trigger, A = st.A, B = st.B, GenA = st.GenA, GenB = st.GenB, VelA = va, VelB = vb });
+    {
+        if (((Listeners(st.A) | Listeners(st.B)) & Bit(EventKind.Exit, st.Trigger)) == 0) return;
+        s_Exits.Add(new PendingEvent { Kind = EventKind.Exit, Trigger = st.Trigger, A = st.A, B = st.B, GenA = st.GenA, GenB = st.GenB, VelA = va, VelB = vb, PointHead = -1 });
+    }
 
     private static void FindBegin(Collider2D a, Collider2D b, out Vector2 va, out Vector2 vb)
     {
@@ -255,15 +298,12 @@ public static partial class Physics2D
     private static void DeliverSide(in PendingEvent ev, Collider2D own, Collider2D other, bool ownIsA)
     {
         var go = own.m_GameObject;
-        if (go == null || go.m_Destroyed) return;
-        if (!ev.Trigger) FillCollision(ev, own, other, ownIsA);
-        Notify(go, ev, other);
+        if (go == null || go.m_Destroyed || (Listeners(own) & Bit(ev.Kind, ev.Trigger)) == 0) return;
+        bool filled = false;
+        Notify(go, ev, own, other, ownIsA, ref filled);
         var rb = own.m_Attached;
         if (rb != null && !rb.m_Destroyed && rb.m_GameObject != null && rb.m_GameObject != go && !rb.m_GameObject.m_Destroyed)
-        {
-            if (!ev.Trigger) FillCollision(ev, own, other, ownIsA);
-            Notify(rb.m_GameObject, ev, other);
-        }
+            Notify(rb.m_GameObject, ev, own, other, ownIsA, ref filled);
     }
 
     private static void FillCollision(in PendingEvent ev, Collider2D own, Collider2D other, bool ownIsA)
@@ -274,27 +314,34 @@ public static partial class Physics2D
         col.Rigidbody = other.m_Attached.IsAlive() ? other.m_Attached : null;
         col.OtherRigidbody = own.m_Attached.IsAlive() ? own.m_Attached : null;
         col.RelativeVelocity = ownIsA ? ev.VelB - ev.VelA : ev.VelA - ev.VelB;
-        if (col.m_Contacts.Length < ev.PointCount) col.m_Contacts = new ContactPoint2D[Math.Max(ev.PointCount, col.m_Contacts.Length * 2)];
-        for (int i = 0; i < ev.PointCount; i++)
+        int n = 0;
+        for (int p = ev.PointHead; p >= 0; p = s_Points[p].Next)
         {
-            var p = s_EventPoints[ev.PointStart + i];
-            if (!ownIsA) p.Normal = -p.Normal;
-            p.Collider = other;
-            p.OtherCollider = own;
-            p.Rigidbody = col.Rigidbody;
-            p.OtherRigidbody = col.OtherRigidbody;
-            col.m_Contacts[i] = p;
+            if (n == col.m_Contacts.Length) Array.Resize(ref col.m_Contacts, n * 2);
+            ref var raw = ref s_Points[p];
+            col.m_Contacts[n++] = new ContactPoint2D
+            {
+                Point = raw.Point,
+                Normal = ownIsA ? raw.NormalToA : -raw.NormalToA,
+                NormalImpulse = raw.NormalImpulse,
+                TangentImpulse = raw.TangentImpulse,
+                Collider = other,
+                OtherCollider = own,
+                Rigidbody = col.Rigidbody,
+                OtherRigidbody = col.OtherRigidbody,
+            };
         }
-        col.m_ContactCount = ev.PointCount;
+        col.m_ContactCount = n;
     }
 
-    private static void Notify(GameObject go, in PendingEvent ev, Collider2D other)
+    private static void Notify(GameObject go, in PendingEvent ev, Collider2D own, Collider2D other, bool ownIsA, ref bool filled)
     {
         var comps = go.m_Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.m_Destroyed) continue;
+            // The engine's own parts of a physics object never listen; skipping them by class is cheap.
+            if (comp.m_Destroyed || comp is Transform || comp is Collider2D || comp is Rigidbody2D) continue;
             try
             {
                 if (ev.Trigger)
@@ -305,15 +352,22 @@ public static partial class Physics2D
                         case EventKind.Stay when comp is ITriggerStay2D h: h.OnTriggerStay2D(other); break;
                         case EventKind.Exit when comp is ITriggerExit2D h: h.OnTriggerExit2D(other); break;
                     }
+                    continue;
                 }
-                else
+                switch (ev.Kind)
                 {
-                    switch (ev.Kind)
-                    {
-                        case EventKind.Enter when comp is ICollisionEnter2D h: h.OnCollisionEnter2D(s_Collision); break;
-                        case EventKind.Stay when comp is ICollisionStay2D h: h.OnCollisionStay2D(s_Collision); break;
-                        case EventKind.Exit when comp is ICollisionExit2D h: h.OnCollisionExit2D(s_Collision); break;
-                    }
+                    case EventKind.Enter when comp is ICollisionEnter2D h:
+                        if (!filled) { FillCollision(ev, own, other, ownIsA); filled = true; }
+                        h.OnCollisionEnter2D(s_Collision);
+                        break;
+                    case EventKind.Stay when comp is ICollisionStay2D h:
+                        if (!filled) { FillCollision(ev, own, other, ownIsA); filled = true; }
+                        h.OnCollisionStay2D(s_Collision);
+                        break;
+                    case EventKind.Exit when comp is ICollisionExit2D h:
+                        if (!filled) { FillCollision(ev, own, other, ownIsA); filled = true; }
+                        h.OnCollisionExit2D(s_Collision);
+                        break;
                 }
             }
             catch (Exception e)

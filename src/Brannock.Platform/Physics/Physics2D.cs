@@ -271,7 +271,7 @@ public static partial class Physics2D
             if (p == rb.m_LastPos && ang == rb.m_LastAngle) continue;
             rb.m_LastPos = p;
             rb.m_LastAngle = ang;
-            rb.Transform.SetWorldPose2D(p.X, p.Y, ang);
+            WritePose(rb.Transform, p, ang);
         }
         for (int i = 0; i < s_Bodies.Count; i++)
         {
@@ -280,6 +280,18 @@ public static partial class Physics2D
             var cols = rb.m_Colliders;
             for (int k = 0; k < cols.Count; k++) cols[k].m_Stamp = cols[k].Transform.ChangeStamp;
         }
+    }
+
+    /// <summary>Writes x, y and the z rotation; a root turned only about z takes the short way (one matrix update).</summary>
+    private static void WritePose(Transform t, Vector2 p, float degrees)
+    {
+        var q = t.LocalRotation;
+        if (t.Parent == null && q.X == 0f && q.Y == 0f)
+        {
+            t.SetLocalPositionAndRotation(new Vector3(p.X, p.Y, t.LocalPosition.Z), MathEx.FromZ(degrees));
+            return;
+        }
+        t.SetWorldPose2D(p.X, p.Y, degrees);
     }
 
     // ---- world lifecycle ----

@@ -91,6 +91,27 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void ListenersAddedDuringAContactHearTheRestOfIt()
+    {
+        var zone = Collider<BoxCollider2D>("Zone", new Vector2(0, 0));
+        zone.Size = new Vector2(20, 2);
+        zone.IsTrigger = true;
+        var rb = Ball(new Vector2(-5, 0), radius: 0.25f, name: "Ball");
+        rb.GravityScale = 0f;
+        rb.Velocity = new Vector2(5, 0);
+        Frames(10, K_STEP);
+        var late = zone.GameObject.AddComponent<ContactRecorder>();
+        var onBall = rb.GameObject.AddComponent<ContactRecorder>();
+        Frames(10, K_STEP);
+        Assert.Equal(10, late.Stays);
+        Assert.Equal(10, onBall.Stays);
+        EngineObject.DestroyImmediate(late);
+        zone.GameObject.AddComponent<ContactRecorder>();
+        Frames(200, K_STEP);
+        Assert.Equal(new[] { "TriggerExit:Ball" }, zone.GetComponent<ContactRecorder>()!.Events);
+    }
+
+    [Fact]
     public void StaticTriggersFollowTheirObjectAndAncestorsOntoSleepingBodies()
     {
         Ground();
