@@ -264,8 +264,7 @@ public static partial class Physics2D
         {
             var rb = s_Bodies[i];
             var body = rb.m_Body!;
-            if (!rb.m_PoseDirty && (body.BodyType == BodyType.Static || !body.Awake)) continue;
-            rb.m_PoseDirty = false;
+            if (body.BodyType == BodyType.Static || !body.Awake) continue;
             var p = ShapeMath.ToNumerics(body.Position);
             float ang = body.Rotation * MathEx.Rad2Deg;
             if (p == rb.m_LastPos && ang == rb.m_LastAngle) continue;
@@ -373,18 +372,46 @@ public static partial class Physics2D
         rb.m_Stamp = t.ChangeStamp;
         rb.m_LastPos = p;
         rb.m_LastAngle = ang;
-        rb.m_PoseDirty = false;
         ConfigureBody(rb);
-        int depth = 0;
-        for (var a = t.Parent; a != null; a = a.Parent) depth++;
-        rb.m_Depth = depth;
-        int at = s_Bodies.Count;
-        while (at > 0 && s_Bodies[at - 1].m_Depth > depth) at--;
-        s_Bodies.Insert(at, rb);
+        InsertByDepth(rb);
         // Colliders below may have belonged to a farther body or stood alone until now.
         rb.GameObject.GetComponentsInChildren(false, s_ColliderScratch);
         foreach (var c in s_ColliderScratch) if (c.IsActiveAndEnabled) Enqueue(c);
         s_ColliderScratch.Clear();
+    }
+
+    private static void InsertByDepth(Rigidbody2D rb)
+    {
+        int depth = 0;
+        for (var a = rb.Transform.Parent; a != null; a = a.Parent) depth++;
+        rb.m_Depth = depth;
+        int at = s_Bodies.Count;
+        while (at > 0 && s_Bodies[at - 1].m_Depth > depth) at--;
+        s_Bodies.Insert(at, rb);
+    }
+
+    /// <summary>Keeps the write-back order (parents first) when a body is re-parented.</summary>
+    internal static void SortBody(Rigidbody2D rb)
+    {
+        if (rb.m_Body == null || rb.m_Epoch != s_Epoch || !s_Bodies.Remove(rb)) return;
+        InsertByDepth(rb);
+    }
+
+    /// <summary>Moves a body and its transform together now, so neither reads as a teleport of the other.</summary>
+    internal static void Teleport(Rigidbody2D rb, Vector2 pos, float degrees)
+    {
+        var body = rb.m_Body;
+        if (body == null || s_InStep) return;
+        FlushPending();
+        body.SetTransform(ShapeMath.ToAether(pos), degrees * MathEx.Deg2Rad);
+        body.Awake = true;
+        WakeTouching(body);
+        rb.m_LastPos = pos;
+        rb.m_LastAngle = degrees;
+        WritePose(rb.Transform, pos, degrees);
+        rb.m_Stamp = rb.Transform.ChangeStamp;
+        var cols = rb.m_Colliders;
+        for (int k = 0; k < cols.Count; k++) cols[k].m_Stamp = cols[k].Transform.ChangeStamp;
     }
 
     internal static void RemoveBody(Rigidbody2D rb, bool destroyed)
@@ -591,10 +618,6 @@ public static partial class Physics2D
         c.m_InWorld = false;
         c.m_ShapeDirty = true;
     }
-
-    internal static Body? TagBody(Fixture f) => f.Body;
-
-    internal static Collider2D ColliderOf(Fixture f) => (Collider2D)f.Tag;
 
     internal static IReadOnlyList<Collider2D> Colliders => s_Colliders;
 

@@ -72,7 +72,7 @@ internal sealed class PhysicsDebugOverlay : IOverlayPass
                 var p = ShapeMath.ToNumerics(mp[k]);
                 var s = ToScreen(cam, p, z);
                 Gfx.ScreenRect(s.X - 3f, s.Y - 3f, 6f, 6f, s_Contact);
-                Line(cam, p, p + nrm * 0.4f, z, s_Contact);
+                Line(cam, p, p + nrm * 0.25f, z, s_Contact);
             }
         }
     }

@@ -21,7 +21,6 @@ public sealed class Rigidbody2D : Component
     internal Body? m_Body;
     internal int m_Epoch = -1;
     internal long m_Stamp;
-    internal bool m_PoseDirty;
     internal Vector2 m_LastPos;
     internal float m_LastAngle;
     internal int m_Depth;
@@ -139,16 +138,14 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Body position; writing it teleports the body at once (the transform follows after the next step).</summary>
+    /// <summary>Body position; writing it teleports the body and its transform at once (z kept).</summary>
     public Vector2 Position
     {
         get => m_Body != null ? ShapeMath.ToNumerics(m_Body.Position) : (m_GameObject != null ? Transform.Position.XY() : Vector2.Zero);
         set
         {
             if (!MathEx.IsFinite(value) || m_Body == null) return;
-            m_Body.SetTransform(ShapeMath.ToAether(value), m_Body.Rotation);
-            m_Body.Awake = true;
-            m_PoseDirty = true;
+            Physics2D.Teleport(this, value, m_Body.Rotation * MathEx.Rad2Deg);
         }
     }
 
@@ -159,9 +156,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             if (!float.IsFinite(value) || m_Body == null) return;
-            m_Body.SetTransform(m_Body.Position, value * MathEx.Deg2Rad);
-            m_Body.Awake = true;
-            m_PoseDirty = true;
+            Physics2D.Teleport(this, ShapeMath.ToNumerics(m_Body.Position), value);
         }
     }
 
@@ -277,4 +272,5 @@ public sealed class Rigidbody2D : Component
 
     protected override void OnDestroy() => Physics2D.RemoveBody(this, destroyed: true);
 
+    protected override void OnTransformParentChanged() => Physics2D.SortBody(this);
 }

@@ -101,6 +101,14 @@ public class BodyTests : EngineTest
         Frames(1, K_STEP);
         Assert.Equal(before.X + 0.02f, rb.Position.X, 4);
         Assert.Equal(-3f, rb.Transform.Position.Z);
+
+        // Writing the body moves its transform at once; a depth slide after it in the same frame undoes nothing.
+        rb.Position = new Vector2(-4, 2);
+        Assert.Equal(new Vector3(-4, 2, -3f), rb.Transform.Position);
+        rb.Transform.Position = new Vector3(-4, 2, 0.25f);
+        Frames(1, K_STEP);
+        Assert.Equal(-4f + 0.02f, rb.Position.X, 4);
+        Assert.Equal(2f, rb.Position.Y, 4);
     }
 
     [Fact]

@@ -160,4 +160,6 @@ public sealed class Body3D : Component
     protected override void OnEnable() => RagdollWorld.Add(this);
 
     protected override void OnDisable() => RagdollWorld.Remove(this);
+
+    protected override void OnTransformParentChanged() => RagdollWorld.Sort(this);
 }

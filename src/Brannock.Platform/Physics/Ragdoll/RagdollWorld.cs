@@ -256,12 +256,23 @@ public static class RagdollWorld
         Teleport(b);
         b.m_InWorld = true;
         b.m_PoseDirty = false;
+        InsertByDepth(b);
+    }
+
+    private static void InsertByDepth(Body3D b)
+    {
         int depth = 0;
         for (var t = b.Transform.Parent; t != null; t = t.Parent) depth++;
         b.m_Depth = depth;
         int at = s_Bodies.Count;
         while (at > 0 && s_Bodies[at - 1].m_Depth > depth) at--;
         s_Bodies.Insert(at, b);
+    }
+
+    /// <summary>Keeps the write-back order (parents first) when a bone is re-parented.</summary>
+    internal static void Sort(Body3D b)
+    {
+        if (b.m_InWorld && s_Bodies.Remove(b)) InsertByDepth(b);
     }
 
     internal static void Remove(Body3D b)
