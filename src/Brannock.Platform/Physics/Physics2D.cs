@@ -13,20 +13,22 @@ namespace Brannock.Platform.Physics;
 /// changes, transform moves (teleports, static colliders following their objects), the solver, the write-back
 /// of poses, then the buffered contact callbacks.
 /// <para>Continuous collision: off except for bodies marked <see cref="Rigidbody2D.IsBullet"/>. The solver's
-/// time-of-impact pass allocates on every event it handles (a vertex list per shape and an array per event);
-/// measured on 300 falling bodies it is the only allocation of a step. Terrain is thick and speeds are capped,
-/// so ordinary bodies do not need it; a fast, thin hazard is made a bullet.</para>
+/// time-of-impact pass allocates on every event it handles (a vertex list per shape and an array per event).
+/// Measured on a stirred pile of 300 bodies (the physics benchmark): about 9.6 KB per step with it on for every
+/// body, as in the raw solver, and nothing at all with bullets only. Terrain is thick and the climber's speed is
+/// capped, so ordinary bodies do not need it; a fast, thin hazard is made a bullet
+/// (<see cref="ContinuousForAllBodies"/> restores the solver's default).</para>
 /// </summary>
 public static partial class Physics2D
 {
     /// <summary>Default gravity, units per second squared.</summary>
-    public static readonly Vector2 K_DEFAULT_GRAVITY = new(0f, -9.81f);
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     private static World? s_World;
     private static int s_Epoch;
     private static bool s_Subscribed;
     private static bool s_InStep, s_Dispatching;
-    private static Vector2 s_Gravity = K_DEFAULT_GRAVITY;
+    private static Vector2 s_Gravity = DefaultGravity;
     private static readonly int[] s_Matrix = new int[32];
     private static SolverIterations s_Iterations;
     private static bool s_DebugDraw;
@@ -342,7 +344,7 @@ public static partial class Physics2D
 
     private static void ResetSettings()
     {
-        s_Gravity = K_DEFAULT_GRAVITY;
+        s_Gravity = DefaultGravity;
         Array.Fill(s_Matrix, -1);
         s_Iterations = new SolverIterations
         {
@@ -577,12 +579,7 @@ public static partial class Physics2D
         c.m_Attached = null;
     }
 
-    private static void TakeOut(Collider2D c)
-    {
-        var rb = c.m_Attached;
-        Detach(c, forget: true);
-        if (rb != null && rb.m_Body != null) ApplyMass(rb);
-    }
+    private static void TakeOut(Collider2D c) => Detach(c, forget: true);
 
     /// <summary>Removes the shapes; <paramref name="forget"/> also drops the collider's contacts without exits.</summary>
     private static void Detach(Collider2D c, bool forget)
@@ -604,7 +601,12 @@ public static partial class Physics2D
             s_World.Remove(c.m_Holder);
             c.m_Holder = null;
         }
-        c.m_Attached?.m_Colliders.Remove(c);
+        if (c.m_Attached != null)
+        {
+            // The solver re-derived the body's mass from its remaining shapes.
+            c.m_Attached.m_Colliders.Remove(c);
+            ApplyMass(c.m_Attached);
+        }
         int idx = c.m_WorldIndex;
         if ((uint)idx < (uint)s_Colliders.Count && s_Colliders[idx] == c)
         {

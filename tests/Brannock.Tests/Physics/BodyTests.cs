@@ -54,6 +54,18 @@ public class BodyTests : EngineTest
         rb.AngularVelocity = 0f;
         rb.AddTorqueImpulse(rb.Inertia);
         Assert.Equal(MathEx.Rad2Deg, rb.AngularVelocity, 0.01f);
+
+        // A collider leaving for another body leaves the mass where it was.
+        var other = Ball(new Vector2(10, 0), mass: 5f);
+        other.GravityScale = 0f;
+        child.SetActive(true);
+        child.Transform.SetParent(other.Transform);
+        Frames(1, K_STEP);
+        rb.Velocity = other.Velocity = Vector2.Zero;
+        rb.AddImpulse(new Vector2(70f, 0));
+        other.AddImpulse(new Vector2(5f, 0));
+        Assert.Equal(1f, rb.Velocity.X, 3);
+        Assert.Equal(1f, other.Velocity.X, 3);
     }
 
     [Theory]
