@@ -153,5 +153,26 @@ public class QueryTests : EngineTest
         for (int i = 2; i < 19; i += 2) Assert.Null(Physics2D.OverlapPoint(new Vector2(i, 0.6f)));
         Assert.Same(saw, Physics2D.OverlapPoint(new Vector2(9.5f, -0.5f)));
         Assert.False(Logged("no usable shape"));
+
+        // A second outline belongs to the same collider.
+        saw.SetPath(1, new Vector2[] { new(30, 0), new(31, 0), new(31, 1), new(30, 1) });
+        Assert.Equal(2, saw.PathCount);
+        Assert.Same(saw, Physics2D.OverlapPoint(new Vector2(30.5f, 0.5f)));
+        var hits = new RaycastHit2D[4];
+        Assert.Equal(1, Physics2D.Raycast(new Vector2(-5, -0.5f), new Vector2(1, 0), 50f, -1, hits));
+    }
+
+    [Fact]
+    public void EdgesStopBodiesAndCastsButHaveNoInside()
+    {
+        var edge = Collider<EdgeCollider2D>("Slope", Vector2.Zero);
+        edge.Points = new Vector2[] { new(-4, 0), new(0, 0), new(4, 2) };
+        var ball = Ball(new Vector2(-2, 3), radius: 0.25f);
+        Frames(100, 0.02f);
+        Assert.Equal(0.25f, ball.Position.Y, 0.03f);
+        Assert.Equal(1f, Physics2D.Raycast(new Vector2(2, 5), new Vector2(0, -1), 10f).Point.Y, 3);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 0.5f)));
+        Assert.Same(edge, Physics2D.OverlapCircle(new Vector2(2, 1.2f), 0.3f));
+        Assert.Equal(new Vector3(0, 1, 0), edge.Bounds.Center);
     }
 }
