@@ -15,6 +15,7 @@ public static class Program
         ["particles"] = ParticleBench.Run,
         ["tweens"] = TweenFrameBench.Run,
         ["audio"] = AudioFrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -47,6 +47,7 @@ public static class DemoScene
             hold.SortingOrder = 2;
             hold.GameObject.AddComponent<Spin>();
             DemoFx.Populate();
+            DemoPhysics.Populate();
         });
     }
 

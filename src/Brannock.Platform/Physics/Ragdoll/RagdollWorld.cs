@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace Brannock.Platform.Physics;
+
+/// <summary>
+/// Steps the ragdoll bones (<see cref="Body3D"/>, <see cref="Joint3D"/>) in the fixed step, after the 2-D
+/// world's subscribers added before it. A position-based solver with sub-steps: integrate, project the joints
+/// once per sub-step, derive the velocities from the moves. The same inputs always give the same poses, with or
+/// without a window. Installed by the first bone; <see cref="Engine.Reset"/> drops everything.
+/// </summary>
+public static class RagdollWorld
+{
+    private static readonly List<Body3D> s_Bodies = new(32);
+    private static readonly List<Joint3D> s_Joints = new(32);
+    private static bool s_Subscribed;
+    private static bool s_Stepping;
+
+    static RagdollWorld()
+    {
+        Engine.Resetting += OnEngineResetting;
+    }
+
+    /// <summary>Gravity for bones, units per second squared.</summary>
+    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Sub-steps per fixed step (more: stiffer joints).</summary>
+    public static int SubSteps { get; set; } = 16;
+
+    public static int BodyCount => s_Bodies.Count;
+
+    /// <summary>Runs one step of <paramref name="dt"/> seconds (the fixed step calls it; tests may too).</summary>
+    public static void Simulate(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt) || s_Stepping || s_Bodies.Count == 0) return;
+        s_Stepping = true;
+        try
+        {
+            for (int i = 0; i < s_Bodies.Count; i++)
+            {
+                var b = s_Bodies[i];
+                if (b.Transform.ChangeStamp != b.m_Stamp) Teleport(b);
+            }
+            int n = Math.Max(1, SubSteps);
+            float h = dt / n;
+            for (int i = 0; i < s_Bodies.Count; i++)
+            {
+                var b = s_Bodies[i];
+                if (!b.m_Moving) continue;
+                b.m_ToX = b.m_X;
+                b.m_ToQ = b.m_Q;
+                if (b.IsKinematic)
+                {
+                    b.m_X = b.m_FromX;
+                    b.m_Q = b.m_FromQ;
+                    b.m_V = (b.m_ToX - b.m_FromX) / dt;
+                }
+                else b.m_Moving = false; // a dynamic bone is teleported
+            }
+            for (int s = 0; s < n; s++)
+            {
+                float t = (s + 1) / (float)n;
+                for (int i = 0; i < s_Bodies.Count; i++) Integrate(s_Bodies[i], h, t);
+                for (int i = 0; i < s_Joints.Count; i++) Solve(s_Joints[i]);
+                for (int i = 0; i < s_Bodies.Count; i++) UpdateVelocity(s_Bodies[i], h);
+            }
+            for (int i = 0; i < s_Bodies.Count; i++)
+            {
+                var b = s_Bodies[i];
+                b.m_Force = b.m_Torque = Vector3.Zero;
+                // Parents first (the list is kept by depth), so a parent's write does not displace a child's.
+                if (b.IsKinematic && !b.m_PoseDirty) continue;
+                b.m_PoseDirty = false;
+                b.Transform.SetPositionAndRotation(b.m_X, b.m_Q);
+            }
+            for (int i = 0; i < s_Bodies.Count; i++) s_Bodies[i].m_Stamp = s_Bodies[i].Transform.ChangeStamp;
+        }
+        finally
+        {
+            s_Stepping = false;
+        }
+    }
+
+    internal static void Teleport(Body3D b)
+    {
+        var t = b.Transform;
+        b.m_Moving = false;
+        b.m_X = b.m_PrevX = t.Position;
+        b.m_Q = b.m_PrevQ = t.Rotation;
+        b.m_Stamp = t.ChangeStamp;
+    }
+
+    private static void Integrate(Body3D b, float h, float t)
+    {
+        b.m_PrevX = b.m_X;
+        b.m_PrevQ = b.m_Q;
+        if (b.IsKinematic)
+        {
+            if (!b.m_Moving) return;
+            b.m_X = Vector3.Lerp(b.m_FromX, b.m_ToX, t);
+            b.m_Q = Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
+            if (t >= 1f) b.m_Moving = false;
+            return;
+        }
+        var acc = b.m_Force * b.InvMass;
+        if (b.UseGravity) acc += Gravity;
+        b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
+        b.m_X += b.m_V * h;
+        b.m_W = (b.m_W + b.m_Torque * (b.InvInertia * h)) / (1f + b.AngularDamping * h);
+        float max = b.MaxAngularVelocity * MathEx.Deg2Rad;
+        float w2 = b.m_W.LengthSquared();
+        if (w2 > max * max) b.m_W *= max / MathF.Sqrt(w2);
+        b.m_Q = Turn(b.m_Q, b.m_W * h);
+    }
+
+    private static void UpdateVelocity(Body3D b, float h)
+    {
+        if (b.IsKinematic) return;
+        b.m_V = (b.m_X - b.m_PrevX) / h;
+        var dq = b.m_Q * Quaternion.Inverse(b.m_PrevQ);
+        var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
+        b.m_W = dq.W >= 0f ? w : -w;
+    }
+
+    /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
+    private static Quaternion Turn(Quaternion q, Vector3 rot)
+    {
+        var d = new Quaternion(rot.X, rot.Y, rot.Z, 0f) * q;
+        return MathEx.NormalizeSafe(new Quaternion(q.X + 0.5f * d.X, q.Y + 0.5f * d.Y, q.Z + 0.5f * d.Z, q.W + 0.5f * d.W));
+    }
+
+    /// <summary>Takes the joint's rest pose from its bones as they stand (their transforms before they first step).</summary>
+    internal static void Configure(Joint3D j)
+    {
+        var a = j.m_Body ??= j.GetComponent<Body3D>();
+        var b = j.ConnectedBody;
+        if (a == null || (b != null && !b.IsAlive())) return;
+        Pose(a, out var xA, out var qA);
+        var xB = Vector3.Zero;
+        var qB = Quaternion.Identity;
+        if (b != null) Pose(b, out xB, out qB);
+        var anchorWorld = xA + Vector3.Transform(j.Anchor, qA);
+        var axis = j.Axis;
+        var perp = MathF.Abs(axis.X) < 0.9f ? Vector3.Cross(axis, Vector3.UnitX).Normalized() : Vector3.Cross(axis, Vector3.UnitY).Normalized();
+        var invB = Quaternion.Inverse(qB);
+        j.m_ConnectedAnchor = b != null ? Vector3.Transform(anchorWorld - xB, invB) : anchorWorld;
+        j.m_AxisInB = Vector3.Transform(Vector3.Transform(axis, qA), invB);
+        j.m_PerpA = perp;
+        j.m_PerpInB = Vector3.Transform(Vector3.Transform(perp, qA), invB);
+        j.m_RestLength = 0f;
+        if (j.Kind == Joint3DKind.Distance && b != null)
+            j.m_RestLength = Vector3.Distance(anchorWorld, xB + Vector3.Transform(j.m_ConnectedAnchor, qB));
+        j.m_Configured = true;
+    }
+
+    private static void Pose(Body3D b, out Vector3 x, out Quaternion q)
+    {
+        if (b.m_InWorld)
+        {
+            x = b.m_X;
+            q = b.m_Q;
+        }
+        else
+        {
+            x = b.Transform.Position;
+            q = b.Transform.Rotation;
+        }
+    }
+
+    private static void Solve(Joint3D j)
+    {
+        var a = j.m_Body ??= j.GetComponent<Body3D>();
+        if (a == null || !a.m_InWorld) return;
+        var b = j.ConnectedBody;
+        if (b != null && (!b.IsAlive() || !b.m_InWorld)) return;
+        if (!j.m_Configured) Configure(j);
+        var qB = b?.m_Q ?? Quaternion.Identity;
+        float wA = a.InvInertia, wB = b?.InvInertia ?? 0f;
+        if (j.Kind == Joint3DKind.Hinge)
+        {
+            // Align the axes, then keep the turn about them within the limits.
+            var axA = Vector3.Transform(j.Axis, a.m_Q);
+            var axB = Vector3.Transform(j.m_AxisInB, qB);
+            RotateToward(a, b, axA, axB, 0f, wA, wB);
+            if (j.MinAngle < j.MaxAngle)
+            {
+                axA = Vector3.Transform(j.Axis, a.m_Q);
+                var pA = Vector3.Transform(j.m_PerpA, a.m_Q);
+                var pB = Vector3.Transform(j.m_PerpInB, qB);
+                float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
+                float target = Math.Clamp(angle, j.MinAngle, j.MaxAngle);
+                if (target != angle) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
+            }
+        }
+        else if (j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f)
+        {
+            var axA = Vector3.Transform(j.Axis, a.m_Q);
+            var axB = Vector3.Transform(j.m_AxisInB, qB);
+            RotateToward(a, b, axA, axB, j.SwingLimit * MathEx.Deg2Rad, wA, wB);
+        }
+        SolvePoint(j, a, b);
+    }
+
+    /// <summary>Keeps the anchors together (or at the rest distance).</summary>
+    private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
+    {
+        var rA = Vector3.Transform(j.Anchor, a.m_Q);
+        var pA = a.m_X + rA;
+        Vector3 rB = Vector3.Zero, pB;
+        if (b != null)
+        {
+            rB = Vector3.Transform(j.m_ConnectedAnchor, b.m_Q);
+            pB = b.m_X + rB;
+        }
+        else pB = j.m_ConnectedAnchor;
+        var d = pB - pA;
+        float len = d.Length();
+        if (len < 1e-7f) return;
+        var n = d / len;
+        float c = len - (j.Kind == Joint3DKind.Distance ? j.m_RestLength : 0f);
+        float wA = a.InvMass + a.InvInertia * Vector3.Cross(rA, n).LengthSquared();
+        float wB = b == null ? 0f : b.InvMass + b.InvInertia * Vector3.Cross(rB, n).LengthSquared();
+        if (wA + wB <= 0f) return;
+        var p = n * (c / (wA + wB));
+        a.m_X += p * a.InvMass;
+        a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.InvInertia);
+        if (b == null) return;
+        b.m_X -= p * b.InvMass;
+        b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.InvInertia);
+    }
+
+    /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
+    private static void RotateToward(Body3D a, Body3D? b, Vector3 from, Vector3 to, float allowed, float wA, float wB)
+    {
+        var cross = Vector3.Cross(from, to);
+        float sin = cross.Length();
+        float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
+        if (angle <= allowed || sin < 1e-7f) return;
+        TurnPair(a, b, cross / sin, angle - allowed, wA, wB);
+    }
+
+    /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
+    private static void TurnPair(Body3D a, Body3D? b, Vector3 axis, float angle, float wA, float wB)
+    {
+        if (wA + wB <= 0f) return;
+        float k = angle / (wA + wB);
+        if (wA > 0f) a.m_Q = MathEx.NormalizeSafe(Quaternion.CreateFromAxisAngle(axis, k * wA) * a.m_Q);
+        if (b != null && wB > 0f) b.m_Q = MathEx.NormalizeSafe(Quaternion.CreateFromAxisAngle(axis, -k * wB) * b.m_Q);
+    }
+
+    // ---- registration ----
+
+    internal static void Add(Body3D b)
+    {
+        EnsureSubscribed();
+        if (b.m_InWorld) return;
+        Teleport(b);
+        b.m_InWorld = true;
+        b.m_PoseDirty = false;
+        InsertByDepth(b);
+    }
+
+    private static void InsertByDepth(Body3D b)
+    {
+        int depth = 0;
+        for (var t = b.Transform.Parent; t != null; t = t.Parent) depth++;
+        b.m_Depth = depth;
+        int at = s_Bodies.Count;
+        while (at > 0 && s_Bodies[at - 1].m_Depth > depth) at--;
+        s_Bodies.Insert(at, b);
+    }
+
+    /// <summary>Keeps the write-back order (parents first) when a bone is re-parented.</summary>
+    internal static void Sort(Body3D b)
+    {
+        if (b.m_InWorld && s_Bodies.Remove(b)) InsertByDepth(b);
+    }
+
+    internal static void Remove(Body3D b)
+    {
+        if (!b.m_InWorld) return;
+        b.m_InWorld = false;
+        s_Bodies.Remove(b);
+    }
+
+    internal static void Add(Joint3D j)
+    {
+        EnsureSubscribed();
+        if (j.m_InWorld) return;
+        j.m_InWorld = true;
+        j.m_Body = null;
+        s_Joints.Add(j);
+    }
+
+    internal static void Remove(Joint3D j)
+    {
+        if (!j.m_InWorld) return;
+        j.m_InWorld = false;
+        s_Joints.Remove(j);
+    }
+
+    private static void EnsureSubscribed()
+    {
+        if (s_Subscribed) return;
+        Engine.PhysicsStep += OnPhysicsStep;
+        s_Subscribed = true;
+    }
+
+    private static void OnPhysicsStep(float dt) => Simulate(dt);
+
+    private static void OnEngineResetting()
+    {
+        Engine.PhysicsStep -= OnPhysicsStep;
+        s_Subscribed = false;
+        foreach (var b in s_Bodies) b.m_InWorld = false;
+        foreach (var j in s_Joints) j.m_InWorld = false;
+        s_Bodies.Clear();
+        s_Joints.Clear();
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        SubSteps = 16;
+    }
+}

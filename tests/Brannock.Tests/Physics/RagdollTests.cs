@@ -1,0 +1,176 @@
+using System.Numerics;
+using Brannock.Platform;
+using Brannock.Platform.Physics;
+
+namespace Brannock.Tests.Physics;
+
+public class RagdollTests : EngineTest
+{
+    private const float K_STEP = 0.02f;
+
+    private static Body3D Bone(string name, Vector3 at, Transform? parent = null, float mass = 1f)
+    {
+        var go = GameObject.Create(name, parent);
+        go.Transform.Position = at;
+        var b = go.AddComponent<Body3D>();
+        b.Mass = mass;
+        return b;
+    }
+
+    private static Joint3D Join(Body3D bone, Body3D? to, Vector3 anchor, Joint3DKind kind = Joint3DKind.Ball)
+    {
+        var j = bone.GameObject.AddComponent<Joint3D>();
+        j.ConnectedBody = to;
+        j.Anchor = anchor;
+        j.Kind = kind;
+        return j;
+    }
+
+    /// <summary>A root that the test moves, and a chain of three bones hanging from it, each a child of the one before.</summary>
+    private static (Body3D root, Body3D[] chain) Chain()
+    {
+        var root = Bone("Pelvis", new Vector3(0, 5, 0));
+        root.IsKinematic = true;
+        var chain = new Body3D[3];
+        Body3D prev = root;
+        for (int i = 0; i < 3; i++)
+        {
+            chain[i] = Bone("Bone" + i, new Vector3(0.5f * (i + 1), 5, 0), prev.Transform);
+            Join(chain[i], prev, new Vector3(-0.5f, 0, 0), i == 1 ? Joint3DKind.Distance : Joint3DKind.Ball);
+            prev = chain[i];
+        }
+        return (root, chain);
+    }
+
+    private static float[] Gaps(Body3D root, Body3D[] chain)
+    {
+        var gaps = new float[chain.Length];
+        var prev = root.Position;
+        for (int i = 0; i < chain.Length; i++)
+        {
+            gaps[i] = Vector3.Distance(prev, chain[i].Position);
+            prev = chain[i].Position;
+        }
+        return gaps;
+    }
+
+    [Fact]
+    public void BonesHangTogetherWhileTheRootIsDraggedAround()
+    {
+        var (root, chain) = Chain();
+        for (int i = 0; i < 150; i++)
+        {
+            root.Position = new Vector3(MathF.Sin(i * 0.1f) * 3f, 5f + MathF.Cos(i * 0.07f), 0.5f);
+            Frames(1, K_STEP);
+        }
+        foreach (float gap in Gaps(root, chain)) Assert.Equal(0.5f, gap, 0.03f);
+        // Left alone with some damping, it comes to hang straight down.
+        foreach (var bone in chain) bone.LinearDamping = 2f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) RagdollWorld.Simulate(K_STEP);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Frames(400, K_STEP);
+        foreach (float gap in Gaps(root, chain)) Assert.Equal(0.5f, gap, 0.01f);
+        Assert.Equal(root.Position.Y - 1.5f, chain[2].Position.Y, 0.1f);
+        // Poses reach the transforms, children after their parents.
+        Assert.Equal(chain[2].Position.X, chain[2].Transform.Position.X, 4);
+        Assert.Equal(chain[2].Position.Y, chain[2].Transform.Position.Y, 4);
+        Assert.Equal(root.Position, root.Transform.Position);
+    }
+
+    [Fact]
+    public void APendulumOnAWorldPointKeepsItsLengthAndSwings()
+    {
+        var bob = Bone("Bob", new Vector3(1, 0, 0));
+        Join(bob, null, new Vector3(-1, 0, 0));
+        float minX = 1f, maxY = float.MinValue;
+        for (int i = 0; i < 200; i++)
+        {
+            Frames(1, K_STEP);
+            Assert.Equal(1f, bob.Position.Length(), 0.02f);
+            minX = MathF.Min(minX, bob.Position.X);
+            if (i > 50) maxY = MathF.Max(maxY, bob.Position.Y);
+        }
+        Assert.True(minX < -0.9f, "it swings through to the other side");
+        Assert.True(maxY < 0.05f, "and never above where it started");
+    }
+
+    [Fact]
+    public void RelativeTorqueTurnsAboutTheBonesOwnAxis()
+    {
+        var b = Bone("Chest", Vector3.Zero);
+        b.UseGravity = false;
+        b.AngularDamping = 0f;
+        b.Rotation = MathEx.FromEuler(90, 0, 0); // its own y now lies along world z
+        var localY = Vector3.Transform(Vector3.UnitY, b.Rotation);
+        for (int i = 0; i < 10; i++)
+        {
+            b.AddRelativeTorque(new Vector3(0, b.Inertia, 0));
+            Frames(1, K_STEP);
+        }
+        // One radian per second squared for 0.2 s, about the bone's own y axis.
+        var w = b.AngularVelocity * MathEx.Deg2Rad;
+        Assert.Equal(0.2f, w.Length(), 0.005f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(w), Vector3.Transform(Vector3.UnitY, b.Rotation)) > 0.999f);
+        Assert.True(MathF.Abs(localY.Z) > 0.99f, "the test turned the bone's y away from world y");
+    }
+
+    [Fact]
+    public void AHingeKeepsItsAxisAndItsLimits()
+    {
+        var upper = Bone("UpperArm", new Vector3(0, 2, 0));
+        upper.IsKinematic = true;
+        var lower = Bone("LowerArm", new Vector3(0, 1.5f, 0));
+        var j = Join(lower, upper, new Vector3(0, 0.5f, 0), Joint3DKind.Hinge);
+        j.Axis = Vector3.UnitZ;
+        j.MinAngle = -10f;
+        j.MaxAngle = 60f;
+        // Pushed sideways (and along the axis) harder than gravity pulls, it swings up to its 60-degree stop.
+        float bend = 0f, most = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            lower.AddForce(new Vector3(20f, 0, 5f));
+            Frames(1, K_STEP);
+            bend = MathF.Atan2(lower.Position.X, 2f - lower.Position.Y) * MathEx.Rad2Deg;
+            most = MathF.Max(most, bend);
+            Assert.True(Vector3.Transform(Vector3.UnitZ, lower.Rotation).Z > 0.999f, "the hinge axis stays put");
+        }
+        Assert.InRange(most, 59f, 63f);
+        Assert.InRange(bend, 55f, 61f);
+    }
+
+    [Fact]
+    public void TheSameInputsGiveTheSamePoses()
+    {
+        Vector3[] Run()
+        {
+            Engine.Reset();
+            var (root, chain) = Chain();
+            for (int i = 0; i < 100; i++)
+            {
+                root.Position = new Vector3(MathF.Sin(i * 0.2f), 5, 0);
+                chain[0].AddRelativeTorque(new Vector3(0, 0.01f, 0));
+                Frames(1, K_STEP);
+            }
+            return chain.Select(c => c.Position).Append(chain[2].EulerAngles).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void WritingABonesTransformTeleportsIt()
+    {
+        var b = Bone("Head", new Vector3(0, 10, 0));
+        Frames(5, K_STEP);
+        Assert.True(b.Velocity.Y < 0f);
+        b.Transform.Position = new Vector3(3, 3, 3);
+        Assert.Equal(new Vector3(3, 3, 3), b.Position);
+        Frames(1, K_STEP);
+        Assert.Equal(3f, b.Position.X, 4);
+        Assert.True(b.Position.Y < 3f);
+        b.Enabled = false;
+        var at = b.Transform.Position;
+        Frames(5, K_STEP);
+        Assert.Equal(at, b.Transform.Position);
+    }
+}
