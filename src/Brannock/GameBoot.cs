@@ -43,6 +43,7 @@ public static class DemoScene
             hold.Transform.Position = new Vector3(-1, 1.5f, 0);
             hold.SortingOrder = 2;
             hold.GameObject.AddComponent<Spin>();
+            DemoUi.Populate();
         });
     }
 
