@@ -168,6 +168,7 @@ public static class UIFactory
         check.RaycastTarget = false;
         var text = CreateText("Label", rt, new Vector2(box * 0.6f, 0f), new Vector2(size.X - box * 1.2f, size.Y), label, (int)(size.Y * 0.6f), Color.White, TextAnchor.MiddleLeft);
         text.RectTransform!.AnchoredPosition = new Vector2(box * 0.6f, 0f);
+        text.RaycastTarget = true; // a tap on the label toggles too
         toggle.TargetGraphic = bg;
         toggle.Graphic = check;
         toggle.Group = group;
