@@ -121,18 +121,23 @@ internal static class UiDraw
         RL.Rlgl.SetTexture(0);
     }
 
-    /// <summary>A triangle (radial fills) with texture coordinates.</summary>
+    /// <summary>
+    /// A triangle (radial fills) with texture coordinates, sent as a quad with its last corner twice: a change
+    /// of primitive mode in the batch would drop the texture.
+    /// </summary>
     public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc, Color col)
     {
         if (col.A <= 0.001f) return;
-        RL.Rlgl.CheckRenderBatchLimit(3);
+        RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.SetTexture(texture);
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
         RL.Rlgl.TexCoord2f(ua.X, ua.Y);
         RL.Rlgl.Vertex2f(a.X, a.Y);
         RL.Rlgl.TexCoord2f(ub.X, ub.Y);
         RL.Rlgl.Vertex2f(b.X, b.Y);
+        RL.Rlgl.TexCoord2f(uc.X, uc.Y);
+        RL.Rlgl.Vertex2f(c.X, c.Y);
         RL.Rlgl.TexCoord2f(uc.X, uc.Y);
         RL.Rlgl.Vertex2f(c.X, c.Y);
         RL.Rlgl.End();
@@ -148,8 +153,16 @@ internal static class UiDraw
 
     public static uint TextureId(Texture t)
     {
+        bool upload = !t.m_GpuValid || t.m_GpuDirty;
         t.EnsureGpu();
-        return t.m_GpuValid ? t.m_Gpu.Id : WhiteTexture;
+        if (!t.m_GpuValid) return WhiteTexture;
+        if (upload && t.Smooth && Math.Max(t.Width, t.Height) >= 32)
+        {
+            // Interface pictures are often drawn well below their size; mipmaps keep them smooth there.
+            RL.Raylib.GenTextureMipmaps(ref t.m_Gpu);
+            RL.Raylib.SetTextureFilter(t.m_Gpu, RL.TextureFilter.Trilinear);
+        }
+        return t.m_Gpu.Id;
     }
 
     // ---- shaders ----
