@@ -182,7 +182,6 @@ public static class Localization
         if (i == s_Current) return true;
         s_Current = i;
         s_Fixed = null;
-        UpdateFontCharacters();
         Log.Info($"Localization: language {code}");
         try { LanguageChanged?.Invoke(); }
         catch (Exception e) { Log.Exception(e, null, "language changed"); }
@@ -279,7 +278,7 @@ public static class Localization
         return f;
     }
 
-    /// <summary>Hands the current language's characters to the font, so its atlases hold them from the start.</summary>
+    /// <summary>Hands the characters of every text to the font, so its atlases hold them from the start.</summary>
     private static void UpdateFontCharacters()
     {
         if (s_Languages.Length == 0) return;
@@ -287,13 +286,15 @@ public static class Localization
         var sb = new StringBuilder();
         foreach (var key in s_Keys)
         {
-            var t = s_Rows[key][s_Current];
-            for (int i = 0; i < t.Length; i++)
+            foreach (var t in s_Rows[key])
             {
-                int cp = t[i];
-                if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length) { cp = char.ConvertToUtf32(t[i], t[i + 1]); i++; }
-                if (cp < 128 || !set.Add(cp)) continue;
-                sb.Append(char.ConvertFromUtf32(cp));
+                for (int i = 0; i < t.Length; i++)
+                {
+                    int cp = t[i];
+                    if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length) { cp = char.ConvertToUtf32(t[i], t[i + 1]); i++; }
+                    if (cp < 128 || !set.Add(cp)) continue;
+                    sb.Append(char.ConvertFromUtf32(cp));
+                }
             }
         }
         FontCharacters.SetExtra(sb.ToString());

@@ -4,7 +4,8 @@ namespace Brannock.Platform.UI;
 /// A font for labels: a chain of faces tried in order for each character (the shipped one is DejaVu Sans for
 /// Latin, then Droid Sans Fallback for Chinese). Sizes are em sizes in the label's units. Glyph pictures are
 /// rasterised per pixel size into atlases on first use in the window, picked from the label's size on screen,
-/// so text stays crisp at every window size; the characters of the current language are put in at once.
+/// so text stays crisp at every window size; the characters of the localised texts are put in at once, others
+/// (typed text, log lines) when first drawn.
 /// </summary>
 public sealed class Font : EngineObject
 {
@@ -175,7 +176,7 @@ public sealed class Font : EngineObject
     }
 }
 
-/// <summary>The characters every atlas starts with: ASCII, number symbols and the current language's texts.</summary>
+/// <summary>The characters every atlas starts with: ASCII, number symbols and the runes of every localised text.</summary>
 public static class FontCharacters
 {
     public const string K_ASCII_AND_NUMBERS = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~×÷±°%‰€£¥¢…·•—–“”‘’«»";

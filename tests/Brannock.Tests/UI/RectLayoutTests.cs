@@ -122,4 +122,29 @@ public class RectLayoutTests : UiTest
         Assert.Equal(top[1].Y - 90, c[1].Y, 2);  // second row
         Assert.Equal(new Vector2(100, 80), cells[4].Rect.Size);
     }
+
+    [Fact]
+    public void UiTemplatesLayOutInTheParentTheyAreMadeUnder()
+    {
+        var canvas = NewCanvas(450, 800);
+        float s = canvas.ScaleFactor;
+        var prefab = Resources.RegisterPrefab("ui/TestPanel", root =>
+        {
+            ((RectTransform)root.Transform).StretchToParent();
+            var title = UIFactory.CreateRect("Title", root.Transform, new Vector2(0, -40), new Vector2(200, 60));
+            title.AnchorMin = title.AnchorMax = new Vector2(0.5f, 1);
+            title.Pivot = new Vector2(0.5f, 1);
+        }, isUI: true);
+        var go = prefab.Instantiate(canvas.Transform)!;
+        Assert.Equal("TestPanel(Clone)", go.Name);
+        var panel = (RectTransform)go.Transform;
+        Assert.Equal(canvas.RectTransform!.Rect.Size, panel.Rect.Size);
+        var title = (RectTransform)go.Transform.Find("Title")!;
+        var c = new Vector3[4];
+        title.GetWorldCorners(c);
+        Near(new Vector2(225 - 100 * s, 800 - 40 * s), c[1]);
+        panel.LocalPosition = Vector3.Zero; // what panel code does after making one
+        title.GetWorldCorners(c);
+        Near(new Vector2(225 - 100 * s, 800 - 40 * s), c[1]);
+    }
 }
