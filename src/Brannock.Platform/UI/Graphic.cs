@@ -115,7 +115,13 @@ public abstract class Graphic : Component, IColorTarget
         }
     }
 
-    protected override void OnEnable() => UiSystem.EnsureInstalled();
+    protected override void OnEnable()
+    {
+        UiSystem.EnsureInstalled();
+        UiSystem.NoteLayoutChange();
+    }
+
+    protected override void OnDisable() => UiSystem.NoteLayoutChange();
 
     /// <summary>The colour that is drawn: colour × tint × the alpha handed down by canvas groups.</summary>
     protected Color DrawColor(float groupAlpha)

@@ -34,7 +34,19 @@ public sealed class Image : Graphic, ISpriteTarget, ILayoutElement
 {
     private float m_FillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? m_Sprite;
+
+    /// <summary>The picture (its size is the image's preferred size in layouts).</summary>
+    public Sprite? Sprite
+    {
+        get => m_Sprite;
+        set
+        {
+            if (ReferenceEquals(m_Sprite, value)) return;
+            m_Sprite = value;
+            UiSystem.NoteLayoutChange();
+        }
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

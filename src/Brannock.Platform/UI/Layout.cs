@@ -16,13 +16,24 @@ public interface ILayoutElement
 /// <summary>Overrides an element's layout sizes (values below 0 are unset), or takes it out of layout groups.</summary>
 public sealed class LayoutElement : Component
 {
-    public bool IgnoreLayout { get; set; }
-    public float MinWidth { get; set; } = -1f;
-    public float MinHeight { get; set; } = -1f;
-    public float PreferredWidth { get; set; } = -1f;
-    public float PreferredHeight { get; set; } = -1f;
-    public float FlexibleWidth { get; set; } = -1f;
-    public float FlexibleHeight { get; set; } = -1f;
+    protected override void OnEnable() => UiSystem.NoteLayoutChange();
+
+    protected override void OnDisable() => UiSystem.NoteLayoutChange();
+
+    private bool m_IgnoreLayout;
+    public bool IgnoreLayout { get => m_IgnoreLayout; set { m_IgnoreLayout = value; UiSystem.NoteLayoutChange(); } }
+    private float m_MinWidth = -1f;
+    public float MinWidth { get => m_MinWidth; set { m_MinWidth = value; UiSystem.NoteLayoutChange(); } }
+    private float m_MinHeight = -1f;
+    public float MinHeight { get => m_MinHeight; set { m_MinHeight = value; UiSystem.NoteLayoutChange(); } }
+    private float m_PreferredWidth = -1f;
+    public float PreferredWidth { get => m_PreferredWidth; set { m_PreferredWidth = value; UiSystem.NoteLayoutChange(); } }
+    private float m_PreferredHeight = -1f;
+    public float PreferredHeight { get => m_PreferredHeight; set { m_PreferredHeight = value; UiSystem.NoteLayoutChange(); } }
+    private float m_FlexibleWidth = -1f;
+    public float FlexibleWidth { get => m_FlexibleWidth; set { m_FlexibleWidth = value; UiSystem.NoteLayoutChange(); } }
+    private float m_FlexibleHeight = -1f;
+    public float FlexibleHeight { get => m_FlexibleHeight; set { m_FlexibleHeight = value; UiSystem.NoteLayoutChange(); } }
 }
 
 /// <summary>Padding inside a layout group, in canvas units.</summary>
@@ -54,8 +65,6 @@ public static class LayoutUtility
     private static float Get(RectTransform rt, int axis, int kind)
     {
         var comps = rt.GameObject.m_Components;
-        float best = kind == 2 ? 0f : 0f;
-        bool any = false;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is LayoutElement le && le.IsActiveAndEnabled)
@@ -72,10 +81,11 @@ public static class LayoutUtility
                 if (v >= 0f) return v;
             }
         }
+        float best = 0f;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILayoutElement e || comps[i] is LayoutElement) continue;
-            if (!comps[i].IsActiveAndEnabled) continue;
+            if (comps[i] is not ILayoutElement e || comps[i] is LayoutElement || !comps[i].IsActiveAndEnabled) continue;
+            // Only the asked size is computed: a group's sizes walk its children.
             float v = (axis, kind) switch
             {
                 (0, 0) => e.MinWidth,
@@ -85,15 +95,26 @@ public static class LayoutUtility
                 (_, 1) => e.PreferredHeight,
                 _ => e.FlexibleHeight,
             };
-            if (v > best || !any) { best = MathF.Max(best, v); any = true; }
+            best = MathF.Max(best, v);
         }
-        return MathF.Max(0f, best);
+        return best;
     }
 
     internal static bool Ignored(RectTransform rt)
     {
         var le = rt.GameObject.GetComponent<LayoutElement>();
         return le != null && le.IsActiveAndEnabled && le.IgnoreLayout;
+    }
+}
+
+/// <summary>Runs the layout now instead of before the next update or drawing.</summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out every canvas now (the rectangle names what the caller is about to read).</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect)
+    {
+        _ = rect;
+        UiSystem.UpdateNow();
     }
 }
 
@@ -121,9 +142,12 @@ public abstract class LayoutController : Component
 /// <summary>Base of the layout groups: padding, child alignment and the children taking part.</summary>
 public abstract class LayoutGroup : LayoutController, ILayoutElement
 {
-    public RectOffset Padding { get; set; }
+    private RectOffset m_Padding;
+    public RectOffset Padding { get => m_Padding; set { m_Padding = value; UiSystem.NoteLayoutChange(); } }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    private TextAnchor m_ChildAlignment = TextAnchor.UpperLeft;
+
+    public TextAnchor ChildAlignment { get => m_ChildAlignment; set { m_ChildAlignment = value; UiSystem.NoteLayoutChange(); } }
 
     protected readonly List<RectTransform> m_Kids = new();
 
@@ -174,17 +198,24 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
 /// <summary>Rows or columns of children with spacing; optionally sizing them to their preferred sizes and stretching them.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float m_Spacing;
+    public float Spacing { get => m_Spacing; set { m_Spacing = value; UiSystem.NoteLayoutChange(); } }
 
     /// <summary>Children take their preferred width (else they keep their own).</summary>
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
+    private bool m_ChildControlWidth;
+    public bool ChildControlWidth { get => m_ChildControlWidth; set { m_ChildControlWidth = value; UiSystem.NoteLayoutChange(); } }
+    private bool m_ChildControlHeight;
+    public bool ChildControlHeight { get => m_ChildControlHeight; set { m_ChildControlHeight = value; UiSystem.NoteLayoutChange(); } }
 
     /// <summary>Spare room along the row is shared out (cross axis: children fill the height).</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    private bool m_ChildForceExpandWidth;
+    public bool ChildForceExpandWidth { get => m_ChildForceExpandWidth; set { m_ChildForceExpandWidth = value; UiSystem.NoteLayoutChange(); } }
+    private bool m_ChildForceExpandHeight;
+    public bool ChildForceExpandHeight { get => m_ChildForceExpandHeight; set { m_ChildForceExpandHeight = value; UiSystem.NoteLayoutChange(); } }
 
-    public bool ReverseArrangement { get; set; }
+    private bool m_ReverseArrangement;
+
+    public bool ReverseArrangement { get => m_ReverseArrangement; set { m_ReverseArrangement = value; UiSystem.NoteLayoutChange(); } }
 
     protected abstract int MainAxis { get; }
 
@@ -305,12 +336,18 @@ public enum GridConstraint
 /// <summary>Children in a grid of equal cells, filled row by row (or column by column) from a corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
-    public GridCorner StartCorner { get; set; }
-    public GridAxis StartAxis { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    private Vector2 m_CellSize = new(100f, 100f);
+    public Vector2 CellSize { get => m_CellSize; set { m_CellSize = value; UiSystem.NoteLayoutChange(); } }
+    private Vector2 m_Spacing;
+    public Vector2 Spacing { get => m_Spacing; set { m_Spacing = value; UiSystem.NoteLayoutChange(); } }
+    private GridCorner m_StartCorner;
+    public GridCorner StartCorner { get => m_StartCorner; set { m_StartCorner = value; UiSystem.NoteLayoutChange(); } }
+    private GridAxis m_StartAxis;
+    public GridAxis StartAxis { get => m_StartAxis; set { m_StartAxis = value; UiSystem.NoteLayoutChange(); } }
+    private GridConstraint m_Constraint;
+    public GridConstraint Constraint { get => m_Constraint; set { m_Constraint = value; UiSystem.NoteLayoutChange(); } }
+    private int m_ConstraintCount = 2;
+    public int ConstraintCount { get => m_ConstraintCount; set { m_ConstraintCount = value; UiSystem.NoteLayoutChange(); } }
 
     private (int cols, int rows) Shape(int count, Vector2 size)
     {
@@ -372,7 +409,6 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (count == 0) return;
         var size = rt.Size;
         var (cols, rows) = Shape(count, size);
-        if (StartAxis == GridAxis.Vertical && Constraint == GridConstraint.Flexible) cols = Math.Max(1, (count + rows - 1) / rows);
         float usedW = cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X;
         float usedH = rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
         float startX = Padding.Left + (size.X - Padding.Horizontal - usedW) * AlignOnAxis(0);
@@ -403,8 +439,10 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to its content: a label's text, or a layout group's children.</summary>
 public sealed class ContentSizeFitter : LayoutController
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    private FitMode m_HorizontalFit;
+    public FitMode HorizontalFit { get => m_HorizontalFit; set { m_HorizontalFit = value; UiSystem.NoteLayoutChange(); } }
+    private FitMode m_VerticalFit;
+    public FitMode VerticalFit { get => m_VerticalFit; set { m_VerticalFit = value; UiSystem.NoteLayoutChange(); } }
 
     internal override int PassOrder => 0;
 

@@ -259,6 +259,7 @@ public partial class RectTransform
             // a kept world position becomes the anchored position that puts it there.
             bool localKept = LocalPosition == m_ExpectedLocal;
             m_LayoutParent = m_Parent;
+            UI.UiSystem.NoteLayoutChange();
             if (!localKept) AdoptLocalPosition();
             Apply();
             return;

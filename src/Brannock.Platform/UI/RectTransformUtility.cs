@@ -47,6 +47,19 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         localPoint = default;
+        if (camera == null && rect.IsAlive())
+        {
+            // Overlay canvases: the screen point's line along z, met with the rectangle's plane in its own space.
+            var m = rect.WorldToLocalMatrix;
+            var a = Vector3.Transform(new Vector3(screenPoint, 0f), m);
+            var b = Vector3.Transform(new Vector3(screenPoint, 1f), m);
+            float dz = b.Z - a.Z;
+            if (MathF.Abs(dz) < 1e-9f) return false;
+            var p = a + (b - a) * (-a.Z / dz);
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            localPoint = new Vector2(p.X, p.Y);
+            return true;
+        }
         if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world)) return false;
         var l = rect.InverseTransformPoint(world);
         if (!float.IsFinite(l.X) || !float.IsFinite(l.Y)) return false;

@@ -151,6 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         m_Dirty = true;
         m_MeasureDirty = true;
+        UiSystem.NoteLayoutChange();
     }
 
     // ---- measuring ----

@@ -34,10 +34,16 @@ public static class UiSystem
         return c != 0 ? c : a.PassOrder.CompareTo(b.PassOrder);
     };
 
+    private static long s_LaidOutAt = -1;
+
     static UiSystem()
     {
         Engine.Resetting += OnEngineReset;
         Screen.SizeChanged += OnScreenSizeChanged;
+        // What layout depends on beyond rectangles and settings: which children there are, and in what order.
+        GameObject.ActiveChanged += static _ => s_LayoutChanges++;
+        GameObject.Destroyed += static _ => s_LayoutChanges++;
+        Transform.SiblingOrderChanged += static _ => s_LayoutChanges++;
     }
 
     public static bool Installed => s_Installed;
@@ -85,9 +91,14 @@ public static class UiSystem
     internal static void AddLayout(LayoutController l)
     {
         if (!s_Layouts.Contains(l)) s_Layouts.Add(l);
+        s_LayoutChanges++;
     }
 
-    internal static void RemoveLayout(LayoutController l) => s_Layouts.Remove(l);
+    internal static void RemoveLayout(LayoutController l)
+    {
+        s_Layouts.Remove(l);
+        s_LayoutChanges++;
+    }
 
     internal static void NoteLayoutChange() => s_LayoutChanges++;
 
@@ -104,11 +115,15 @@ public static class UiSystem
             Font.Default?.TrimAtlases(Time.FrameCount, 1800);
     }
 
-    /// <summary>Fits root canvases to the screen and runs the layout components (deepest first).</summary>
+    /// <summary>
+    /// Fits root canvases to the screen and runs the layout components (deepest first) when anything they
+    /// depend on changed since the last run: a rectangle's size, a child added, removed, shown, hidden or
+    /// moved in order, a label's text, a picture, or a layout setting.
+    /// </summary>
     internal static void UpdateNow()
     {
         for (int i = 0; i < s_Canvases.Count; i++) s_Canvases[i].UpdateRootRect();
-        if (s_Layouts.Count == 0) return;
+        if (s_Layouts.Count == 0 || s_LayoutChanges == s_LaidOutAt) return;
         for (int i = 0; i < s_Layouts.Count; i++)
         {
             int d = 0;
@@ -129,6 +144,7 @@ public static class UiSystem
             }
             if (s_LayoutChanges == before) break;
         }
+        s_LaidOutAt = s_LayoutChanges;
     }
 
     /// <summary>Root canvases in drawing order (lowest sorting order first).</summary>
