@@ -37,8 +37,6 @@ public sealed class EventSystem
         }
     }
 
-    internal static EventSystem? CurrentIfAny => s_Current;
-
     internal static void Reset() => s_Current = null;
 
     /// <summary>When false, pointer events are not sent at all.</summary>
@@ -90,8 +88,6 @@ public sealed class EventSystem
         m_Simulated.Enqueue((screenPoint, true));
         m_Simulated.Enqueue((screenPoint, false));
     }
-
-    internal bool SimulationPending => m_Simulated.Count > 0;
 
     /// <summary>One frame of pointer routing (the interface's pre-update hook).</summary>
     internal void Process()

@@ -43,8 +43,6 @@ internal sealed class GlyphAtlas
 
     public long LastUsedFrame { get; set; }
 
-    public int GlyphCount => m_Glyphs.Count;
-
     private sealed class Page
     {
         public readonly byte[] Pixels = new byte[K_PAGE_SIZE * K_PAGE_SIZE * 2];

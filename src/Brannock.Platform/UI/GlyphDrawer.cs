@@ -20,7 +20,14 @@ internal static class GlyphDrawer
         {
             var g = glyphs[k];
             if (g.Line >= visible) break;
-            if (g.Space || g.Face < 0) continue;
+            if (g.Space) continue;
+            if (g.Face < 0)
+            {
+                // A character no face has shows as '?', as the layout measured it.
+                if (Font.IsInvisible(g.Codepoint)) continue;
+                g.Face = 0;
+                g.Codepoint = '?';
+            }
             var face = font.Faces[g.Face];
             float em = g.Size / face.UnitsPerEm;
             int px = Font.PickPixelHeight(face, em * pxPerLocal);

@@ -12,10 +12,6 @@ internal static class UiDraw
 {
     private static float s_RatioX = 1f, s_RatioY = 1f;
     private static readonly List<Rect> s_ClipStack = new();
-    private static bool s_Active;
-
-    public static bool Active => s_Active;
-
     /// <summary>Render pixels per screen unit (above 1 on scaled displays).</summary>
     public static float PixelRatio => s_RatioY;
 
@@ -33,7 +29,6 @@ internal static class UiDraw
         RL.Rlgl.DisableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
         s_ClipStack.Clear();
-        s_Active = true;
     }
 
     public static void End()
@@ -47,7 +42,6 @@ internal static class UiDraw
         RL.Rlgl.Ortho(0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), 0, -1, 1);
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         RL.Rlgl.LoadIdentity();
-        s_Active = false;
     }
 
     // ---- clipping ----
@@ -87,14 +81,6 @@ internal static class UiDraw
         int x1 = (int)MathF.Ceiling(r.XMax * s_RatioX), y1 = (int)MathF.Ceiling(r.YMax * s_RatioY);
         RL.Rlgl.EnableScissorTest();
         RL.Rlgl.Scissor(x, y, Math.Max(0, x1 - x), Math.Max(0, y1 - y));
-    }
-
-    /// <summary>True when a screen box lies wholly outside the current clip (nothing to draw).</summary>
-    public static bool ClippedAway(Rect screen)
-    {
-        if (s_ClipStack.Count == 0) return false;
-        var c = s_ClipStack[^1];
-        return screen.XMax < c.XMin || screen.XMin > c.XMax || screen.YMax < c.YMin || screen.YMin > c.YMax || c.Width <= 0 || c.Height <= 0;
     }
 
     // ---- quads ----
@@ -270,13 +256,5 @@ void main()
         float s = MathF.Max(1e-6f, canvas.ScaleFactor);
         var c = rt != null ? rt.Position : new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);
         return new Vector4(1f / (s * s_RatioX), 1f / (s * s_RatioY), -c.X / s, -c.Y / s);
-    }
-
-    internal static void Shutdown()
-    {
-        if (s_GreyTried && s_GreyAmount >= 0) RL.Raylib.UnloadShader(s_Grey);
-        if (s_HoleTried && s_HoleRadius >= 0) RL.Raylib.UnloadShader(s_Hole);
-        s_GreyTried = s_HoleTried = false;
-        s_GreyAmount = s_HoleCenter = s_HoleRadius = s_HoleMap = -1;
     }
 }
