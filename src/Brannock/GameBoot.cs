@@ -48,6 +48,7 @@ public static class DemoScene
             hold.GameObject.AddComponent<Spin>();
             DemoFx.Populate();
             DemoPhysics.Populate();
+            DemoUi.Populate();
         });
     }
 

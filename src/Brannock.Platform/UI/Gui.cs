@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Brannock.Platform.UI;
+
+/// <summary>A component drawn by the immediate-mode overlay: <see cref="OnGui"/> runs once a frame in the window.</summary>
+public interface IOnGui
+{
+    void OnGui();
+}
+
+/// <summary>Look of immediate-mode widgets.</summary>
+public sealed class GuiStyle
+{
+    public GuiStyle() { }
+
+    public GuiStyle(GuiStyle other)
+    {
+        FontSize = other.FontSize;
+        TextColor = other.TextColor;
+        Background = other.Background;
+        HoverBackground = other.HoverBackground;
+        ActiveBackground = other.ActiveBackground;
+        Alignment = other.Alignment;
+        Padding = other.Padding;
+        WordWrap = other.WordWrap;
+    }
+
+    /// <summary>Text height in screen pixels.</summary>
+    public int FontSize { get; set; } = 20;
+    public Color TextColor { get; set; } = Color.White;
+    public Color Background { get; set; } = Color.Clear;
+    public Color HoverBackground { get; set; } = Color.Clear;
+    public Color ActiveBackground { get; set; } = Color.Clear;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public float Padding { get; set; } = 4f;
+    public bool WordWrap { get; set; }
+}
+
+/// <summary>
+/// The immediate-mode overlay for debug tools: widgets drawn after the interface, in screen pixels with the
+/// origin at the top-left. Components implementing <see cref="IOnGui"/> are called once a frame in the window;
+/// calls outside that pass, and everything in headless runs, draw nothing and buttons return false.
+/// </summary>
+public static class Gui
+{
+    private static readonly GuiPass s_Pass = new();
+    private static readonly List<IOnGui> s_Handlers = new();
+    private static readonly TextLayout s_Layout = new();
+    private static int s_LastObjects = -1, s_LastComponents = -1;
+    private static long s_LastScanFrame = -1000;
+    private static bool s_InPass;
+    private static Rect? s_Active;
+
+    public static GuiStyle ButtonStyle { get; } = new()
+    {
+        Background = new Color(0.22f, 0.24f, 0.28f, 0.9f),
+        HoverBackground = new Color(0.3f, 0.33f, 0.38f, 0.95f),
+        ActiveBackground = new Color(0.15f, 0.16f, 0.19f, 1f),
+    };
+
+    public static GuiStyle LabelStyle { get; } = new() { Alignment = TextAnchor.MiddleLeft, Padding = 2f };
+
+    public static GuiStyle BoxStyle { get; } = new() { Background = new Color(0f, 0f, 0f, 0.6f), Alignment = TextAnchor.UpperCenter };
+
+    /// <summary>True while the overlay pass runs (widgets draw only then).</summary>
+    public static bool IsDrawing => s_InPass;
+
+    internal static void Install() => RenderPipeline.AddOverlay(s_Pass);
+
+    internal static void Reset()
+    {
+        s_Handlers.Clear();
+        s_LastObjects = s_LastComponents = -1;
+        s_Active = null;
+    }
+
+    /// <summary>A button; true on the frame a press that began inside it is released inside it.</summary>
+    public static bool Button(Rect rect, string text, GuiStyle? style = null)
+    {
+        if (!s_InPass) return false;
+        style ??= ButtonStyle;
+        var mouse = MouseTopLeft();
+        bool inside = rect.Contains(mouse);
+        bool clicked = false;
+        if (Input.GetMouseButtonDown(0) && inside) s_Active = rect;
+        bool active = s_Active == rect && Input.GetMouseButton(0);
+        if (Input.GetMouseButtonUp(0) && s_Active == rect)
+        {
+            clicked = inside;
+            s_Active = null;
+        }
+        var bg = active && inside ? style.ActiveBackground : inside ? style.HoverBackground : style.Background;
+        if (bg.A <= 0f) bg = style.Background;
+        Fill(rect, bg);
+        DrawText(rect, text, style);
+        return clicked;
+    }
+
+    public static void Label(Rect rect, string text, GuiStyle? style = null)
+    {
+        if (!s_InPass) return;
+        style ??= LabelStyle;
+        if (style.Background.A > 0f) Fill(rect, style.Background);
+        DrawText(rect, text, style);
+    }
+
+    public static void Box(Rect rect, string text = "", GuiStyle? style = null)
+    {
+        if (!s_InPass) return;
+        style ??= BoxStyle;
+        Fill(rect, style.Background);
+        if (text.Length > 0) DrawText(rect, text, style);
+    }
+
+    private static Vector2 MouseTopLeft()
+    {
+        var m = Input.MousePosition;
+        return new Vector2(m.X, Screen.Height - m.Y);
+    }
+
+    private static void Fill(Rect r, Color c)
+    {
+        if (c.A <= 0f) return;
+        UiDraw.SolidRect(r.X, Screen.Height - r.Y - r.Height, r.Width, r.Height, c);
+    }
+
+    private static void DrawText(Rect r, string text, GuiStyle style)
+    {
+        var font = Font.Default;
+        if (font == null || string.IsNullOrEmpty(text)) return;
+        float pad = style.Padding;
+        // Lay out in a rectangle in bottom-left screen space, origin at its corner.
+        var inner = new Rect(0, 0, MathF.Max(0f, r.Width - pad * 2f), MathF.Max(0f, r.Height - pad * 2f));
+        s_Layout.Parse(text, style.FontSize, true);
+        s_Layout.Layout(font, style.WordWrap ? inner.Width : float.PositiveInfinity, 1f);
+        s_Layout.Place(font, inner, style.Alignment, false);
+        var m = Matrix4x4.CreateTranslation(r.X + pad, Screen.Height - r.Y - r.Height + pad, 0f);
+        UiDraw.PushClip(Rect.MinMax(r.X, Screen.Height - r.Y - r.Height, r.XMax, Screen.Height - r.Y));
+        GlyphDrawer.Draw(s_Layout, font, m, Vector2.Zero, style.TextColor, Color.White, false);
+        UiDraw.PopClip();
+    }
+
+    private static void RefreshHandlers()
+    {
+        long frame = Time.FrameCount;
+        if (Engine.ObjectCount == s_LastObjects && Engine.ComponentCount == s_LastComponents && frame - s_LastScanFrame < 120) return;
+        s_LastObjects = Engine.ObjectCount;
+        s_LastComponents = Engine.ComponentCount;
+        s_LastScanFrame = frame;
+        s_Handlers.Clear();
+        foreach (var scene in SceneManager.LoadedScenesIncludingPersistent())
+        {
+            var roots = scene.m_Roots;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform);
+        }
+    }
+
+    private static void Collect(Transform t)
+    {
+        var comps = t.GameObject.m_Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is IOnGui g) s_Handlers.Add(g);
+        var kids = t.m_Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+
+    private sealed class GuiPass : IOverlayPass
+    {
+        public int Order => UiSystem.K_GUI_PASS_ORDER;
+
+        public void RenderOverlay()
+        {
+            RefreshHandlers();
+            if (s_Handlers.Count == 0) return;
+            UiDraw.Begin();
+            s_InPass = true;
+            try
+            {
+                for (int i = 0; i < s_Handlers.Count; i++)
+                {
+                    var h = s_Handlers[i];
+                    if (h is Component c && (!c.IsAlive() || !c.IsActiveAndEnabled)) continue;
+                    try { h.OnGui(); }
+                    catch (Exception e) { Log.Exception(e, h as EngineObject, "OnGui"); }
+                }
+            }
+            finally
+            {
+                s_InPass = false;
+                UiDraw.End();
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Brannock.Platform.UI;
+
+/// <summary>
+/// The script runner's <c>click NAME</c>: finds the interface object of that name, checks that a tap at its
+/// centre would reach it, and then presses there this frame and releases the next, through the event system's
+/// own pointer path. Returns why it can't (no such object, inactive, not interactable, covered by something).
+/// </summary>
+internal static class ScriptClick
+{
+    private static readonly List<RaycastResult> s_Hits = new();
+    private static readonly List<GameObject> s_Found = new();
+
+    public static string? Click(string name)
+    {
+        UiSystem.EnsureInstalled();
+        UiSystem.UpdateNow();
+        s_Found.Clear();
+        foreach (var scene in SceneManager.LoadedScenesIncludingPersistent())
+        {
+            var roots = scene.m_Roots;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i], name);
+        }
+        if (s_Found.Count == 0) return $"no object named '{name}'";
+        GameObject? target = null;
+        for (int i = 0; i < s_Found.Count && target == null; i++)
+        {
+            var go = s_Found[i];
+            if (go.ActiveInHierarchy && go.Transform is RectTransform &&
+                (ExecuteEvents.CanHandleEvent<IPointerClickHandler>(go) || ExecuteEvents.CanHandleEvent<IPointerDownHandler>(go)))
+                target = go;
+        }
+        if (target == null)
+        {
+            for (int i = 0; i < s_Found.Count && target == null; i++) if (s_Found[i].ActiveInHierarchy) target = s_Found[i];
+        }
+        s_Found.Clear();
+        if (target == null) return $"'{name}' is inactive";
+        if (target.Transform is not RectTransform rt) return $"'{name}' is not an interface element";
+        var selectable = target.GetComponent<Selectable>();
+        if (selectable != null && (!selectable.IsActiveAndEnabled || !selectable.IsInteractable())) return $"'{name}' is not interactable";
+        if (!CanvasGroup.AllowsInteraction(rt)) return $"'{name}' is not interactable (a canvas group above it)";
+        if (!CanvasGroup.AllowsRaycasts(rt)) return $"'{name}' takes no taps (a canvas group above it lets them through)";
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        var center = new Vector2((c[0].X + c[2].X) * 0.5f, (c[0].Y + c[2].Y) * 0.5f);
+        if (center.X < 0 || center.Y < 0 || center.X > Screen.Width || center.Y > Screen.Height)
+            return $"'{name}' is off the screen";
+        EventSystem.Current.RaycastAll(center, s_Hits);
+        if (s_Hits.Count == 0) return $"nothing at the centre of '{name}' takes taps";
+        var top = s_Hits[0].GameObject!;
+        if (!ReferenceEquals(top, target) && !top.Transform.IsChildOf(target.Transform))
+            return $"'{name}' is covered by '{top.Name}'";
+        EventSystem.Current.SimulateClick(center);
+        Log.Info($"[script] click '{name}' at ({center.X:F0}, {center.Y:F0})");
+        return null;
+    }
+
+    private static void Collect(GameObject go, string name)
+    {
+        if (go.Name == name) s_Found.Add(go);
+        var kids = go.Transform.m_Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i].GameObject, name);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Brannock.Platform.UI;
+
+/// <summary>
+/// Interface drawing over Raylib's batched immediate mode: textured quads in screen pixels with the origin at
+/// the bottom-left (the interface's world space), scissor clipping for masks, and the two interface shaders.
+/// Used only inside the overlay pass of the window front end.
+/// </summary>
+internal static class UiDraw
+{
+    private static float s_RatioX = 1f, s_RatioY = 1f;
+    private static readonly List<Rect> s_ClipStack = new();
+    /// <summary>Render pixels per screen unit (above 1 on scaled displays).</summary>
+    public static float PixelRatio => s_RatioY;
+
+    public static void Begin()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        int rw = Math.Max(1, RL.Raylib.GetRenderWidth()), rh = Math.Max(1, RL.Raylib.GetRenderHeight());
+        s_RatioX = rw / (float)Math.Max(1, Screen.Width);
+        s_RatioY = rh / (float)Math.Max(1, Screen.Height);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Ortho(0, Screen.Width, 0, Screen.Height, -1, 1);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        s_ClipStack.Clear();
+    }
+
+    public static void End()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        if (s_ClipStack.Count > 0) RL.Rlgl.DisableScissorTest();
+        s_ClipStack.Clear();
+        // Back to the screen pass's own space (top-left origin) for overlays drawn after ours.
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Ortho(0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight(), 0, -1, 1);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+    }
+
+    // ---- clipping ----
+
+    /// <summary>Clips further drawing to a screen rectangle intersected with the current clip.</summary>
+    public static void PushClip(Rect screen)
+    {
+        if (s_ClipStack.Count > 0)
+        {
+            var top = s_ClipStack[^1];
+            screen = Rect.MinMax(MathF.Max(top.XMin, screen.XMin), MathF.Max(top.YMin, screen.YMin),
+                MathF.Min(top.XMax, screen.XMax), MathF.Min(top.YMax, screen.YMax));
+            if (screen.Width < 0) screen.Width = 0;
+            if (screen.Height < 0) screen.Height = 0;
+        }
+        s_ClipStack.Add(screen);
+        ApplyClip();
+    }
+
+    public static void PopClip()
+    {
+        if (s_ClipStack.Count == 0) return;
+        s_ClipStack.RemoveAt(s_ClipStack.Count - 1);
+        ApplyClip();
+    }
+
+    private static void ApplyClip()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        if (s_ClipStack.Count == 0)
+        {
+            RL.Rlgl.DisableScissorTest();
+            return;
+        }
+        var r = s_ClipStack[^1];
+        int x = (int)MathF.Floor(r.XMin * s_RatioX), y = (int)MathF.Floor(r.YMin * s_RatioY);
+        int x1 = (int)MathF.Ceiling(r.XMax * s_RatioX), y1 = (int)MathF.Ceiling(r.YMax * s_RatioY);
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(x, y, Math.Max(0, x1 - x), Math.Max(0, y1 - y));
+    }
+
+    // ---- quads ----
+
+    public static uint WhiteTexture => RL.Rlgl.GetTextureIdDefault();
+
+    /// <summary>A quad with corners bottom-left, top-left, top-right, bottom-right and their texture coordinates.</summary>
+    public static void Quad(uint texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color c)
+    {
+        if (c.A <= 0.001f) return;
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(texture);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        RL.Rlgl.TexCoord2f(uvTl.X, uvTl.Y);
+        RL.Rlgl.Vertex2f(tl.X, tl.Y);
+        RL.Rlgl.TexCoord2f(uvBl.X, uvBl.Y);
+        RL.Rlgl.Vertex2f(bl.X, bl.Y);
+        RL.Rlgl.TexCoord2f(uvBr.X, uvBr.Y);
+        RL.Rlgl.Vertex2f(br.X, br.Y);
+        RL.Rlgl.TexCoord2f(uvTr.X, uvTr.Y);
+        RL.Rlgl.Vertex2f(tr.X, tr.Y);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A triangle (radial fills) with texture coordinates, sent as a quad with its last corner twice: a change
+    /// of primitive mode in the batch would drop the texture.
+    /// </summary>
+    public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc, Color col)
+    {
+        if (col.A <= 0.001f) return;
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(texture);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
+        RL.Rlgl.TexCoord2f(ua.X, ua.Y);
+        RL.Rlgl.Vertex2f(a.X, a.Y);
+        RL.Rlgl.TexCoord2f(ub.X, ub.Y);
+        RL.Rlgl.Vertex2f(b.X, b.Y);
+        RL.Rlgl.TexCoord2f(uc.X, uc.Y);
+        RL.Rlgl.Vertex2f(c.X, c.Y);
+        RL.Rlgl.TexCoord2f(uc.X, uc.Y);
+        RL.Rlgl.Vertex2f(c.X, c.Y);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>An axis-aligned solid rectangle in screen pixels (bottom-left origin).</summary>
+    public static void SolidRect(float x, float y, float w, float h, Color c)
+    {
+        var z = Vector2.Zero;
+        Quad(WhiteTexture, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), z, z, z, z, c);
+    }
+
+    public static uint TextureId(Texture t)
+    {
+        bool upload = !t.m_GpuValid || t.m_GpuDirty;
+        t.EnsureGpu();
+        if (!t.m_GpuValid) return WhiteTexture;
+        if (upload && t.Smooth && Math.Max(t.Width, t.Height) >= 32)
+        {
+            // Interface pictures are often drawn well below their size; mipmaps keep them smooth there.
+            RL.Raylib.GenTextureMipmaps(ref t.m_Gpu);
+            RL.Raylib.SetTextureFilter(t.m_Gpu, RL.TextureFilter.Trilinear);
+        }
+        return t.m_Gpu.Id;
+    }
+
+    // ---- shaders ----
+
+    private const string K_GREY_FS = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform float amount;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+    finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
+}";
+
+    // The dark overlay with a round opening: _Center and _Silder are in canvas-local units, _Map turns a
+    // framebuffer pixel into that space (xy scale, zw offset).
+    private const string K_HOLE_FS = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec4 _Center;
+uniform float _Silder;
+uniform vec4 _Map;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec2 p = gl_FragCoord.xy * _Map.xy + _Map.zw;
+    float d = distance(p, _Center.xy);
+    float edge = max(1.5, _Silder * 0.03);
+    c.a *= smoothstep(_Silder - edge, _Silder, d);
+    finalColor = c;
+}";
+
+    private static RL.Shader s_Grey, s_Hole;
+    private static bool s_GreyTried, s_HoleTried;
+    private static int s_GreyAmount = -1, s_HoleCenter = -1, s_HoleRadius = -1, s_HoleMap = -1;
+
+    private static bool EnsureGrey()
+    {
+        if (!s_GreyTried)
+        {
+            s_GreyTried = true;
+            s_Grey = RL.Raylib.LoadShaderFromMemory(null, K_GREY_FS);
+            s_GreyAmount = RL.Raylib.IsShaderValid(s_Grey) ? RL.Raylib.GetShaderLocation(s_Grey, "amount") : -1;
+            if (s_GreyAmount < 0) Log.Warning("The grey interface shader didn't compile; grey images draw in colour.");
+        }
+        return s_GreyAmount >= 0;
+    }
+
+    private static bool EnsureHole()
+    {
+        if (!s_HoleTried)
+        {
+            s_HoleTried = true;
+            s_Hole = RL.Raylib.LoadShaderFromMemory(null, K_HOLE_FS);
+            if (RL.Raylib.IsShaderValid(s_Hole))
+            {
+                s_HoleCenter = RL.Raylib.GetShaderLocation(s_Hole, "_Center");
+                s_HoleRadius = RL.Raylib.GetShaderLocation(s_Hole, "_Silder");
+                s_HoleMap = RL.Raylib.GetShaderLocation(s_Hole, "_Map");
+            }
+            if (s_HoleRadius < 0 || s_HoleMap < 0) Log.Warning("The guide overlay shader didn't compile; the overlay draws with a square opening.");
+        }
+        return s_HoleRadius >= 0 && s_HoleMap >= 0;
+    }
+
+    /// <summary>Starts drawing in grey by <paramref name="amount"/>; false when the shader is not available.</summary>
+    public static bool BeginGrey(float amount)
+    {
+        if (!EnsureGrey()) return false;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(s_Grey);
+        RL.Raylib.SetShaderValue(s_Grey, s_GreyAmount, Math.Clamp(amount, 0f, 1f), RL.ShaderUniformDataType.Float);
+        return true;
+    }
+
+    /// <summary>Starts drawing the overlay with a round opening; false when the shader is not available.</summary>
+    public static bool BeginHole(Vector4 center, float radius, Vector4 map)
+    {
+        if (!EnsureHole()) return false;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(s_Hole);
+        if (s_HoleCenter >= 0) RL.Raylib.SetShaderValue(s_Hole, s_HoleCenter, center, RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(s_Hole, s_HoleRadius, radius, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(s_Hole, s_HoleMap, map, RL.ShaderUniformDataType.Vec4);
+        return true;
+    }
+
+    public static void EndShader()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndShaderMode();
+    }
+
+    /// <summary>The framebuffer-to-canvas mapping for the hole shader: local = frag * xy + zw.</summary>
+    public static Vector4 CanvasMap(Canvas canvas)
+    {
+        var rt = canvas.RectTransform;
+        float s = MathF.Max(1e-6f, canvas.ScaleFactor);
+        var c = rt != null ? rt.Position : new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);
+        return new Vector4(1f / (s * s_RatioX), 1f / (s * s_RatioY), -c.X / s, -c.Y / s);
+    }
+}
