@@ -1,3 +1,4 @@
+using Brannock.Platform.Tweening;
 using System.Globalization;
 using System.Numerics;
 using Brannock.Platform;
@@ -95,6 +96,17 @@ public static class DemoUi
             if (Button.IsAlive() && Button.TargetGraphic is Image img)
             {
                 img.Sprite = Resources.Load<Sprite>(m_Presses % 2 == 1 ? ProceduralSprites.K_BUTTON_YELLOW : ProceduralSprites.K_BUTTON_GREEN);
+            }
+            if (Button.IsAlive())
+            {
+                // A little punch so the press is felt, and a click so it is heard.
+                Button.Transform.KillTweens(complete: true);
+                Button.Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f, 0.15f, 0f), 0.35f).SetUnscaled();
+            }
+            if (Brannock.Platform.Audio.AudioRuntime.CreateInstance("event:/FX/UI/CloseButton", out var click) == Brannock.Platform.Audio.AudioResult.Ok)
+            {
+                click.Start();
+                click.Release();
             }
             Log.Info($"DemoButton pressed {m_Presses}");
         }
