@@ -15,6 +15,21 @@ public class FrontEndTests : EngineTest
         Assert.True(WindowRun.DistinctColours(shot) > 3, "the screenshot is one flat colour");
     }
 
+    [SkippableFact]
+    public void AScriptTapsAndTakesAScreenshotInTheWindow()
+    {
+        Skip.IfNot(WindowRun.XvfbAvailable, "xvfb-run is not installed");
+        var shot = Path.Combine(DataDir, "scripted.png");
+        var script = Path.Combine(DataDir, "tap.script");
+        File.WriteAllLines(script, new[] { "wait 1", "tap 375 667", "wait 0.2", $"screenshot {shot}", "wait 0.2", "quit" });
+        var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --script \"{script}\"");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        Assert.Contains("[script] tap 375 667", log);
+        Assert.True(WindowRun.DistinctColours(shot) > 3, "the screenshot is one flat colour");
+    }
+
     [Fact]
     public void HeadlessRunsToTheEndOfItsFrames()
     {
