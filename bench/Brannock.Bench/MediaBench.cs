@@ -31,17 +31,10 @@ public static class TweenFrameBench
 
     internal static BenchResult Measure(string name, Func<string> extra)
     {
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 120; i++) Engine.Frame(dt);
-        const int frames = 2000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Engine.Frame(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (micros, bytes) = FrameMeter.Run(warmupFrames: 120, frames: 2000);
         string info = extra();
         Engine.Reset();
-        return new BenchResult(name, sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames, info, Ok: bytes == 0);
+        return new BenchResult(name, micros, bytes, info, Ok: bytes == 0);
     }
 }
 

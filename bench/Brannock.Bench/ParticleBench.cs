@@ -52,18 +52,10 @@ public static class ParticleBench
             a.AddEventHandler("top", static _ => { });
         }
 
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 240; i++) Engine.Frame(dt);
-        const int frames = 2000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Engine.Frame(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (micros, perFrame) = FrameMeter.Run(warmupFrames: 240, frames: 2000);
         int live = systems.Sum(s => s.ParticleCount);
         Engine.Reset();
-        double perFrame = bytes / (double)frames;
-        return new BenchResult("particles(2000 live)", sw.Elapsed.TotalMilliseconds * 1000.0 / frames, perFrame,
+        return new BenchResult("particles(2000 live)", micros, perFrame,
             $"live {live}", Ok: perFrame == 0 && live is > 1800 and < 2200);
     }
 }

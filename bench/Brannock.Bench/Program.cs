@@ -84,15 +84,23 @@ public static class ObjectFrameBench
             var child = GameObject.Create("child", go.Transform);
             child.AddComponent<Mover>();
         }
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 120; i++) Engine.Frame(dt);
-        const int frames = 2000;
+        var (micros, bytes) = FrameMeter.Run(warmupFrames: 120, frames: 2000);
+        Engine.Reset();
+        return new BenchResult("objects(1000x4 comps)", micros, bytes, Ok: bytes == 0);
+    }
+}
+
+/// <summary>Runs engine frames of 1/60 s: a warm-up, then timed frames; gives microseconds and bytes per frame.</summary>
+public static class FrameMeter
+{
+    public static (double microsPerFrame, double bytesPerFrame) Run(int warmupFrames, int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < warmupFrames; i++) Engine.Frame(dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Engine.Frame(dt);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Engine.Reset();
-        return new BenchResult("objects(1000x4 comps)", sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames);
+        return (sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames);
     }
 }
