@@ -75,7 +75,7 @@ public sealed class UI_MessagePanel : UIPanelBase
         p.Title = title;
         p.ContentText = UIFactory.CreateText("ContentText", card.Transform, new Vector2(0f, 40f), new Vector2(540f, 230f), "", 34, new Color(0.24f, 0.17f, 0.1f));
         p.Btn1 = UIFactory.CreateButton("Btn1", card.Transform, new Vector2(0f, -150f), new Vector2(320f, 110f), "");
-        p.Btn1Text = p.Btn1.GetComponentInChildren<Text>();
+        p.Btn1Text = p.Btn1.GetComponentInChildren<Text>(true);
         p.Btn1.OnClick.AddPersistentListener(p, nameof(BtnClick));
         var close = UIFactory.CreateImage("CloseBtn", card.Transform, new Vector2(285f, 215f), new Vector2(84f, 84f), ProceduralSprites.K_CLOSE);
         p.CloseBtn = close.GameObject.AddComponent<Button>();

@@ -34,6 +34,7 @@ public sealed class UI_MainMapPanel : UIPanelBase
 
     public override void Init()
     {
+        PlayAnimationing = false;
         var data = SaveDataManager.GetGameData();
         if (data != null)
         {
@@ -52,10 +53,13 @@ public sealed class UI_MainMapPanel : UIPanelBase
 
     private void OnShowDelayUIPanelComplete()
     {
-        if (!RestartLevel) return;
-        RestartLevel = false;
-        var item = UIManager.Existing?.levelItem;
-        if (item.IsAlive()) item.OnPointlevel(true);
+        if (RestartLevel)
+        {
+            RestartLevel = false;
+            var item = UIManager.Existing?.levelItem;
+            if (item.IsAlive()) item.OnPointlevel(true);
+        }
+        PlayAnimationing = false;
     }
 
     private void ShowZone(GameData data)
