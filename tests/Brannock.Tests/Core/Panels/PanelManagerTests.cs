@@ -114,4 +114,41 @@ public class PanelManagerTests : PanelTest
             Screen.SetSize(w, h);
         }
     }
+
+    [Fact]
+    public void AManagerMadeWithoutItsTemplateBuildsItsOwnCanvasLayersAndCamera()
+    {
+        Resources.RegisterPrefab(UIManagerTemplate.K_PATH, static go => go.AddComponent<UIManager>());
+        var m = StartManager();
+        Assert.NotNull(m.UIMainRoot);
+        Assert.NotNull(m.UIGameRoot);
+        Assert.Same(m.Transform.Find("Canvas/UIRoot"), m.UIRoot);
+        Assert.NotNull(m.UICamera);
+        Assert.False(m.UICamera!.Enabled);
+        UIManager.ShowMessage("Hi", "OK");
+        Assert.Equal(new[] { "UI_MessagePanel" }, StackNames(UIParentType.Root));
+    }
+
+    [Fact]
+    public void APanelListNamesLayersByNameOrNumberAndLeavesOutWhatItCannotUse()
+    {
+        var root = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "data", "ui"));
+        File.WriteAllText(Path.Combine(root, "data", "ui", "Mixed.json"),
+            "[ { \"prefab\": \"test/PanelA\", \"type\": \"Game\" }, { \"prefab\": \"test/PanelSub\", \"type\": 0 },\n" +
+            "  { \"prefab\": \"ui/Nothing\", \"type\": \"Main\" }, { \"prefab\": \"\", \"type\": \"Main\" } ]");
+        var keep = Resources.ContentRoot;
+        Resources.ContentRoot = root;
+        try
+        {
+            var list = Resources.TryLoad<UIPrefabList>("data/ui/Mixed")!;
+            Assert.Equal(new[] { (typeof(PanelA), UIParentType.Game), (typeof(PanelSub), UIParentType.Root) }, list.prefabs.Select(e => (e.PanelType!, e.type)));
+            Assert.Contains(Log.RecentLines(), l => l.Contains("no panel template at 'ui/Nothing'", StringComparison.Ordinal));
+            Assert.Null(Resources.TryLoad<UIPrefabList>("data/ui/Missing"));
+        }
+        finally
+        {
+            Resources.ContentRoot = keep;
+        }
+    }
 }
