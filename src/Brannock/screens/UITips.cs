@@ -40,7 +40,7 @@ public sealed class UITips : UIPanelBase
         var dots = new GameObject[3];
         for (int i = 0; i < dots.Length; i++)
         {
-            var d = UIFactory.CreateImage("Dot" + i, strip, new Vector2(150f + i * 26f, 40f), new Vector2(16f, 16f), ScreenArt.K_SNOWFLAKE);
+            var d = UIFactory.CreateImage("Dot" + i, strip, new Vector2(100f + i * 26f, 40f), new Vector2(16f, 16f), ScreenArt.K_SNOWFLAKE);
             d.RaycastTarget = false;
             dots[i] = d.GameObject;
         }
