@@ -1,30 +1,32 @@
 using System.Numerics;
 namespace Brannock;
 
-/// <summary>Registers the game's templates and scenes and opens the first scene, whose title starts the game.</summary>
+/// <summary>
+/// Registers the game's templates and scenes and opens the first scene, whose title starts the game; with
+/// "--demo" the engine's demo scene opens instead.
+/// </summary>
 public static class GameBoot
 {
-    public const string K_FIRST_SCENE = "Demo";
+    public const string K_FIRST_SCENE = TitleScene.K_NAME;
+    public const string K_OPTION_DEMO = "demo";
 
     public static void Boot(HostOptions options)
     {
         GameContent.Register();
         DemoScene.Register();
-        SceneManager.LoadScene(K_FIRST_SCENE);
+        SceneManager.LoadScene(options.Has(K_OPTION_DEMO) ? DemoScene.K_NAME : K_FIRST_SCENE);
     }
 }
 
-/// <summary>
-/// The first scene: the title that starts the game, over a few shapes at different depths under the
-/// perspective camera, until the title's own art exists.
-/// </summary>
+/// <summary>The engine's demo: a few shapes at different depths under the perspective camera, effects, physics and interface.</summary>
 public static class DemoScene
 {
+    public const string K_NAME = "Demo";
+
     public static void Register()
     {
-        SceneManager.RegisterScene(GameBoot.K_FIRST_SCENE, _ =>
+        SceneManager.RegisterScene(K_NAME, _ =>
         {
-            GameObject.Create<TitleScreen>("TitleScreen", new GameObject("TitleRoot").Transform);
             var cam = GameObject.Create<Camera>("Main Camera");
             cam.GameObject.Tag = "MainCamera";
             cam.Transform.Position = new Vector3(0, 0, -10);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Brannock.Platform.Localization;
 
 namespace Brannock.Core;
 
@@ -77,7 +78,7 @@ public sealed class Game : SingletonAutocreate<Game>
         FIXED_DELTA_TIME = Time.FixedDeltaTime;
         m_StartScene = SceneManager.ActiveScene.Name;
         m_StartStatus = GameStatus.LoadingForMenu;
-        m_LanguageCode = LanguageTable.CurrentLanguageCode;
+        m_LanguageCode = Localization.CurrentLanguage;
         Log.Info($"<color=orange>--- Start LAN: {m_LanguageCode}</color>");
     }
 
@@ -251,8 +252,8 @@ public sealed class Game : SingletonAutocreate<Game>
         m_LanguageCode = languageCode;
         Prefs.SetString(K_PREF_LANGUAGE, languageCode);
         Prefs.Save();
-        if (!LanguageTable.HasLanguage(languageCode)) return;
-        LanguageTable.CurrentLanguageCode = languageCode;
+        if (!Localization.HasLanguage(languageCode)) return;
+        Localization.SetLanguage(languageCode);
         GlobalEvents.OnLanguageChange(languageCode);
     }
 

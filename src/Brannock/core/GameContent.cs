@@ -30,6 +30,45 @@ public static class GameContent
             g.m_BuildNumber = "1";
             g.m_TutorialVersion = "1";
         });
+        RegisterCoreInterface();
+    }
+
+    /// <summary>The panel framework's own templates: the manager, the curtain, the message box and the burst of the pool.</summary>
+    private static void RegisterCoreInterface()
+    {
+        UIPrefabList.RegisterLoader();
+        UIManagerTemplate.Register();
+        UISceneLoader.RegisterTemplate(ScreenArt.K_CURTAIN);
+        UI_MessagePanel.RegisterTemplate();
+        // The tutorial overlay stays an empty layer until the guides arrive; it catches no taps.
+        PanelTemplates.Register<UITutorialPanel>(K_TUTORIAL_TEMPLATE, static _ => { });
+        Resources.RegisterPrefab(GameObjectPool.K_LEVEL_UNLOCKED_TEMPLATE, LevelUnlockedBurst, isUI: true);
+    }
+
+    public const string K_TUTORIAL_TEMPLATE = "ui/UI_TutorialPanel";
+
+    /// <summary>A one-off burst of golden stars, drawn on the canvas it is put under.</summary>
+    private static void LevelUnlockedBurst(GameObject go)
+    {
+        go.Layer = Platform.UI.UIFactory.K_UI_LAYER;
+        var view = go.AddComponent<UIParticleImages>();
+        view.SpritePath = Platform.UI.ProceduralSprites.K_STAR;
+        view.Capacity = 40;
+        var ps = go.AddComponent<Platform.Particles.ParticleSystem>();
+        ps.Main.Loop = false;
+        ps.Main.Duration = 1f;
+        ps.Main.StartLifetime = Platform.Particles.MinMaxCurve.Between(0.6f, 1.1f);
+        ps.Main.StartSpeed = Platform.Particles.MinMaxCurve.Between(180f, 380f);
+        ps.Main.StartSize = Platform.Particles.MinMaxCurve.Between(18f, 34f);
+        ps.Main.StartColor = new Color(1f, 0.9f, 0.4f);
+        ps.Main.SimulationSpace = Platform.Particles.ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = 40;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.AddBurst(new Platform.Particles.Burst(0f, 30, 36));
+        ps.Shape.ShapeType = Platform.Particles.ParticleShapeType.Circle;
+        ps.Shape.Radius = 10f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Color = Platform.Animation.Gradient.FadeInOut(Color.White, 0f, 0.4f);
     }
 
     private static void RegisterGameplay()
@@ -38,7 +77,29 @@ public static class GameContent
 
     private static void RegisterScreens()
     {
+        ScreenArt.Register();
+        TitleScene.Register();
         MainScene.Register();
+        UI_MainMapPanel.RegisterTemplate();
+        UIMainButtons.RegisterTemplate();
+        UI_MainShopPanel.RegisterTemplate();
+        UI_MainSevenSignIn.RegisterTemplate();
+        UI_MainPhysicalShortage.RegisterTemplate();
+        UITips.RegisterTemplate();
+        UIGamePanelEndless.RegisterTemplate();
+        UIGamePanelNormal.RegisterTemplate();
+        UIGamePanelLimitTime.RegisterTemplate();
+        UIGamePanelCharacter.RegisterTemplate();
+        UIGamePauseEndless.RegisterTemplate();
+        UIGamePauseNormal.RegisterTemplate();
+        UIGamePauseLimit.RegisterTemplate();
+        UIGamePauseCharacter.RegisterTemplate();
+        UIEndlessGadget.RegisterTemplate();
+        UILimitLevelGadget.RegisterTemplate();
+        UICharacterLevelGadget.RegisterTemplate();
+        UIEndNormal.RegisterTemplate();
+        UILevelEndFail.RegisterTemplate();
+        UILevelEndFailCharacter.RegisterTemplate();
     }
 
     private static void RegisterProgression()

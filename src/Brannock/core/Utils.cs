@@ -1,26 +1,152 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Brannock.Platform.Animation;
+using Brannock.Platform.Localization;
+using Brannock.Platform.Tweening;
+using Brannock.Platform.UI;
 
 namespace Brannock.Core;
 
 /// <summary>
-/// Small shared operations: localised text with the key as fallback, a delayed call that survives scene
+/// Small shared operations: localised text with the key as fallback, label and picture setters, number
+/// rolls for coin and score labels, guarded animator parameter setters, a delayed call that survives scene
 /// changes, destruction and transform shortcuts, layer tests, grid snapping with ties to even, and the
 /// bounds of an object's renderers. Every operation tolerates a missing target.
 /// </summary>
 public static class Utils
 {
+    /// <summary>The one buffer labels are written through, so a steady label update allocates only its text.</summary>
+    private static readonly StringBuilder s_Text = new(50);
+
     /// <summary>The localised text of a key; the key itself when there is no text.</summary>
     public static string UIGetStringFromIL(string Key)
     {
-        var t = LanguageTable.GetTranslation(Key);
-        return string.IsNullOrEmpty(t) ? Key : t;
+        if (string.IsNullOrEmpty(Key)) return Key ?? "";
+        return Localization.TryGet(Key, out var t) && !string.IsNullOrEmpty(t) ? t : Key;
     }
 
     public static string UIGetStringFromIL(string Key, string old, string newStr)
     {
         var t = UIGetStringFromIL(Key);
         return string.IsNullOrEmpty(old) ? t : t.Replace(old, newStr ?? "", StringComparison.Ordinal);
+    }
+
+    /// <summary>Shows a value's text (invariant culture) on a label; a null value leaves the label as it is.</summary>
+    public static void UISetText<T>(Text? m_text, T val)
+    {
+        s_Text.Clear();
+        if (!m_text.IsAlive() || val == null) return;
+        if (val is IFormattable f) s_Text.Append(f.ToString(null, CultureInfo.InvariantCulture));
+        else s_Text.Append(val.ToString());
+        m_text.Content = s_Text.ToString();
+    }
+
+    /// <summary>Binds a label to a localisation key (adding the binding when missing); it then follows language changes.</summary>
+    public static void UISetILTerm(Text? m_text, string Key)
+    {
+        if (!m_text.IsAlive()) return;
+        var binding = m_text.GetComponent<LocalizedText>() ?? m_text.GameObject.AddComponent<LocalizedText>();
+        if (binding.Term != Key) binding.Term = Key;
+    }
+
+    public static void UISetImageFromSpri(Image? m_Image, Sprite? m_Sprite)
+    {
+        if (m_Image.IsAlive() && m_Sprite != null && m_Sprite.IsAlive()) m_Image.Sprite = m_Sprite;
+    }
+
+    /// <summary>Sets the picture loaded from a resource path (none when the path names nothing).</summary>
+    public static void UISetImageFromPath(Image? m_Image, string? path)
+    {
+        if (m_Image.IsAlive() && path != null) m_Image.Sprite = Resources.Load<Sprite>(path);
+    }
+
+    public static void UISetTextColor(Text? m_text, Color m_color)
+    {
+        if (m_text.IsAlive()) m_text.Color = m_color;
+    }
+
+    public static void UISetTextOutLineColor(Shadow? m_text, Color m_color)
+    {
+        if (m_text.IsAlive()) m_text.EffectColor = m_color;
+    }
+
+    // ---- number rolls ----
+
+    /// <summary>
+    /// Rolls the label on <paramref name="go"/> from the old to the new number, each step showing the symbol
+    /// and the whole number at or below the value. The roll's spending sound joins when the sound layer can
+    /// stop an instance it started.
+    /// </summary>
+    public static Tween? SetTextValueAni(object? go, string newData, string sysbol = "", string oldData = "0")
+        => Roll(go, newData, sysbol, oldData, RollDuration, null);
+
+    /// <summary>The same roll without sound; <paramref name="voiceHelper"/> runs when it ends.</summary>
+    public static Tween? SetTextValueAniCall(object? go, string newData, Action? voiceHelper, string sysbol = "", string oldData = "0")
+        => Roll(go, newData, sysbol, oldData, RollDuration, voiceHelper);
+
+    /// <summary>The roll for rich-text labels: 1 s for a rise under 50, else a second per 100 with no cap.</summary>
+    public static Tween? SetTextProValueAni(object? go, string newData, string sysbol = "", string oldData = "0")
+        => Roll(go, newData, sysbol, oldData, static d => d < 50f ? 1f : d / 100f, null);
+
+    /// <summary>0.3 s under a rise of 25 (so a fall too), 0.8 s under 50, else a second per 100, at most 3 s.</summary>
+    public static float RollDuration(float rise) => rise < 25f ? 0.3f : rise < 50f ? 0.8f : MathF.Min(rise / 100f, 3f);
+
+    private static Tween? Roll(object? go, string newData, string sysbol, string oldData, Func<float, float> duration, Action? done)
+    {
+        var label = go switch
+        {
+            GameObject g when g.IsAlive() => g.GetComponent<Text>(),
+            Component c when c.IsAlive() => c.GetComponent<Text>(),
+            _ => null,
+        };
+        if (!label.IsAlive()) return null;
+        float from = ParseNumber(oldData), to = ParseNumber(newData);
+        var prefix = sysbol ?? "";
+        return Tween.Float(from, to, duration(to - from), v =>
+            {
+                if (label.IsAlive()) label.Content = prefix + MathF.Floor(v).ToString("0", CultureInfo.InvariantCulture);
+            })
+            .SetTarget(label)
+            .OnComplete(done);
+    }
+
+    private static float ParseNumber(string? text)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : 0f;
+
+    // ---- animators ----
+
+    /// <summary>Every float and integer parameter to 0, every bool to false, every trigger reset.</summary>
+    public static void ResetParameters(Animator? target)
+    {
+        if (target.IsAlive()) target.ResetParameters();
+    }
+
+    /// <summary>
+    /// The parameter's name when the animator has one of that kind and name (an enumeration value gives its
+    /// name); none, without a word, for a null name or an inactive animator, and with a warning when missing.
+    /// </summary>
+    public static string? GetAnimatorParameterName(Animator? target, AnimatorControllerParameterType type, object? triggerName)
+    {
+        if (triggerName == null || !target.IsAlive() || !target.GameObject.ActiveInHierarchy) return null;
+        var name = triggerName as string ?? triggerName.ToString() ?? "";
+        foreach (var p in target.Parameters)
+            if (p.Type == type && p.Name == name) return p.Name;
+        Log.Warning($"No parameter {name} for Animator {target.Name}");
+        return null;
+    }
+
+    public static void SafeSetTrigger(Animator? target, object? triggerName)
+    {
+        var name = GetAnimatorParameterName(target, AnimatorControllerParameterType.Trigger, triggerName);
+        if (name != null) target!.SetTrigger(name);
+    }
+
+    public static void SafeSetBool(Animator? target, object? triggerName, bool value)
+    {
+        var name = GetAnimatorParameterName(target, AnimatorControllerParameterType.Bool, triggerName);
+        if (name != null) target!.SetBool(name, value);
     }
 
     /// <summary>
@@ -91,6 +217,9 @@ public static class Utils
     }
 
     public static Vector2 FixVector2(Vector2 value, int ratio = 1) => new(FixFloat(value.X, ratio), FixFloat(value.Y, ratio));
+
+    /// <summary>Both components snapped to the nearest multiple of 1/<paramref name="ratio"/>, halves to the even one.</summary>
+    public static Vector2 FixVector2(int ratio, float x, float y) => new(FixFloat(x, ratio), FixFloat(y, ratio));
 
     public static string GetCurrentSceneNameKey() => SceneManager.ActiveScene.Name;
 

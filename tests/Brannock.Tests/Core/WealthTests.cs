@@ -112,12 +112,15 @@ public class WealthTests : CoreTest
     public void EntryPricesAreCheckedAndCharged()
     {
         Start();
+        UIManager.Setup();
+        RunUntil(() => UIManager.Inited);
         var normal = m_Data.FindLevelData("1001002")!;
         var timeLimit = m_Data.FindLevelData("1001004")!;
         m_Data.physicalPower = 0;
         Assert.False(normal.IsCanPlayLevel(true));
         Assert.False(timeLimit.IsCanPlayLevel(true));
-        Assert.Equal(new[] { "UI_MainPhysicalShortage", "UI_MessagePanel" }, UIManager.ShownPanels);
+        Assert.Equal(UIPaneStatus.Opened, UIManager.GetUIPanel<UI_MainPhysicalShortage>()?.Status);
+        Assert.Equal(UIPaneStatus.Opened, UIManager.GetUIPanel<UI_MessagePanel>()?.Status);
 
         m_Data.physicalPower = 3;
         m_Data.starNum = 3;

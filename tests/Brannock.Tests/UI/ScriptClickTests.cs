@@ -67,7 +67,7 @@ public class ScriptClickTests : UiTest
     public void TheDemoScriptPressesTheDemoButtonHeadless()
     {
         var script = RepoFile(Path.Combine("tests", "Brannock.Tests", "UI", "DemoClick.script"));
-        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{script}\" --frames 1200", window: false);
+        var (code, output) = WindowRun.Run($"--headless --demo --data-dir \"{DataDir}\" --script \"{script}\" --frames 1200", window: false);
         Assert.True(code == 0, output);
         var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
         Assert.Contains("DemoButton pressed 1", log);
@@ -84,7 +84,7 @@ public class ScriptClickTests : UiTest
         lines.Insert(lines.IndexOf("quit"), $"screenshot {shot}");
         var windowScript = Path.Combine(DataDir, "window.script");
         File.WriteAllLines(windowScript, lines);
-        var (code, output) = WindowRun.Run($"--window 900x1600 --data-dir \"{DataDir}\" --script \"{windowScript}\" --frames 1800");
+        var (code, output) = WindowRun.Run($"--window 900x1600 --demo --data-dir \"{DataDir}\" --script \"{windowScript}\" --frames 1800");
         Assert.True(code == 0, output);
         var t = Texture.Load(shot);
         Assert.NotNull(t);

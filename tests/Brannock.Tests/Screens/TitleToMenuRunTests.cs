@@ -1,0 +1,48 @@
+namespace Brannock.Tests.Screens;
+
+public class TitleToMenuRunTests : EngineTest
+{
+    private static string Script()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Screens", "TitleToMenu.script");
+            if (File.Exists(f)) return f;
+        }
+        throw new FileNotFoundException("TitleToMenu.script");
+    }
+
+    [Fact]
+    public void HeadlessTheTitleReachesTheMenuAndTheScriptSeesIt()
+    {
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{Script()}\" --frames 3000", window: false);
+        Assert.True(code == 0, output);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        int title = log.IndexOf("Scene loaded: Title", StringComparison.Ordinal);
+        int menu = log.IndexOf("[UI] stack Main: UI_MainMapPanel, UIMainButtons", StringComparison.Ordinal);
+        int gone = log.IndexOf("[Watch] Stop : Splash", StringComparison.Ordinal);
+        Assert.True(title >= 0 && title < menu && menu < gone, log);
+    }
+
+    [SkippableFact]
+    public void InTheWindowTheTitleFadesIntoTheMenu()
+    {
+        Skip.IfNot(WindowRun.XvfbAvailable, "xvfb-run is not installed");
+        // A first start asks for consent in the window; the player accepts with Enter.
+        var lines = File.ReadAllLines(Script()).ToList();
+        lines.Insert(lines.FindIndex(l => l.StartsWith("until-log \"[UI] stack Main", StringComparison.Ordinal)), "until-log \"Consent dialog shown.\" 40");
+        lines.Insert(lines.FindIndex(l => l.StartsWith("until-log \"[UI] stack Main", StringComparison.Ordinal)), "key Return");
+        var shot = Path.Combine(DataDir, "menu.png");
+        lines.Insert(lines.FindIndex(l => l.StartsWith("click StartButton", StringComparison.Ordinal)), $"screenshot {shot}");
+        var script = Path.Combine(DataDir, "window.script");
+        File.WriteAllLines(script, lines);
+        var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --script \"{script}\" --frames 4000");
+        Assert.True(code == 0, output);
+        var t = Texture.Load(shot);
+        Assert.NotNull(t);
+        // The start button is green at the foot of the 450×800 window (canvas scale 0.6).
+        var c = t!.GetPixel(225 + 24 + 90, 800 - 54 + 20);
+        Assert.True(c.G > 0.5f && c.R < 0.6f && c.B < 0.4f, $"expected the green start button, got {c}");
+        Assert.True(WindowRun.DistinctColours(shot) > 50, "the menu looks flat");
+    }
+}
