@@ -34,6 +34,7 @@ public static class GameContent
 
     private static void RegisterGameplay()
     {
+        GameplayContent.Register();
     }
 
     private static void RegisterScreens()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Brannock.Platform.Physics;
 
 namespace Brannock.Gameplay;
@@ -7,7 +8,7 @@ namespace Brannock.Gameplay;
 /// A large trigger box around the playable part of a level: a living thing that leaves it dies out of bounds,
 /// any other scene item that falls out is switched off.
 /// </summary>
-public sealed class BoundsManager : Singleton<BoundsManager>, ITriggerExit2D
+public sealed class BoundsManager : Singleton<BoundsManager>, ITriggerExit2D, ISceneData
 {
     public Vector2 m_padding = new(25f, 25f);
     public BoxCollider2D? m_collider;
@@ -16,6 +17,24 @@ public sealed class BoundsManager : Singleton<BoundsManager>, ITriggerExit2D
     {
         base.Awake();
         if (!m_collider.IsAlive()) m_collider = GetComponent<BoxCollider2D>();
+    }
+
+    /// <summary>The box saved with the scene: {"size": [w, h], "offset": [x, y]}.</summary>
+    public void OnSceneData(JsonElement data)
+    {
+        if (!m_collider.IsAlive()) m_collider = GetComponent<BoxCollider2D>();
+        if (!m_collider.IsAlive() || data.ValueKind != JsonValueKind.Object) return;
+        if (Pair(data, "size", out var size)) m_collider.Size = size;
+        if (Pair(data, "offset", out var offset)) m_collider.Offset = offset;
+    }
+
+    private static bool Pair(JsonElement e, string key, out Vector2 v)
+    {
+        v = default;
+        if (!e.TryGetProperty(key, out var a) || a.ValueKind != JsonValueKind.Array || a.GetArrayLength() < 2) return false;
+        if (!a[0].TryGetSingle(out float x) || !a[1].TryGetSingle(out float y)) return false;
+        v = new Vector2(x, y);
+        return true;
     }
 
     public void ChangeColliderSize(float sizeX, float sizeY, float offsetX, float offsetY)

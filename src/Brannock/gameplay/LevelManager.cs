@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brannock.Platform.Physics;
 
 namespace Brannock.Gameplay;
 
@@ -19,6 +20,8 @@ public sealed class LevelManager : Singleton<LevelManager>
     public const float K_DEFAULT_TIME_LIMIT = 30f;
     public const int K_MIN_TIME_LIMIT = 5;
     public static readonly Vector3 K_AIRCRAFT_START_OFFSET = new(-6f, -3f, 0f);
+    /// <summary>Level gravity, units per second squared: brisker than the engine's default so swings and falls read at this scale.</summary>
+    public static readonly Vector2 K_GRAVITY = new(0f, -15f);
 
     private LevelType m_Mode;
     private SceneItemLoader? m_LevelStart;
@@ -175,6 +178,15 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     // ---- start ----
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstance) return;
+        Physics2D.Gravity = K_GRAVITY;
+        Physics2D.DebugDraw = false;
+        RagdollWorld.Gravity = new Vector3(K_GRAVITY.X, K_GRAVITY.Y, 0f);
+    }
 
     protected override void Start()
     {
