@@ -227,11 +227,13 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
 
     // ---- contacts ----
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    public void OnCollisionEnter2D(Collision2D collision) => OnCollision(collision.TotalNormalImpulse);
+
+    /// <summary>The climber's reaction to a collision whose contact points sum to that normal impulse.</summary>
+    internal void OnCollision(float sum)
     {
         if (!HasLiveZorbBall()) LivingThingUtils.CheckPhysixEffect(this);
         if (m_Dazed || IsDead) return;
-        float sum = collision.TotalNormalImpulse;
         if (sum > K_GRUNT_IMPULSE)
         {
             PlayVoice(CharFXEvent.HitWallGrunt);

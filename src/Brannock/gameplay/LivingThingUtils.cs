@@ -44,17 +44,23 @@ public static class LivingThingUtils
         var body = target.Body;
         if (!body.IsAlive()) return;
         int n = body.GetContacts(ContactFilter, Contacts);
+        ApplyImpactRule(target, Contacts, n);
+        Array.Clear(Contacts, 0, n);
+    }
+
+    /// <summary>The rule itself, over contacts already read: daze, impact or crush, and the hit sound.</summary>
+    internal static void ApplyImpactRule(ILivingThing target, ContactPoint2D[] contacts, int n)
+    {
         int distinct = 0;
         float sum = 0f;
         for (int i = 0; i < n; i++)
         {
-            var c = Contacts[i];
+            var c = contacts[i];
             if (Array.IndexOf(s_Distinct, c.Collider, 0, distinct) < 0) s_Distinct[distinct++] = c.Collider;
             if (c.NormalImpulse > K_DAZE_IMPULSE) target.IsDazed = true;
             sum += c.NormalImpulse;
         }
         Array.Clear(s_Distinct, 0, distinct);
-        Array.Clear(Contacts, 0, n);
         if (distinct < 2)
         {
             if (sum > K_IMPACT_IMPULSE) target.Kill(CauseOfDeath.Impacted);
@@ -63,7 +69,8 @@ public static class LivingThingUtils
         {
             target.Kill(CauseOfDeath.Crushed);
         }
-        if (sum > K_HIT_SOUND_IMPULSE && target.IsAlive() && body.IsAlive())
+        var body = target.Body;
+        if (sum > K_HIT_SOUND_IMPULSE && body.IsAlive())
         {
             var sound = SoundManager.PlayOneShotSound(SoundKeyEnum.FX_Character_HitWall, body.Transform);
             sound?.SetParameter(K_HIT_STRENGTH_PARAMETER, Mathf.Clamp01((sum - K_HIT_SOUND_IMPULSE) / 2000f));
