@@ -212,7 +212,12 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
 
     protected override void FixedUpdate()
     {
-        if (Game.Status != GameStatus.Playing) return;
+        if (Game.Status == GameStatus.Playing) CapSpeed();
+    }
+
+    /// <summary>A swing never goes faster than <see cref="m_maxSpeed"/>: the direction stays, the speed is cut.</summary>
+    internal void CapSpeed()
+    {
         var body = Body;
         if (!body.IsAlive()) return;
         var v = body.Velocity;
@@ -243,7 +248,7 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     }
 
     /// <summary>The zorb ball protects only while a live one of this climber exists.</summary>
-    private bool HasLiveZorbBall() => GadgetManager.GetGadgetObject(GadgetType.InflatingZorbBall, this).IsAlive();
+    internal bool HasLiveZorbBall() => GadgetManager.GetGadgetObject(GadgetType.InflatingZorbBall, this).IsAlive();
 
     // ---- hazards ----
 

@@ -38,6 +38,7 @@ public sealed class Hook : Component
     private bool m_Swing;
     private float m_LooseTimer;
     private bool m_WinPending;
+    private float m_LastForce;
     private readonly RaycastHit2D[] m_HitResults = new RaycastHit2D[5];
     private readonly Collider2D[] m_ColliderResults = new Collider2D[5];
     private Vector3[] m_PointCopy = new Vector3[16];
@@ -81,6 +82,14 @@ public sealed class Hook : Component
     public float Length => m_Length;
 
     public float LooseTimer => m_LooseTimer;
+
+    /// <summary>The pull of the last holding step, newtons.</summary>
+    public float LastForce => m_LastForce;
+
+    /// <summary>The swinging sound is on.</summary>
+    public bool IsSwinging => m_Swing;
+
+    internal bool WinPending => m_WinPending;
 
     /// <summary>The hook target held now, or none (a destroyed one counts as none).</summary>
     public IHookTarget? Target => m_Target.IsAlive() ? m_Target : null;
@@ -344,6 +353,7 @@ public sealed class Hook : Component
 
     private void StepFixed()
     {
+        m_LastForce = 0f;
         if (m_ListLocalPoints.Count < 2) return;
         if (!m_ListLocalPoints[^1].TargetAvailable())
         {
@@ -353,6 +363,7 @@ public sealed class Hook : Component
         CheckLinePoints();
         float rest = Game.Status == GameStatus.EndSuccess ? K_WIN_REST_LENGTH : m_minLength;
         float force = MathF.Max(0f, (m_Length - rest) * m_forceRatio * K_FORCE_SCALE);
+        m_LastForce = force;
         var player = Player;
         var body = player.IsAlive() ? player.Body : null;
         if (body.IsAlive() && force > 0f)
@@ -418,7 +429,7 @@ public sealed class Hook : Component
         }
     }
 
-    private static void Prune(List<LocalPosition> pts)
+    internal static void Prune(List<LocalPosition> pts)
     {
         int run = 0;
         Transform? runObj = null;
