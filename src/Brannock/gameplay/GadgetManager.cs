@@ -168,14 +168,17 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
         {
             CleanAllGadgets();
             var player = Game.GetPlayer(0);
+            bool spent = false;
             foreach (GadgetType t in Enum.GetValues<GadgetType>())
             {
                 var g = GetGadget(t);
                 if (g == null || !g.IsAvailabled) continue;
                 CreateGadgetObject(t, player);
                 // Spent whether or not the gadget object could be made.
-                g.Use();
+                spent |= g.Use();
             }
+            // The stock changed: it must reach the save file.
+            if (spent) SaveDataManager.SaveGameData();
             return;
         }
         if (next is GameStatus.LoadingForMenu or GameStatus.EndSuccess or GameStatus.EndFail)

@@ -143,6 +143,23 @@ public sealed class LevelManager : Singleton<LevelManager>
         m.m_UnreadyLoaders?.Remove(loader);
     }
 
+    private static GameObject? s_Staging;
+
+    /// <summary>
+    /// An inactive holder for new items: a copy made under it has not woken yet, so its loader can hand it its
+    /// data string before it activates.
+    /// </summary>
+    private static Transform Staging()
+    {
+        if (!s_Staging.IsAlive())
+        {
+            s_Staging = new GameObject("(SceneItemStaging)");
+            s_Staging.SetActive(false);
+            GameObject.DontDestroyOnLoad(s_Staging);
+        }
+        return s_Staging.Transform;
+    }
+
     public static SceneItemEditable? GetEditableCache(string id)
     {
         if (string.IsNullOrEmpty(id)) return null;
@@ -150,7 +167,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (!Resources.IsSafePath(path)) return null;
         var template = Resources.TryLoadPrefab(path);
         if (template == null) return null;
-        var go = template.Instantiate();
+        var go = template.Instantiate(Staging());
         var editable = go?.GetComponent<SceneItemEditable>();
         if (editable == null)
         {
@@ -166,7 +183,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (type == SceneItemType.None) return null;
         var template = Resources.TryLoadPrefab(SceneItemData.GetTypePrefabResourcePath(type));
         if (template == null) return null;
-        var go = template.Instantiate();
+        var go = template.Instantiate(Staging());
         var helper = go?.GetComponent<SceneItemHelper>();
         if (helper == null)
         {

@@ -72,6 +72,8 @@ public sealed class SceneItemLoader : Component, ISceneData
                 var helper = LevelManager.GetUneditableCache(type.Value);
                 if (helper != null)
                 {
+                    // Still asleep: it reads its data before it wakes under the loader.
+                    helper.GameObject.SetActive(false);
                     helper.Transform.SetParent(Transform, false);
                     m_itemHelper = helper;
                     helper.InitWithData(data);
