@@ -23,11 +23,14 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
     protected abstract void ReportGrab();
     protected abstract void Wobble(Rigidbody2D body, bool first);
 
-    /// <summary>Frees the item when play is on and it is not already falling.</summary>
+    /// <summary>
+    /// Frees the item when play is on and it is not already falling. The wobble runs in physics steps, so a
+    /// fall plays out the same at every frame rate.
+    /// </summary>
     public void StartFall()
     {
         if (Game.Status != GameStatus.Playing || m_isFalling) return;
-        m_FallTask = TaskRunner.Run(CR_Fall(), Segment.Update, null, GameObject);
+        m_FallTask = TaskRunner.Run(CR_Fall(), Segment.FixedUpdate, null, GameObject);
     }
 
     public void HookedBy(Hook hook, Vector2 hookPosition)
