@@ -159,6 +159,27 @@ public sealed class EffectManager : Singleton<EffectManager>
         pool.Add(particle);
     }
 
+    /// <summary>
+    /// Makes one idle particle object for each of these effects (the zone's variant where there is one), so
+    /// that their first play in the level makes nothing new.
+    /// </summary>
+    public static void Prewarm(params EffectEnum[] effects)
+    {
+        var m = Instance;
+        if (m == null) return;
+        foreach (var e in effects)
+        {
+            var name = e.ToString();
+            if (m.m_ParticleCache.TryGetValue(name, out var pool) && pool.Count > 0) continue;
+            EffectItem? row = null;
+            if (s_Postfix.Length > 0) row = Reference.GetEffectItem($"{name}_{s_Postfix}");
+            row ??= Reference.GetEffectItem(name);
+            if (row == null) continue;
+            var go = m.TakeParticle(row, name);
+            if (go != null) m.ReturnToPool(name, go);
+        }
+    }
+
     // ---- stopping ----
 
     public static void StopEffect(EffectEnum effectName, Transform? context) => StopEffect(effectName.ToString(), context);

@@ -15,6 +15,7 @@ public sealed class SpriteAnimation : Component
     public bool m_play;
     public int m_index;
     public int m_currentLoop;
+    private WaitForSeconds? m_Wait;
 
     protected override void Start()
     {
@@ -69,7 +70,9 @@ public sealed class SpriteAnimation : Component
                 if (frame != null && m_spriteRenderer.IsAlive()) m_spriteRenderer.Sprite = frame;
                 m_index++;
             }
-            yield return new WaitForSeconds(m_interval);
+            // One wait object for every frame of the same interval: a running flipbook allocates nothing.
+            if (m_Wait == null || m_Wait.Seconds != m_interval) m_Wait = new WaitForSeconds(m_interval);
+            yield return m_Wait;
         }
     }
 

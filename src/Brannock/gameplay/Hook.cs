@@ -41,7 +41,7 @@ public sealed class Hook : Component
     private float m_LastForce;
     private readonly RaycastHit2D[] m_HitResults = new RaycastHit2D[5];
     private readonly Collider2D[] m_ColliderResults = new Collider2D[5];
-    private Vector3[] m_PointCopy = new Vector3[16];
+    private readonly Stack<LocalPosition> m_PointPool = new(16);
 
     /// <summary>A shot starts (any hook).</summary>
     public static event Action? OnGrappleLaunchedOut;
@@ -119,6 +119,28 @@ public sealed class Hook : Component
         return (m_ListLocalPoints[1].worldPos - m_ListLocalPoints[0].worldPos).Normalized();
     }
 
+    /// <summary>A rope point from the pool (a rope rebuilt at every shot allocates nothing once warm).</summary>
+    private LocalPosition Point(Transform? t, Vector3 pos, bool local)
+    {
+        if (m_PointPool.Count == 0) return new LocalPosition(t, pos, local);
+        var p = m_PointPool.Pop();
+        p.Init(t, pos, local);
+        return p;
+    }
+
+    private void ClearPoints()
+    {
+        for (int i = 0; i < m_ListLocalPoints.Count; i++) Recycle(m_ListLocalPoints[i]);
+        m_ListLocalPoints.Clear();
+    }
+
+    private void Recycle(LocalPosition p)
+    {
+        p.target = null;
+        p.body = null;
+        m_PointPool.Push(p);
+    }
+
     // ---- shooting ----
 
     /// <summary>A shot at a world point; true when it starts. Refused shots change nothing and say nothing.</summary>
@@ -146,7 +168,7 @@ public sealed class Hook : Component
         m_To = aim;
         m_Time = 0f;
         m_Duration = Vector2.Distance(start, aim) / m_speed;
-        m_ListLocalPoints.Clear();
+        ClearPoints();
         m_ListPoints.Clear();
         HookPosition = start;
         m_Status = HookStatus.Sending;
@@ -235,7 +257,7 @@ public sealed class Hook : Component
         {
             case HookStatus.Back:
                 m_Status = HookStatus.Break;
-                m_ListLocalPoints.Clear();
+                ClearPoints();
                 m_ListPoints.Clear();
                 m_Length = 0f;
                 break;
@@ -287,10 +309,10 @@ public sealed class Hook : Component
         var head = new Vector3(HookPosition.X, HookPosition.Y, 0f);
         if (m_ListLocalPoints.Count < 2)
         {
-            m_ListLocalPoints.Clear();
-            m_ListLocalPoints.Add(new LocalPosition(Transform));
+            ClearPoints();
+            m_ListLocalPoints.Add(Point(Transform, Vector3.Zero, true));
             m_ListLocalPoints[0].RefreshPosition();
-            m_ListLocalPoints.Add(new LocalPosition(head));
+            m_ListLocalPoints.Add(Point(null, head, false));
         }
         else
         {
@@ -326,16 +348,17 @@ public sealed class Hook : Component
             return;
         }
         m_Status = HookStatus.Fixed;
-        var end = new LocalPosition(hold, new Vector3(point.X, point.Y, 0f), false);
+        var end = Point(hold, new Vector3(point.X, point.Y, 0f), false);
         if (m_ListLocalPoints.Count < 2)
         {
-            m_ListLocalPoints.Clear();
-            m_ListLocalPoints.Add(new LocalPosition(Transform));
+            ClearPoints();
+            m_ListLocalPoints.Add(Point(Transform, Vector3.Zero, true));
             m_ListLocalPoints[0].RefreshPosition();
             m_ListLocalPoints.Add(end);
         }
         else
         {
+            Recycle(m_ListLocalPoints[^1]);
             m_ListLocalPoints[^1] = end;
         }
         HookPosition = point;
@@ -464,7 +487,11 @@ public sealed class Hook : Component
             if (k + 2 >= pts.Count) continue;
             int n = Physics2D.Linecast(pts[k + 2].worldPos.XY(), pts[k].worldPos.XY(), Game.LAYER_MASK_BLOCK, m_HitResults);
             ClearHits(n);
-            if (n == 0) pts.RemoveAt(k + 1);
+            if (n == 0)
+            {
+                Recycle(pts[k + 1]);
+                pts.RemoveAt(k + 1);
+            }
         }
     }
 
@@ -484,14 +511,14 @@ public sealed class Hook : Component
                 if (!RayFirst(mid + n, -n, 1f, out var h3) || !ReferenceEquals(h3.Transform, h2.Transform)) continue;
                 var at = h3.Point + n * BLOCK_ATTACH_SURFACE;
                 if (InsideBlock(at)) continue;
-                pts.Insert(c, new LocalPosition(h3.Transform, new Vector3(at.X, at.Y, 0f), false));
+                pts.Insert(c, Point(h3.Transform, new Vector3(at.X, at.Y, 0f), false));
             }
             else
             {
                 var a1 = h1.Point + h1.Normal * BLOCK_ATTACH_SURFACE;
                 var a2 = h2.Point + h2.Normal * BLOCK_ATTACH_SURFACE;
-                if (!InsideBlock(a1)) pts.Insert(c, new LocalPosition(h1.Transform, new Vector3(a1.X, a1.Y, 0f), false));
-                if (!InsideBlock(a2)) pts.Insert(c, new LocalPosition(h2.Transform, new Vector3(a2.X, a2.Y, 0f), false));
+                if (!InsideBlock(a1)) pts.Insert(c, Point(h1.Transform, new Vector3(a1.X, a1.Y, 0f), false));
+                if (!InsideBlock(a2)) pts.Insert(c, Point(h2.Transform, new Vector3(a2.X, a2.Y, 0f), false));
             }
         }
     }
@@ -544,7 +571,7 @@ public sealed class Hook : Component
     /// <summary>Empties the rope at once (the climber's reset).</summary>
     internal void ClearRope()
     {
-        m_ListLocalPoints.Clear();
+        ClearPoints();
         m_ListPoints.Clear();
         m_Length = 0f;
         m_LooseTimer = 0f;

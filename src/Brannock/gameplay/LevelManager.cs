@@ -235,6 +235,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             EffectManager.Postfix = row.zoneId;
             m_Mode = row.leveltype;
         }
+        // The effects every level plays, made while the curtain is up rather than in the middle of a climb.
+        EffectManager.Prewarm(EffectEnum.Collect, EffectEnum.Fireworks, EffectEnum.Dazed, EffectEnum.RockCollapse, EffectEnum.IcicleCollapse, EffectEnum.IcicleBreak);
         RunLoadTask();
         if (record.isLevelFirstEnter) AnalyticsManager.SendLevelAnalyticsEvent("level.first.enter", null);
         AnalyticsManager.SendLevelAnalyticsEvent("level.total.enter", null);
