@@ -16,6 +16,7 @@ public static class Program
         ["tweens"] = TweenFrameBench.Run,
         ["audio"] = AudioFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -73,6 +73,7 @@ public static class GameContent
 
     private static void RegisterGameplay()
     {
+        GameplayContent.Register();
     }
 
     private static void RegisterScreens()
@@ -100,6 +101,9 @@ public static class GameContent
         UIEndNormal.RegisterTemplate();
         UILevelEndFail.RegisterTemplate();
         UILevelEndFailCharacter.RegisterTemplate();
+        UI_GameRevivePanelNormal.RegisterTemplate();
+        UI_GameRevivePanelLimit.RegisterTemplate();
+        UI_GameRevivePanelEndless.RegisterTemplate();
     }
 
     private static void RegisterProgression()

@@ -490,7 +490,7 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         var row = record.Config;
         if (row == null) return;
         int clock = row.timeLimit < K_SHORT_LIMIT ? K_SHORT_LIMIT_CLOCK : row.timeLimit;
-        float used = MathF.Max(0f, clock + LevelManager.ReviveCount * K_REVIVE_SECONDS - LevelManager.TimeLeft);
+        float used = MathF.Max(0f, clock + LevelManager.CurrentReviveCount * K_REVIVE_SECONDS - LevelManager.TimeLeft);
         if (record.LimitLevelTime > -1f && used > record.LimitLevelTime) record.LimitLevelTime = used;
     }
 

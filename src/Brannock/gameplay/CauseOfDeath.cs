@@ -1,5 +1,6 @@
 namespace Brannock.Gameplay;
 
+/// <summary>Why a living thing died; its name is logged by the climber.</summary>
 public enum CauseOfDeath
 {
     Unknown = 0,

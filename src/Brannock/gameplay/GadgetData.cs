@@ -18,7 +18,20 @@ public sealed class GadgetData : BaseData<GadgetConfigItem>
     [JsonIgnore]
     public bool IsAvailabled => unlocked && equiped && TotalCount > 0;
 
+    public void Unlock() => unlocked = true;
+
+    public void SetCount(int n) => count = Math.Max(0, n);
+
     public void AddCount(int n) => count += Math.Max(0, n);
 
     public void AddExtra(int n) => extraCount += n;
+
+    /// <summary>Takes one, extras first; false when there is none.</summary>
+    public bool Use()
+    {
+        if (extraCount > 0) extraCount--;
+        else if (count > 0) count--;
+        else return false;
+        return true;
+    }
 }

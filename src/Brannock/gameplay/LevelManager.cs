@@ -1,53 +1,495 @@
+using System.Collections;
+using System.Numerics;
+using Brannock.Platform.Physics;
+
 namespace Brannock.Gameplay;
 
 /// <summary>
-/// The running level's manager, in its least form until the level run is built: no level scene has one yet,
-/// so every reader answers none or nothing.
+/// Conducts one level from the moment its scene starts: waits for the game, sets up the level's managers,
+/// finds the level record, applies the zone look and runs the level-load task, while its per-frame update
+/// brings in at most one new scene item a frame. The load task places the climber, flies the helicopter in
+/// and moves the status through WaitForReady and Ready; the first good shot starts play. It counts down a
+/// time-limit level, and revives and retries reuse the same machinery. Its static readers answer for the
+/// running level, and 0 or none without one.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    private LevelData? m_CurrentLevelData;
+    public const string K_PLAYER_PREFAB = "prefabs/typeDefine/PlayerObj";
+    public const string K_LOAD_TAG = "LevelMgrLoadScene";
+    public const float K_REVIVE_TIME_BONUS = 10f;
+    public const float K_DEFAULT_TIME_LIMIT = 30f;
+    public const int K_MIN_TIME_LIMIT = 5;
+    public static readonly Vector3 K_AIRCRAFT_START_OFFSET = new(-6f, -3f, 0f);
+    /// <summary>Level gravity, units per second squared: brisker than the engine's default so swings and falls read at this scale.</summary>
+    public static readonly Vector2 K_GRAVITY = new(0f, -15f);
+
+    private LevelType m_Mode;
+    private SceneItemLoader? m_LevelStart;
+    private SceneItemLoader? m_LevelEnd;
+    private Aircraft? m_Aircraft;
+    private GamePlayer? m_Player;
+    private List<SceneItemLoader>? m_Loaders;
+    private List<SceneItemLoader>? m_UnreadyLoaders;
+    /// <summary>Seconds left on a time-limit level's clock.</summary>
+    internal float m_Timer;
     /// <summary>The endless configuration of the scene, set with the scene.</summary>
     public EndlessConfig? m_endlessConfig;
-    public LevelType m_mode;
-    /// <summary>Seconds left on a time-limit level's clock.</summary>
-    public float m_timer;
-    public int m_ReviveCount;
-    private static bool s_BannerAniCompleted;
+    private float m_MaxMeter;
+    private int m_EndlessIndex = -1;
+    private float m_CurrentMeter;
+    private float m_EndLessPlayTime;
+    private bool m_LoadStarted;
 
-    static LevelManager() => Engine.Resetting += static () => s_BannerAniCompleted = false;
+    /// <summary>True from a granted revive until the revived climber is in play again.</summary>
+    public bool IsReviveed;
+    /// <summary>True while the revive offer is on screen.</summary>
+    public bool IsShowRevived;
+    /// <summary>Revives granted in this run of a time-limit level.</summary>
+    public int ReviveCount;
 
-    /// <summary>The running level's type; Unknown without a level. Writing needs a level.</summary>
+    private static LevelData? s_CurrentLevelData;
+    private static EndlessLevelData? s_CurrentEndlessLevelData;
+
+    /// <summary>
+    /// False while the in-game panel plays the level's title banner. Nothing has played a banner before the
+    /// first panel does, so it starts true: without a panel the climber can still shoot.
+    /// </summary>
+    public static bool BannerAniCompleted = true;
+
+    static LevelManager() => Engine.Resetting += static () =>
+    {
+        s_CurrentLevelData = null;
+        s_CurrentEndlessLevelData = null;
+        BannerAniCompleted = true;
+    };
+
+    // ---- static readers ----
+
     public static LevelType Mode
     {
-        get => Instance?.m_mode ?? LevelType.Unknown;
-        set { if (Instance is { } m) m.m_mode = value; }
+        get => Instance?.m_Mode ?? LevelType.Unknown;
+        set { if (Instance is { } m) m.m_Mode = value; }
     }
 
-    /// <summary>Revives granted in this run of a time-limit level; 0 without a level.</summary>
-    public static int ReviveCount => Instance?.m_ReviveCount ?? 0;
+    public static Aircraft? Aircraft => Instance is { } m && m.m_Aircraft.IsAlive() ? m.m_Aircraft : null;
 
-    /// <summary>Seconds left on the clock; 0 without a level.</summary>
-    public static float TimeLeft => Instance?.m_timer ?? 0f;
-
-    /// <summary>Whether the heads-up display's title banner has finished; the climber shoots only after it.</summary>
-    public static bool BannerAniCompleted
+    public static LevelStart? LevelStart
     {
-        get => s_BannerAniCompleted;
-        set => s_BannerAniCompleted = value;
+        get => Instance is { } m && m.m_LevelStart.IsAlive() ? m.m_LevelStart.GetHelper<LevelStart>() : null;
+        set { if (Instance is { } m) m.m_LevelStart = value.IsAlive() ? value.GameObject.GetComponentInParent<SceneItemLoader>(true) : null; }
     }
 
-    /// <summary>The record of the level being played; none without a level.</summary>
+    public static LevelEnd? LevelEnd
+    {
+        get => Instance is { } m && m.m_LevelEnd.IsAlive() ? m.m_LevelEnd.GetHelper<LevelEnd>() : null;
+        set { if (Instance is { } m) m.m_LevelEnd = value.IsAlive() ? value.GameObject.GetComponentInParent<SceneItemLoader>(true) : null; }
+    }
+
+    /// <summary>The saved record of the level being played; it outlives the level scene.</summary>
     public static LevelData? CurrentLevelData
     {
-        get => Instance?.m_CurrentLevelData;
-        set { if (Instance is { } m) m.m_CurrentLevelData = value; }
+        get => s_CurrentLevelData;
+        set => s_CurrentLevelData = value;
+    }
+
+    public static EndlessLevelData? CurrentEndlessLevelData
+    {
+        get => s_CurrentEndlessLevelData;
+        set => s_CurrentEndlessLevelData = value;
     }
 
     public static EndlessConfig? EndlessConfig => Instance?.m_endlessConfig;
 
+    public EndlessConfig? GetEndlessConfig() => m_endlessConfig;
+
+    public static float MaxMeter => Instance?.m_MaxMeter ?? 0f;
+    public static float CurrentMeter => Instance?.m_CurrentMeter ?? 0f;
+    public static float TimeLeft => Instance?.m_Timer ?? 0f;
+    public static float EndLessPlayTime => Instance?.m_EndLessPlayTime ?? 0f;
+
+    /// <summary>Revives granted in this run; 0 without a level.</summary>
+    public static int CurrentReviveCount => Instance?.ReviveCount ?? 0;
+    /// <summary>A revive is under way; false without a level.</summary>
+    public static bool IsReviving => Instance?.IsReviveed ?? false;
+    /// <summary>The revive offer is on screen; false without a level.</summary>
+    public static bool IsShowingRevive => Instance?.IsShowRevived ?? false;
+
     /// <summary>Whether the active scene holds an endless base group (true), another group (false) or none (null).</summary>
     public static bool? SceneEndlessBase => null;
 
-    public void ResetLevel() => Log.Info("LevelManager: restart asked; the level run comes later.");
+    /// <summary>The registered loaders, in registration order (tests and tools read it).</summary>
+    internal IReadOnlyList<SceneItemLoader> Loaders => (IReadOnlyList<SceneItemLoader>?)m_Loaders ?? Array.Empty<SceneItemLoader>();
+
+    internal int UnreadyCount => m_UnreadyLoaders?.Count ?? 0;
+
+    internal GamePlayer? Player => m_Player.IsAlive() ? m_Player : null;
+
+    // ---- loaders ----
+
+    public static void AddLoader(SceneItemLoader? loader)
+    {
+        var m = Instance;
+        if (m == null || loader == null) return;
+        m.m_Loaders ??= new List<SceneItemLoader>(128);
+        m.m_UnreadyLoaders ??= new List<SceneItemLoader>(128);
+        if (!m.m_Loaders.Contains(loader)) m.m_Loaders.Add(loader);
+        if (!m.m_UnreadyLoaders.Contains(loader)) m.m_UnreadyLoaders.Add(loader);
+    }
+
+    public static void RemoveLoader(SceneItemLoader? loader)
+    {
+        var m = Instance;
+        if (m == null || m.m_Loaders == null || loader == null) return;
+        m.m_Loaders.Remove(loader);
+        m.m_UnreadyLoaders?.Remove(loader);
+    }
+
+    private static GameObject? s_Staging;
+
+    /// <summary>
+    /// An inactive holder for new items: a copy made under it has not woken yet, so its loader can hand it its
+    /// data string before it activates.
+    /// </summary>
+    private static Transform Staging()
+    {
+        if (!s_Staging.IsAlive())
+        {
+            s_Staging = new GameObject("(SceneItemStaging)");
+            s_Staging.SetActive(false);
+            GameObject.DontDestroyOnLoad(s_Staging);
+        }
+        return s_Staging.Transform;
+    }
+
+    public static SceneItemEditable? GetEditableCache(string id)
+    {
+        if (string.IsNullOrEmpty(id)) return null;
+        var path = SceneItemData.GetPrefabResourcePath(id);
+        if (!Resources.IsSafePath(path)) return null;
+        var template = Resources.TryLoadPrefab(path);
+        if (template == null) return null;
+        var go = template.Instantiate(Staging());
+        var editable = go?.GetComponent<SceneItemEditable>();
+        if (editable == null)
+        {
+            if (go.IsAlive()) Destroy(go);
+            return null;
+        }
+        go!.Name = editable.type.name;
+        return editable;
+    }
+
+    public static SceneItemHelper? GetUneditableCache(SceneItemType type)
+    {
+        if (type == SceneItemType.None) return null;
+        var template = Resources.TryLoadPrefab(SceneItemData.GetTypePrefabResourcePath(type));
+        if (template == null) return null;
+        var go = template.Instantiate(Staging());
+        var helper = go?.GetComponent<SceneItemHelper>();
+        if (helper == null)
+        {
+            if (go.IsAlive()) Destroy(go);
+            return null;
+        }
+        go!.Name = type.ToString();
+        return helper;
+    }
+
+    // ---- start ----
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstance) return;
+        Physics2D.Gravity = K_GRAVITY;
+        Physics2D.DebugDraw = false;
+        RagdollWorld.Gravity = new Vector3(K_GRAVITY.X, K_GRAVITY.Y, 0f);
+    }
+
+    protected override void Start()
+    {
+        if (IsInstance) TaskRunner.Run(CR_Start(), Segment.Update, null, GameObject);
+    }
+
+    private IEnumerator CR_Start()
+    {
+        while (!Game.Inited) yield return null;
+        GameInput.Setup();
+        Avalanche.Setup();
+        PickupManager.Setup();
+        EffectManager.Setup();
+        SingletonAutocreate<GadgetManager>.Setup();
+        yield return null;
+
+        var record = s_CurrentLevelData;
+        if (record?.Config == null)
+        {
+            var scene = SceneManager.ActiveScene.Name;
+            record = SaveDataManager.GetGameData()?.GetLevelData(r => r.Config != null && r.Config.scenePath == scene)
+                ?? LevelData.CreateTestLevelData();
+            s_CurrentLevelData = record;
+        }
+        var row = record.Config;
+        if (row != null)
+        {
+            Environment.SetConfigByZoneId(row.zoneId);
+            EffectManager.Postfix = row.zoneId;
+            m_Mode = row.leveltype;
+        }
+        // The effects every level plays, made while the curtain is up rather than in the middle of a climb.
+        EffectManager.Prewarm(EffectEnum.Collect, EffectEnum.Fireworks, EffectEnum.Dazed, EffectEnum.RockCollapse, EffectEnum.IcicleCollapse, EffectEnum.IcicleBreak);
+        RunLoadTask();
+        if (record.isLevelFirstEnter) AnalyticsManager.SendLevelAnalyticsEvent("level.first.enter", null);
+        AnalyticsManager.SendLevelAnalyticsEvent("level.total.enter", null);
+    }
+
+    private void RunLoadTask()
+    {
+        m_LoadStarted = true;
+        TaskRunner.Run(CR_LoadingScene(), Segment.FixedUpdate, K_LOAD_TAG, GameObject);
+    }
+
+    // ---- per frame ----
+
+    protected override void Update()
+    {
+        DrainLoaderQueue();
+        switch (m_Mode)
+        {
+            case LevelType.TimeLimit:
+                UpdateTimeLimit();
+                break;
+            case LevelType.Endless:
+                UpdateEndless();
+                break;
+        }
+    }
+
+    /// <summary>At most one new item a frame; loaders that already hold theirs are only refreshed.</summary>
+    private void DrainLoaderQueue()
+    {
+        // Until the level-load task runs, the level's type (which decides what loads) is not known.
+        var queue = m_UnreadyLoaders;
+        if (queue == null || !m_LoadStarted) return;
+        while (queue.Count > 0)
+        {
+            var loader = queue[0];
+            if (!loader.IsAlive())
+            {
+                queue.RemoveAt(0);
+                continue;
+            }
+            bool wasLoaded = loader.IsLoaded;
+            loader.LoadPrefab(false);
+            queue.Remove(loader);
+            if (!wasLoaded) break;
+        }
+    }
+
+    private void UpdateTimeLimit()
+    {
+        if (Game.Status != GameStatus.Playing || IsShowRevived) return;
+        m_Timer -= Time.DeltaTime;
+        if (m_Timer > 0f) return;
+        m_Timer = 0f;
+        if (m_Player.IsAlive()) m_Player.Kill(CauseOfDeath.TimeOut);
+    }
+
+    /// <summary>The endless run's clock and heights; the mountain itself comes with the endless generator.</summary>
+    private void UpdateEndless()
+    {
+        if (Game.Status != GameStatus.Playing || !m_Player.IsAlive()) return;
+        m_EndLessPlayTime += Time.DeltaTime;
+        m_CurrentMeter = m_Player.Transform.Position.Y;
+        if (m_CurrentMeter > m_MaxMeter) m_MaxMeter = m_CurrentMeter;
+    }
+
+    // ---- level-load task ----
+
+    private IEnumerator CR_LoadingScene()
+    {
+        IsShowRevived = false;
+        m_EndLessPlayTime = 0f;
+        ReviveCount = 0;
+        m_MaxMeter = 0f;
+        var row = s_CurrentLevelData?.Config;
+        switch (m_Mode)
+        {
+            case LevelType.Endless:
+                if (m_EndlessIndex < 0) Log.Info("LevelManager: no endless base chunk in this scene; the run plays the scene's own layout.");
+                break;
+            case LevelType.TimeLimit:
+                m_Timer = row == null || row.timeLimit < K_MIN_TIME_LIMIT ? K_DEFAULT_TIME_LIMIT : row.timeLimit;
+                break;
+        }
+        yield return null;
+        while (m_UnreadyLoaders != null && m_UnreadyLoaders.Count > 0) yield return null;
+
+        var player = TakePlayer();
+        if (!m_Aircraft.IsAlive()) m_Aircraft = Aircraft.CreateAircraft();
+        var start = LevelStart;
+        if (start != null)
+        {
+            if (player != null) player.Transform.Position = start.Transform.Position;
+            if (m_Aircraft.IsAlive()) m_Aircraft.Transform.Position = start.Transform.Position + K_AIRCRAFT_START_OFFSET;
+        }
+        Game.Status = GameStatus.WaitForReady;
+        while (UIManager.LoaderStatus == UIPaneStatus.Opened) yield return null;
+        if (m_Aircraft.IsAlive()) m_Aircraft.ChangeAction(AircraftTrigger.FlyToReady);
+        yield return new WaitForSeconds(2f);
+        if (player.IsAlive())
+        {
+            var hang = m_Aircraft.IsAlive() ? m_Aircraft.PlayerPosition.Position : player.Transform.Position - Vector3.UnitY;
+            player.Transform.Position = hang + Vector3.UnitY;
+            player.Transform.EulerAngles = Vector3.Zero;
+        }
+        Game.Status = GameStatus.Ready;
+        while (Game.Status != GameStatus.Playing) yield return null;
+        yield return CR_DepthSlide(player);
+        if (m_Aircraft.IsAlive()) m_Aircraft.ChangeAction(AircraftTrigger.FlyAway);
+    }
+
+    /// <summary>The registered climber 0, or a new one from its template; reset and paired with the input.</summary>
+    private GamePlayer? TakePlayer()
+    {
+        var player = Game.GetPlayer(0);
+        if (!player.IsAlive())
+        {
+            player = null;
+            var template = Resources.TryLoadPrefab(K_PLAYER_PREFAB);
+            if (template != null)
+            {
+                var go = template.InstantiateNamed(template.Name);
+                player = go?.GetComponentInChildren<GamePlayer>();
+                if (player != null) Game.AddPlayer(player);
+            }
+            else
+            {
+                Log.Error($"LevelManager: no climber template at '{K_PLAYER_PREFAB}'.");
+            }
+        }
+        m_Player = player;
+        if (player != null)
+        {
+            player.Reset();
+            GameInput.MatchPlayerInput(player);
+        }
+        return player;
+    }
+
+    /// <summary>Brings the climber from the helicopter's depth onto the level's plane over half a second.</summary>
+    private static IEnumerator CR_DepthSlide(GamePlayer? player)
+    {
+        if (!player.IsAlive()) yield break;
+        float z0 = player.Transform.LocalPosition.Z;
+        float t = 0.5f;
+        while (t > 0f)
+        {
+            t -= Time.DeltaTime;
+            if (!player.IsAlive()) yield break;
+            var p = player.Transform.LocalPosition;
+            player.Transform.LocalPosition = new Vector3(p.X, p.Y, z0 * 2f * MathF.Max(0f, t));
+            yield return null;
+        }
+        if (!player.IsAlive()) yield break;
+        var q = player.Transform.LocalPosition;
+        player.Transform.LocalPosition = new Vector3(q.X, q.Y, 0f);
+    }
+
+    // ---- revive and retry ----
+
+    /// <summary>Grants a revive: the helicopter brings the climber back to the last point it hooked.</summary>
+    public void LevelRevive()
+    {
+        IsReviveed = true;
+        if (m_Mode == LevelType.TimeLimit)
+        {
+            m_Timer += K_REVIVE_TIME_BONUS;
+            ReviveCount++;
+        }
+        TaskRunner.Run(CR_ReviveFunc(), Segment.Update);
+    }
+
+    private IEnumerator CR_ReviveFunc()
+    {
+        if (m_Loaders != null)
+        {
+            foreach (var loader in m_Loaders.ToArray())
+            {
+                if (loader.IsAlive() && loader.GameObject.ActiveInHierarchy && !loader.Name.StartsWith("Pickup", StringComparison.Ordinal))
+                    loader.Reset();
+            }
+        }
+        yield return null;
+        var last = m_Player.IsAlive() ? m_Player.LastSavePosition : Vector2.Zero;
+        var point = new Vector3(last.X, last.Y, 0f);
+        yield return null;
+        if (!this.IsAlive()) yield break;
+        var player = TakePlayer();
+        if (player != null) player.Transform.Position = point;
+        if (m_Aircraft.IsAlive())
+            m_Aircraft.Transform.Position = point - m_Aircraft.PlayerPosition.LocalPosition - Vector3.UnitY;
+        Game.Status = GameStatus.WaitForReady;
+        while (UIManager.LoaderStatus == UIPaneStatus.Opened) yield return null;
+        if (m_Aircraft.IsAlive()) m_Aircraft.ChangeAction(AircraftTrigger.FlyToReady);
+        yield return new WaitForSeconds(2f);
+        if (player.IsAlive())
+        {
+            player.Transform.Position = point;
+            player.Transform.EulerAngles = Vector3.Zero;
+        }
+        Game.Status = GameStatus.Ready;
+        while (Game.Status != GameStatus.Playing) yield return null;
+        IsReviveed = false;
+        IsShowRevived = false;
+        yield return CR_DepthSlide(player);
+        if (m_Aircraft.IsAlive()) m_Aircraft.ChangeAction(AircraftTrigger.FlyAway);
+    }
+
+    /// <summary>
+    /// Restarts the running level in place: its items are reset and the level-load task runs again. Called on
+    /// the running level's manager by the game's restart.
+    /// </summary>
+    public void ResetLevel()
+    {
+        var m = this;
+        if (!IsInstance) return;
+        m.StopAllCoroutines();
+        TaskRunner.KillTag(K_LOAD_TAG);
+        GlobalEvents.OnRetryLevel();
+        LevelStart = null;
+        LevelEnd = null;
+        if (m.m_Loaders != null)
+        {
+            foreach (var loader in m.m_Loaders.ToArray())
+                if (loader.IsAlive() && loader.GameObject.ActiveInHierarchy) loader.Reset();
+        }
+        m.RunLoadTask();
+    }
+
+    // ---- results ----
+
+    /// <summary>Some endless, time-limit or character level is playable and not yet completed for the first time.</summary>
+    public bool IsShowLevelEndReward()
+    {
+        var list = SaveDataManager.GetGameData()?.levelDatas;
+        if (list == null) return false;
+        foreach (var r in list)
+        {
+            if (r?.Config == null) continue;
+            if (r.Config.leveltype is LevelType.Endless or LevelType.TimeLimit or LevelType.Character
+                && r.status == LevelStatus.Playable && !r.isLevelFirstComplete) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The debug menu's level-complete command.</summary>
+    public void TestLevelComplete() => Game.EndGame(m_Mode != LevelType.Endless, CauseOfDeath.Unknown);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        m_Loaders?.Clear();
+        m_UnreadyLoaders?.Clear();
+    }
 }

@@ -1,11 +1,189 @@
+using System.Globalization;
+
 namespace Brannock.Gameplay;
 
-/// <summary>The run's pickup registry, in its least form: it only holds the run's award for the result routing.</summary>
+/// <summary>
+/// The level's pickup registry: every pickup of the run, what was collected in this run, which stars a normal
+/// level already holds from earlier wins, and what this run's pickups are worth in coins. Collected ids are
+/// written into the level record when the level is won.
+/// </summary>
 public sealed class PickupManager : Singleton<PickupManager>
 {
-    /// <summary>What the run's collected pickups are worth.</summary>
-    public int m_levelAward;
+    public const int K_COIN_MORE = 20;
+    public const int K_COIN_LESS = 5;
 
-    /// <summary>The run's award; 0 without a level.</summary>
-    public static int GetLevelAward() => Instance?.m_levelAward ?? 0;
+    public sealed class PickupData
+    {
+        public string id = "";
+        public PickupType type;
+        public bool collected;
+        public Pickup? reference;
+
+        public bool IsStar => type is PickupType.P1 or PickupType.P2 or PickupType.P3;
+    }
+
+    private readonly List<PickupData> m_ListPickupData = new();
+    private readonly List<Pickup> m_Pickups = new();
+    private readonly List<PickupData> m_ListNewPickData = new();
+    private readonly List<Pickup> m_TempPickups = new();
+    private bool m_Subscribed;
+
+    internal IReadOnlyList<PickupData> Entries => m_ListPickupData;
+
+    protected override void Start()
+    {
+        if (!IsInstance) return;
+        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+        GlobalEvents.OnRetryLevel += RestartState;
+        m_Subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Subscribed)
+        {
+            GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
+            GlobalEvents.OnRetryLevel -= RestartState;
+        }
+        m_ListPickupData.Clear();
+        m_Pickups.Clear();
+        m_ListNewPickData.Clear();
+        base.OnDestroy();
+    }
+
+    public static void AddPicup(Pickup? pickup)
+    {
+        if (pickup == null) return;
+        // Found in the scene, never made here: outside a level there is no registry.
+        var m = Instance ?? GameObject.FindObjectOfType<PickupManager>();
+        if (m == null) return;
+        if (LevelManager.Mode == LevelType.Unknown)
+        {
+            if (!m.m_TempPickups.Contains(pickup)) m.m_TempPickups.Add(pickup);
+            return;
+        }
+        m.Register(pickup);
+    }
+
+    private void Register(Pickup pickup)
+    {
+        var mode = LevelManager.Mode;
+        string id = mode == LevelType.Endless ? string.Format(CultureInfo.InvariantCulture, "endless_{0}", m_ListPickupData.Count) : pickup.ID;
+        if (mode is LevelType.Normal or LevelType.Tutorial && pickup.IsCollected())
+        {
+            pickup.GameObject.SetActive(false);
+            m_ListPickupData.Add(new PickupData { id = id, type = pickup.Type, collected = true });
+            return;
+        }
+        foreach (var e in m_ListPickupData)
+            if (ReferenceEquals(e.reference, pickup) || e.id == id) return;
+        m_ListPickupData.Add(new PickupData { id = id, type = pickup.Type, reference = pickup });
+        m_Pickups.Add(pickup);
+    }
+
+    public static void RemovePickup(Pickup? pickup)
+    {
+        var m = Instance;
+        if (pickup == null || m == null) return;
+        for (int i = m.m_ListPickupData.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(m.m_ListPickupData[i].reference, pickup)) m.m_ListPickupData.RemoveAt(i);
+        m.m_Pickups.Remove(pickup);
+    }
+
+    public static void Collect(Pickup pickup)
+    {
+        var m = Instance;
+        if (m != null)
+        {
+            foreach (var e in m.m_ListPickupData)
+            {
+                if (!ReferenceEquals(e.reference, pickup)) continue;
+                e.collected = true;
+                e.reference = null;
+                m.m_Pickups.Remove(pickup);
+                m.m_ListNewPickData.Add(e);
+                if (e.IsStar)
+                {
+                    Log.Info($"----------- Add Collrcted Star: {e.type}");
+                    var record = LevelManager.CurrentLevelData;
+                    if (record != null) record.NewCollectedStar++;
+                }
+            }
+        }
+        GlobalEvents.OnCollectPickUp(pickup);
+    }
+
+    /// <summary>The ids of the collected stars (earlier wins included), in registration order.</summary>
+    public static string[] GetCollectedStars()
+    {
+        var m = Instance;
+        if (m == null) return Array.Empty<string>();
+        return m.m_ListPickupData.Where(e => e.collected && e.IsStar).Select(e => e.id).ToArray();
+    }
+
+    /// <summary>The coins this run's pickups are worth.</summary>
+    public static int GetLevelAward()
+    {
+        var m = Instance;
+        if (m == null) return 0;
+        var values = LevelManager.CurrentLevelData?.Config?.pickups;
+        int sum = 0;
+        foreach (var e in m.m_ListNewPickData)
+        {
+            switch (e.type)
+            {
+                case PickupType.None: sum += 1; break;
+                case PickupType.CoinMore: sum += K_COIN_MORE; break;
+                case PickupType.CoinLess: sum += K_COIN_LESS; break;
+                case PickupType.P1 or PickupType.P2 or PickupType.P3:
+                    int n = (int)e.type;
+                    if (values != null && n - 1 < values.Length) sum += values[n - 1];
+                    break;
+            }
+        }
+        return sum;
+    }
+
+    /// <summary>Counts a pickup as collected in this run without a scene object behind it.</summary>
+    internal void RecordCollected(string id, PickupType type)
+    {
+        var e = new PickupData { id = id, type = type, collected = true };
+        m_ListPickupData.Add(e);
+        m_ListNewPickData.Add(e);
+    }
+
+    public static List<Pickup>? GetPickups() => Instance?.m_Pickups;
+
+    public int GetNewStarPickListNum() => m_ListNewPickData.Count(e => e.IsStar);
+
+    private void OnGameStatusWillChange(GameStatus status)
+    {
+        if (LevelManager.IsReviving) return;
+        switch (status)
+        {
+            case GameStatus.LoadingForGame:
+                RestartState();
+                break;
+            case GameStatus.WaitForReady:
+                foreach (var p in m_TempPickups.ToArray())
+                    if (p.IsAlive()) Register(p);
+                m_TempPickups.Clear();
+                break;
+            case GameStatus.EndSuccess:
+                var record = LevelManager.CurrentLevelData;
+                if (record == null || record.Config?.leveltype == LevelType.Endless) break;
+                foreach (var e in m_ListNewPickData) record.SetPickupCollect(e.id);
+                break;
+        }
+    }
+
+    /// <summary>A fresh run: no entries, nothing collected (the waiting list stays).</summary>
+    public void RestartState()
+    {
+        m_ListPickupData.Clear();
+        m_Pickups.Clear();
+        m_ListNewPickData.Clear();
+        var record = LevelManager.CurrentLevelData;
+        if (record != null) record.NewCollectedStar = 0;
+    }
 }

@@ -10,17 +10,22 @@ public abstract class CoreTest : EngineTest
 
     protected readonly FakeClock Fake = new(K_START);
 
+    /// <summary>The keys of the sound events started since the test began, in order.</summary>
+    protected readonly List<string> PlayedSounds = new();
+
     protected CoreTest()
     {
         GameContent.Register();
         Clock.Current = Fake;
         GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
+        SoundManager.Started = PlayedSounds.Add;
     }
 
     public override void Dispose()
     {
         GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
         AtomicFile.FaultInjector = null;
+        SoundManager.Started = null;
         GameContent.Register();
         base.Dispose();
     }

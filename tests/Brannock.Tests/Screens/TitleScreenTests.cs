@@ -27,10 +27,10 @@ public class TitleScreenTests : CoreTest
         var title = Boot();
         var spinner = title.m_ImageLoading!;
         Seconds(0.25f);
-        Assert.DoesNotContain("[Sound] " + TitleScreen.K_INTRO_MUSIC, Log.RecentLines());
+        Assert.DoesNotContain(TitleScreen.K_INTRO_MUSIC, PlayedSounds);
         Assert.True(title.m_ParticlesFadingSnow!.IsPlaying);
         Seconds(0.1f);
-        Assert.Contains("[Sound] " + TitleScreen.K_INTRO_MUSIC, Log.RecentLines());
+        Assert.Contains(TitleScreen.K_INTRO_MUSIC, PlayedSounds);
         Assert.False(Game.Exists);
         // The spinner turns in 30° steps, ten a second.
         Assert.Equal(270f, spinner.Transform.LocalEulerAngles.Z, 0);

@@ -75,5 +75,5 @@ public abstract class PanelTest : CoreTest
 
     protected static string[] StackNames(UIParentType layer) => Manager.GetStack(layer).Select(p => p.GetType().Name).ToArray();
 
-    protected static int Sounds(string path) => Log.RecentLines().Count(l => l == "[Sound] " + path);
+    protected int Sounds(string path) => PlayedSounds.Count(k => k == path);
 }

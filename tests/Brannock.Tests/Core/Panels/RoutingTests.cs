@@ -83,7 +83,7 @@ public class RoutingTests : PanelTest
     {
         StartLevel(LevelType.Endless, "1001008");
         PickupManager.Setup();
-        PickupManager.Instance!.m_levelAward = 4;
+        for (int i = 0; i < 4; i++) PickupManager.Instance!.RecordCollected($"endless_{i}", PickupType.None);
         int stars = m_Data.starNum;
         GlobalEvents.OnGameStatusWillChange(status);
         Assert.Equal(stars + 4, m_Data.starNum);
@@ -101,8 +101,8 @@ public class RoutingTests : PanelTest
         var record = StartLevel(LevelType.TimeLimit, "1001004");
         record.SetConfig(new LevelConfigItem { id = record.id, leveltype = LevelType.TimeLimit, timeLimit = limit });
         record.LimitLevelTime = stored;
-        LevelManager.Instance!.m_ReviveCount = revives;
-        LevelManager.Instance.m_timer = left;
+        LevelManager.Instance!.ReviveCount = revives;
+        LevelManager.Instance.m_Timer = left;
         GlobalEvents.OnGameStatusWillChange(GameStatus.EndSuccess);
         Assert.Equal(expected, record.LimitLevelTime);
         // The first win leaves its result to the level's chest; the next one opens it.

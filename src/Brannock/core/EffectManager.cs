@@ -1,0 +1,267 @@
+using Brannock.Platform.Particles;
+using System.Numerics;
+
+namespace Brannock.Core;
+
+/// <summary>
+/// Plays a level's particle effects by name from the effect table, preferring the zone's variant. Particle
+/// objects are pooled per requested name: a finished effect, or one whose owner has gone or been switched
+/// off, is stopped, hidden and reused by the next request, so a level makes each particle object once. An
+/// effect can follow its owner each frame. One per level scene; outside a level every request does nothing.
+/// </summary>
+public sealed class EffectManager : Singleton<EffectManager>
+{
+    public const string REFERENCE_RESOURCE_PATH = "data/effects";
+
+    /// <summary>One playing effect.</summary>
+    public sealed class PlayInfo
+    {
+        public GameObject? particle;
+        public Transform? context;
+        public Vector3 position;
+        public bool local;
+        public bool useContext;
+    }
+
+    private static EffectReference? s_Reference;
+    private static string s_Postfix = "";
+
+    private readonly Dictionary<string, Prefab?> m_ParticlePrefabDict = new();
+    private readonly Dictionary<string, List<PlayInfo>> m_ParticlePlaying = new();
+    private readonly Dictionary<string, List<GameObject>> m_ParticleCache = new();
+    private readonly Stack<PlayInfo> m_FreeInfos = new();
+
+    static EffectManager() => Engine.Resetting += static () =>
+    {
+        s_Reference = null;
+        s_Postfix = "";
+    };
+
+    /// <summary>The effect table, loaded on first use.</summary>
+    public static EffectReference Reference
+    {
+        get
+        {
+            s_Reference ??= Resources.Load<EffectReference>(REFERENCE_RESOURCE_PATH) ?? new EffectReference();
+            return s_Reference;
+        }
+    }
+
+    /// <summary>The running level's zone id; effects look for "{name}_{zone}" first.</summary>
+    public static string Postfix
+    {
+        get => s_Postfix;
+        set => s_Postfix = value ?? "";
+    }
+
+    /// <summary>How many particle objects the pool holds idle under a name (tests read it).</summary>
+    internal static int CachedCount(string name)
+        => Instance != null && Instance.m_ParticleCache.TryGetValue(name, out var l) ? l.Count : 0;
+
+    internal static int PlayingCount(string name)
+        => Instance != null && Instance.m_ParticlePlaying.TryGetValue(name, out var l) ? l.Count : 0;
+
+    // ---- playing ----
+
+    public static GameObject? PlayEffect(EffectEnum effectName, Vector3 position, Transform? context, bool local)
+        => PlayEffect(effectName.ToString(), position, context, local);
+
+    /// <summary>At the owner's origin, following it.</summary>
+    public static GameObject? PlayEffect(EffectEnum effectName, Transform? context)
+        => PlayEffect(effectName.ToString(), Vector3.Zero, context, true);
+
+    public static GameObject? PlayEffect(string effectName, Vector3 position, Transform? context, bool local)
+    {
+        var m = Instance;
+        if (m == null) return null;
+        EffectItem? row = null;
+        if (s_Postfix.Length > 0) row = Reference.GetEffectItem($"{effectName}_{s_Postfix}");
+        row ??= Reference.GetEffectItem(effectName);
+        if (row == null)
+        {
+            Log.Warning($"No effect defined : {effectName}");
+            return null;
+        }
+        bool hasContext = context.IsAlive();
+        if ((row.particleLoop || local) && !hasContext)
+        {
+            Log.Warning($"Effect {effectName} need context");
+            return null;
+        }
+        var particle = m.TakeParticle(row, effectName);
+        if (particle == null) return null;
+        var info = m.m_FreeInfos.Count > 0 ? m.m_FreeInfos.Pop() : new PlayInfo();
+        info.particle = particle;
+        info.context = hasContext ? context : null;
+        info.position = position;
+        info.local = local;
+        info.useContext = hasContext;
+        if (!m.m_ParticlePlaying.TryGetValue(effectName, out var list))
+        {
+            list = new List<PlayInfo>(4);
+            m.m_ParticlePlaying[effectName] = list;
+        }
+        list.Add(info);
+        particle.Name = hasContext ? $"{effectName}_{context!.Name}" : $"{effectName}_";
+        particle.Transform.Position = local && hasContext ? context!.TransformPoint(position) : position;
+        var ps = particle.GetComponent<ParticleSystem>();
+        if (ps != null)
+        {
+            ps.Time = 0f;
+            ps.Play(true);
+        }
+        return particle;
+    }
+
+    private GameObject? TakeParticle(EffectItem row, string requested)
+    {
+        if (!m_ParticleCache.TryGetValue(row.name, out var pool)) m_ParticleCache.TryGetValue(requested, out pool);
+        if (pool != null)
+        {
+            while (pool.Count > 0)
+            {
+                var go = pool[0];
+                pool.RemoveAt(0);
+                if (!go.IsAlive()) continue;
+                go.SetActive(true);
+                return go;
+            }
+        }
+        if (string.IsNullOrEmpty(row.particlePath)) return null;
+        if (!m_ParticlePrefabDict.TryGetValue(row.particlePath, out var prefab) || prefab == null)
+        {
+            prefab = Resources.TryLoadPrefab(row.particlePath);
+            m_ParticlePrefabDict[row.particlePath] = prefab;
+            if (prefab == null)
+            {
+                Log.Warning($"No prefab at {row.particlePath}");
+                return null;
+            }
+        }
+        return prefab.Instantiate(Transform);
+    }
+
+    private void ReturnToPool(string name, GameObject? particle)
+    {
+        if (!particle.IsAlive()) return;
+        var ps = particle.GetComponent<ParticleSystem>();
+        if (ps != null)
+        {
+            ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            ps.Time = 0f;
+        }
+        particle.SetActive(false);
+        if (!m_ParticleCache.TryGetValue(name, out var pool))
+        {
+            pool = new List<GameObject>(4);
+            m_ParticleCache[name] = pool;
+        }
+        pool.Add(particle);
+    }
+
+    /// <summary>
+    /// Makes one idle particle object for each of these effects (the zone's variant where there is one), so
+    /// that their first play in the level makes nothing new.
+    /// </summary>
+    public static void Prewarm(params EffectEnum[] effects)
+    {
+        var m = Instance;
+        if (m == null) return;
+        foreach (var e in effects)
+        {
+            var name = e.ToString();
+            if (m.m_ParticleCache.TryGetValue(name, out var pool) && pool.Count > 0) continue;
+            EffectItem? row = null;
+            if (s_Postfix.Length > 0) row = Reference.GetEffectItem($"{name}_{s_Postfix}");
+            row ??= Reference.GetEffectItem(name);
+            if (row == null) continue;
+            var go = m.TakeParticle(row, name);
+            if (go != null) m.ReturnToPool(name, go);
+        }
+    }
+
+    // ---- stopping ----
+
+    public static void StopEffect(EffectEnum effectName, Transform? context) => StopEffect(effectName.ToString(), context);
+
+    /// <summary>Every playing effect of that name on the owner (every one of that name without an owner).</summary>
+    public static void StopEffect(string effectName, Transform? context)
+    {
+        var m = Instance;
+        if (m == null || !m.m_ParticlePlaying.TryGetValue(effectName, out var list)) return;
+        bool any = context == null;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var info = list[i];
+            if (!any && !ReferenceEquals(info.context, context)) continue;
+            m.Drop(effectName, list, i);
+        }
+    }
+
+    /// <summary>Every playing effect on the owner, whatever its name; a none owner does nothing.</summary>
+    public static void StopEffect(Transform? context)
+    {
+        var m = Instance;
+        if (m == null || context == null) return;
+        foreach (var pair in m.m_ParticlePlaying)
+        {
+            var list = pair.Value;
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i].context, context)) m.Drop(pair.Key, list, i);
+        }
+    }
+
+    public static GameObject? GetParticle(EffectEnum effectName, Transform? context) => GetParticle(effectName.ToString(), context);
+
+    public static GameObject? GetParticle(string effectName, Transform? context)
+    {
+        var m = Instance;
+        if (m == null || !m.m_ParticlePlaying.TryGetValue(effectName, out var list)) return null;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i].context, context)) return list[i].particle;
+        return null;
+    }
+
+    private void Drop(string name, List<PlayInfo> list, int index)
+    {
+        var info = list[index];
+        list.RemoveAt(index);
+        ReturnToPool(name, info.particle);
+        info.particle = null;
+        info.context = null;
+        m_FreeInfos.Push(info);
+    }
+
+    protected override void Update()
+    {
+        foreach (var pair in m_ParticlePlaying)
+        {
+            var list = pair.Value;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var info = list[i];
+                var p = info.particle;
+                if (!p.IsAlive())
+                {
+                    list.RemoveAt(i);
+                    info.context = null;
+                    m_FreeInfos.Push(info);
+                    continue;
+                }
+                var ps = p.GetComponent<ParticleSystem>();
+                bool playing = ps != null && ps.IsPlaying;
+                bool contextOk = !info.useContext || (info.context.IsAlive() && info.context.GameObject.ActiveInHierarchy);
+                if (playing && contextOk)
+                {
+                    if (info.local && info.context.IsAlive())
+                    {
+                        p.Transform.Position = info.context.TransformPoint(info.position);
+                        p.Transform.Rotation = info.context.Rotation;
+                    }
+                    continue;
+                }
+                Drop(pair.Key, list, i);
+            }
+        }
+    }
+}

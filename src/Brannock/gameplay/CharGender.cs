@@ -1,0 +1,7 @@
+namespace Brannock.Gameplay;
+
+public enum CharGender
+{
+    Male = 0,
+    Female = 1,
+}

@@ -1,0 +1,34 @@
+namespace Brannock.Gameplay;
+
+/// <summary>
+/// Draws a shape with the shared look of its scene item kind, under the zone's light and fog: the farther
+/// behind the level's plane, the more it takes the fog's colour. Applied only when the look or fog changes.
+/// </summary>
+public sealed class MaterialTint : Component
+{
+    public SceneItemType m_kind = SceneItemType.Block;
+    /// <summary>Scales the look's colours (a darker or lighter part of the same material).</summary>
+    public float m_shade = 1f;
+    private ShapeRenderer? m_Shape;
+    private int m_Version = -1;
+    private int m_EnvVersion = -1;
+    private float m_Z = float.NaN;
+
+    protected override void Awake() => m_Shape = GetComponent<ShapeRenderer>();
+
+    protected override void LateUpdate()
+    {
+        var mat = Environment.SharedMaterial(m_kind);
+        if (mat == null || !m_Shape.IsAlive()) return;
+        float z = Transform.Position.Z;
+        if (mat.Version == m_Version && Environment.LookVersion == m_EnvVersion && z == m_Z) return;
+        m_Version = mat.Version;
+        m_EnvVersion = Environment.LookVersion;
+        m_Z = z;
+        m_Shape.Color = Environment.Light(mat.Top, m_shade, z);
+        var bottom = mat.Bottom;
+        m_Shape.BottomColor = bottom.HasValue ? Environment.Light(bottom.Value, m_shade, z) : null;
+        var outline = mat.Outline;
+        if (outline.HasValue) m_Shape.OutlineColor = Environment.Light(outline.Value, 1f, z);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Brannock.Gameplay;
+
+/// <summary>The visible character the climber wears: its bone map, its rope look and its voice.</summary>
+public sealed class PlayerSkin : Component
+{
+    public const string K_VOICE_FOLDER = "event:/FX/Character/";
+    public const string K_FEMALE_VOICE_FOLDER = "event:/FX/Character/Female/";
+
+    public BonesMap? m_bones;
+    public Prefab? m_hookDisplayPrefab;
+    public CharGender m_gender;
+    public List<CharFXConfig> m_voiceOverride = new();
+
+    public BonesMap? BonesMap => m_bones.IsAlive() ? m_bones : null;
+
+    public Prefab? HookDisplayPrefab => m_hookDisplayPrefab;
+
+    /// <summary>The skin's own sound for the event, else the gender's standard voice.</summary>
+    public string GetVoice(CharFXEvent fxEvent)
+    {
+        foreach (var o in m_voiceOverride)
+            if (o != null && o.fxEvent == fxEvent && !string.IsNullOrEmpty(o.fxPath)) return o.fxPath;
+        return DefaultVoice(fxEvent, m_gender);
+    }
+
+    public static string DefaultVoice(CharFXEvent fxEvent, CharGender gender)
+    {
+        if (gender == CharGender.Female && fxEvent >= CharFXEvent.HitWallGrunt && fxEvent <= CharFXEvent.LevelFinished)
+            return K_FEMALE_VOICE_FOLDER + fxEvent;
+        return K_VOICE_FOLDER + fxEvent;
+    }
+}

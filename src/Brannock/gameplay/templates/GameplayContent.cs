@@ -1,0 +1,15 @@
+namespace Brannock.Gameplay;
+
+/// <summary>Registers every gameplay template; called from the game's content registration.</summary>
+public static class GameplayContent
+{
+    public static void Register()
+    {
+        ManagerTemplates.Register();
+        ClimberTemplates.Register();
+        AircraftTemplates.Register();
+        ItemTemplates.Register();
+        EffectTemplates.Register();
+        LevelLauncher.Install();
+    }
+}

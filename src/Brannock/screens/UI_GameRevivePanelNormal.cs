@@ -1,0 +1,9 @@
+namespace Brannock.Screens;
+
+/// <summary>The revive offer of normal, tutorial and character levels.</summary>
+public sealed class UI_GameRevivePanelNormal : UI_GameRevivePanel
+{
+    public const string K_TEMPLATE = "ui/UI_GameRevivePanelNormal";
+
+    public static void RegisterTemplate() => PanelTemplates.Register<UI_GameRevivePanelNormal>(K_TEMPLATE, Build);
+}

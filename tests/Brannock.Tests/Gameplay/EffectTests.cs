@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brannock.Platform.Particles;
+using Brannock.Tests.Core;
+
+namespace Brannock.Tests.Gameplay;
+
+public class EffectTests : CoreTest
+{
+    public EffectTests()
+    {
+        EffectManager.Setup();
+    }
+
+    [Theory]
+    [InlineData("1003", "prefabs/effects/Collect_1003")]
+    [InlineData("1001", "prefabs/effects/Collect")]
+    [InlineData("", "prefabs/effects/Collect")]
+    public void AZoneVariantIsPreferredAndPooledUnderThePlainName(string zone, string template)
+    {
+        EffectManager.Postfix = zone;
+        var fx = EffectManager.PlayEffect(EffectEnum.Collect, new Vector3(2, 3, 0), null, false);
+        Assert.NotNull(fx);
+        Assert.Equal(template.Split('/').Last() + "(Clone)", fx!.SourcePrefab!.Name + "(Clone)");
+        Assert.Equal("Collect_", fx.Name);
+        Assert.Equal(new Vector3(2, 3, 0), fx.Transform.Position);
+        Seconds(2f);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(1, EffectManager.CachedCount("Collect"));
+        // The next request reuses the idle object.
+        Assert.Same(fx, EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false));
+        Assert.Equal(0, EffectManager.CachedCount("Collect"));
+    }
+
+    [Fact]
+    public void LoopingAndLocalEffectsNeedAnOwnerAndEndWithIt()
+    {
+        Assert.Null(EffectManager.PlayEffect(EffectEnum.Dazed, Vector3.Zero, null, false));
+        Assert.True(Logged("Effect Dazed need context"));
+        Assert.Null(EffectManager.PlayEffect("Nothing", Vector3.Zero, null, false));
+        Assert.True(Logged("No effect defined : Nothing"));
+
+        var head = new GameObject("Head");
+        head.Transform.Position = new Vector3(1, 1, 0);
+        var fx = EffectManager.PlayEffect(EffectEnum.Dazed, head.Transform)!;
+        Assert.Equal("Dazed_Head", fx.Name);
+        head.Transform.Position = new Vector3(5, 1, 0);
+        Frames(1);
+        Assert.Equal(new Vector3(5, 1, 0), fx.Transform.Position);
+        Assert.Same(fx, EffectManager.GetParticle(EffectEnum.Dazed, head.Transform));
+        head.SetActive(false);
+        Frames(1);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(0, EffectManager.PlayingCount("Dazed"));
+    }
+
+    [Fact]
+    public void StoppingANameWithoutOwnerStopsEveryOneOfThatName()
+    {
+        var a = new GameObject("A").Transform;
+        var b = new GameObject("B").Transform;
+        EffectManager.PlayEffect(EffectEnum.InLava, a);
+        EffectManager.PlayEffect(EffectEnum.InLava, b);
+        EffectManager.PlayEffect(EffectEnum.Dazed, b);
+        EffectManager.StopEffect(EffectEnum.InLava, a);
+        Assert.Equal(1, EffectManager.PlayingCount("InLava"));
+        EffectManager.StopEffect("InLava", null);
+        Assert.Equal(0, EffectManager.PlayingCount("InLava"));
+        EffectManager.StopEffect(b);
+        Assert.Equal(0, EffectManager.PlayingCount("Dazed"));
+        Assert.Equal(2, EffectManager.CachedCount("InLava"));
+    }
+
+    [Fact]
+    public void WithoutAManagerEveryRequestDoesNothing()
+    {
+        EngineObject.DestroyImmediate(EffectManager.Instance!.GameObject);
+        Assert.Null(EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false));
+        Assert.False(Logged("No effect"));
+    }
+}
