@@ -449,7 +449,8 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         if (record != null && record.isLevelFirstEnter && mode is LevelType.Normal or LevelType.Tutorial or LevelType.Character)
         {
             SendLevelEvent("level.first.complete");
-            switch (record.GetNumStarsCollected())
+            // The pickups write this run's stars into the record only after every listener has seen the win.
+            switch (Math.Max(record.GetNumStarsCollected(), PickupManager.GetCollectedStars().Length))
             {
                 case 0: SendLevelEvent("level.first.0 star"); break;
                 case 1: SendLevelEvent("level.first.1 star"); break;

@@ -31,6 +31,8 @@ public class LevelPlayTests : GameplayTest
         Assert.Equal(3, PickupManager.GetCollectedStars().Length);
         Assert.Equal(LevelStatus.Completed, LevelManager.CurrentLevelData!.status);
         Assert.Contains("star_P3", LevelManager.CurrentLevelData.collectedList!);
+        // The first win reports the stars of this very run.
+        Assert.True(Logged("[Analytics] level.first.3 star"));
     }
 
     /// <summary>Shots given in physics steps counted from the first one.</summary>
