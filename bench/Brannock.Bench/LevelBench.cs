@@ -61,17 +61,17 @@ public static class LevelBench
             physics.Reset();
             long before = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
-            var sw = Stopwatch.StartNew();
+            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < K_FRAMES; i++)
             {
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 Engine.Frame(K_DT);
                 if (GC.GetAllocatedBytesForCurrentThread() == b) quiet++;
             }
-            sw.Stop();
+            long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            double us = sw.Elapsed.TotalMilliseconds * 1000.0 / K_FRAMES;
-            return (us, bytes / (double)K_FRAMES, physics.Elapsed.TotalMilliseconds / sw.Elapsed.TotalMilliseconds, quiet);
+            double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            return (ms * 1000.0 / K_FRAMES, bytes / (double)K_FRAMES, physics.Elapsed.TotalMilliseconds / ms, quiet);
         }
         finally
         {

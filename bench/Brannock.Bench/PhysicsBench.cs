@@ -58,12 +58,12 @@ public static class PhysicsBench
         for (int i = 0; i < warmup; i++) step();
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++) step();
-        sw.Stop();
+        long end = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Engine.Reset();
-        return (sw.Elapsed.TotalMilliseconds * 1000.0 / steps, bytes / (double)steps);
+        return (Stopwatch.GetElapsedTime(start, end).TotalMilliseconds * 1000.0 / steps, bytes / (double)steps);
     }
 
     private static Vector2 Spawn(int i) => new((i % 20 - 9.5f) * 1.5f, 10f + i / 20 * 1.5f);

@@ -97,11 +97,12 @@ public static class FrameMeter
     public static (double microsPerFrame, double bytesPerFrame) Run(int warmupFrames, int frames, float dt = 1f / 60f)
     {
         for (int i = 0; i < warmupFrames; i++) Engine.Frame(dt);
+        // Timestamps, not a Stopwatch object: the meter itself must not allocate inside the measured span.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) Engine.Frame(dt);
-        sw.Stop();
+        long end = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (sw.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / (double)frames);
+        return (Stopwatch.GetElapsedTime(start, end).TotalMilliseconds * 1000.0 / frames, bytes / (double)frames);
     }
 }
