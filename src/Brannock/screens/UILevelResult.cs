@@ -4,7 +4,7 @@ using Brannock.Platform.UI;
 namespace Brannock.Screens;
 
 /// <summary>
-/// Base of the result panels, in their least form: the outcome, a retry and the way back to the map. The
+/// Base of the result panels, in their least form: the outcome, a retry (back through the map and the level's start) and the way back to the map. The
 /// rewards and records of each result come with the result screens.
 /// </summary>
 public abstract class UILevelResult : UIPanelBase
@@ -13,15 +13,12 @@ public abstract class UILevelResult : UIPanelBase
 
     public override void Init() => ScreenKit.PopIn(Card);
 
-    public void OnBtnRetry()
-    {
-        ClosePanel(false);
-        Game.ResetLevel();
-    }
+    /// <summary>Retry goes back through the map and the level's start, so its cost is paid again.</summary>
+    public void OnBtnRetry() => UIManager.Instance?.RestartGameLevel();
 
     public void OnBtnHome()
     {
-        ClosePanel(false);
+        SoundManager.PlayEvent(SoundKeyEnum.FX_UI_CloseButton);
         ScenesUtil.LoadMain(null);
     }
 
