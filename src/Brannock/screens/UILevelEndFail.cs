@@ -125,7 +125,7 @@ public sealed class UILevelEndFail : UIPanelBase
         main = UIFactory.CreateRect("MainGo", p.Transform, Vector2.Zero, new Vector2(750f, 1334f));
         var card = ScreenKit.Card(main, new Vector2(640f, 920f), "Result_Failed", 0f);
         canvas = card.GameObject.AddComponent<CanvasGroup>();
-        var stamp = UIFactory.CreateImage("Fail", card, new Vector2(150f, 420f), new Vector2(250f, 94f), HudArt.K_STAMP);
+        var stamp = UIFactory.CreateImage("Fail", card, new Vector2(160f, 110f), new Vector2(260f, 98f), HudArt.K_STAMP);
         stamp.RaycastTarget = false;
         var word = UIFactory.CreateText("Word", stamp.Transform, Vector2.Zero, new Vector2(230f, 80f), "", 44, new Color(0.86f, 0.16f, 0.14f), term: "Result_FailStamp");
         word.FontStyle = FontStyle.Bold;
