@@ -10,7 +10,7 @@ public class LevelHudTests : LevelScreenTest
     [InlineData("1001008", -1f, 0f)] // endless: no banner
     public void TheTitleBannerHoldsTheFirstShot(string level, float refusedAt, float acceptedAt)
     {
-        StartLevel(level);
+        StartLevel(level, withBanner: true);
         if (refusedAt >= 0f)
         {
             Seconds(refusedAt);
