@@ -35,7 +35,10 @@ public abstract class UIGamePause : UIPanelBase
 
     public override void RemoveListener() => GlobalEvents.OnLanguageChange -= OnLanguageChange;
 
-    private void OnLanguageChange(string code) => HudKit.SetLevelName(m_LevelName, LevelManager.CurrentLevelData);
+    private void OnLanguageChange(string code) => ShowLevelName();
+
+    /// <summary>The level's name on the panel; the labels redraw themselves when the language changes.</summary>
+    protected virtual void ShowLevelName() => HudKit.SetLevelName(m_LevelName, LevelManager.CurrentLevelData);
 
     public override void Init()
     {

@@ -13,7 +13,7 @@ public sealed class UIGamePauseCharacter : UIGamePause
     public override void Init()
     {
         base.Init();
-        HudKit.SetLevelName(m_LevelName, LevelManager.CurrentLevelData);
+        ShowLevelName();
         Utils.UISetText(starNum, HudKit.Cost(LevelManager.CurrentLevelData?.Config?.requireCoinCount ?? 0));
     }
 

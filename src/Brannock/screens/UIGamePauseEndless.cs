@@ -19,7 +19,7 @@ public sealed class UIGamePauseEndless : UIGamePause
     {
         base.Init();
         var level = LevelManager.CurrentLevelData;
-        HudKit.SetLevelName(m_LevelName, level);
+        ShowLevelName();
         string metres = Utils.UIGetStringFromIL("Hud_Metres");
         float now = LevelManager.CurrentMeter;
         Utils.UISetText(m_CurrentMeter, HudKit.Whole(now) + metres);
@@ -28,6 +28,9 @@ public sealed class UIGamePauseEndless : UIGamePause
         Utils.UISetText(m_BestMeter, Utils.UIGetStringFromIL("EndlessMode_BeatPreviousBestHeight") + ":" + HudKit.Whole(best) + metres);
         HudKit.Show(m_Corwn, now >= LevelManager.MaxMeter);
     }
+
+    // The endless climb has no number: it is named by its mode.
+    protected override void ShowLevelName() => HudKit.SetTerm(m_LevelName, "Hud_Endless");
 
     public static void RegisterTemplate() => PanelTemplates.Register<UIGamePauseEndless>(K_TEMPLATE, p => Build(p, block =>
     {

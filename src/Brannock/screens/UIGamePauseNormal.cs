@@ -15,7 +15,7 @@ public sealed class UIGamePauseNormal : UIGamePause
     {
         base.Init();
         var level = LevelManager.CurrentLevelData;
-        HudKit.SetLevelName(m_LevelName, level);
+        ShowLevelName();
         int stars = (level?.GetNumStarsCollected() ?? 0) + (PickupManager.Instance?.GetNewStarPickListNum() ?? 0);
         for (int i = 0; i < m_Starts.Length; i++) HudKit.Show(m_Starts[i], i < stars);
         int cost = level?.Config?.requireCoinCount ?? 0;

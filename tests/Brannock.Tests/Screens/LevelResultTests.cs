@@ -173,4 +173,34 @@ public class LevelResultTests : LevelScreenTest
         fail.RetryButton();
         Assert.True(UI_MainMapPanel.RestartLevel);
     }
+
+    public static IEnumerable<object[]> OtherResults => new[]
+    {
+        new object[] { "1001004", typeof(UILimitLevelGadget) },
+        new object[] { "1001006", typeof(UICharacterLevelGadget) },
+        new object[] { "1001008", typeof(UIEndlessGadget) },
+    };
+
+    /// <summary>The results of the special levels: retry goes through the map, the map button straight to it.</summary>
+    [Theory]
+    [MemberData(nameof(OtherResults))]
+    public void TheSpecialLevelsResultsLeadBackToTheMap(string level, Type panel)
+    {
+        foreach (bool retry in new[] { true, false })
+        {
+            BootGame();
+            LevelManager.CurrentLevelData = SaveDataManager.GetGameData()!.GetLevelData(level);
+            typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel))!.MakeGenericMethod(panel).Invoke(null, new object[] { false });
+            var result = (UILevelResult)UIManager.Existing!.GameObject.GetComponentsInChildren<UILevelResult>(true).Single(r => r.GetType() == panel);
+            Assert.Equal(UIPaneStatus.Opened, result.Status);
+            if (retry) result.OnBtnRetry();
+            else result.OnBtnHome();
+            Assert.Equal(GameStatus.LoadingForMenu, Game.Status);
+            Assert.Equal(retry, UI_MainMapPanel.RestartLevel);
+            RunUntil(() => IsOpen<UI_MainMapPanel>(), 2000);
+            Engine.Reset();
+            Prefs.Reload();
+            GameContent.Register();
+        }
+    }
 }
