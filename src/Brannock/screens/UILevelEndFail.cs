@@ -28,6 +28,8 @@ public sealed class UILevelEndFail : UIPanelBase
     public GameObject? physicalGo;
     public Text? physicalText;
     public GameObject? StarGo;
+    /// <summary>Shown in place of the stars when the clock ran out.</summary>
+    public GameObject? m_TimeUp;
     public Transform? ModelParent;
     public Animator? m_ModelAni;
     public GameObject? m_Model;
@@ -47,6 +49,7 @@ public sealed class UILevelEndFail : UIPanelBase
         foreach (var s in m_starShow) HudKit.Show(s, false);
         HudKit.Show(limitStar, false);
         HudKit.Show(physicalGo, false);
+        HudKit.Show(m_TimeUp, LevelManager.Mode == LevelType.TimeLimit);
         var level = LevelManager.CurrentLevelData;
         HudKit.SetLevelName(m_levelName, level);
         int cost = level?.Config?.requireCoinCount ?? 0;
@@ -108,6 +111,13 @@ public sealed class UILevelEndFail : UIPanelBase
         var (stars, _) = ResultKit.BuildStars(card, new Vector2(0f, 215f), "StarGo");
         for (int i = 0; i < 3; i++) p.m_starShow[i] = stars[i];
         p.StarGo = stars[0].Transform.Parent!.GameObject;
+        var timeUp = UIFactory.CreateRect("TimeUp", card, new Vector2(0f, 215f), new Vector2(420f, 110f));
+        var clock = UIFactory.CreateImage("Clock", timeUp, new Vector2(-120f, 0f), new Vector2(96f, 96f), HudArt.K_CLOCK);
+        clock.RaycastTarget = false;
+        clock.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+        var up = UIFactory.CreateText("Text", timeUp, new Vector2(50f, 0f), new Vector2(260f, 80f), "", 40, new Color(0.86f, 0.22f, 0.16f), TextAnchor.MiddleLeft, "Result_TimeUp");
+        up.FontStyle = FontStyle.Bold;
+        p.m_TimeUp = timeUp.GameObject;
         var (model, rays, shadow) = ResultKit.BuildStage(card, new Vector2(0f, -10f), 320f);
         p.ModelParent = model;
         p.lightTrans = rays;

@@ -138,6 +138,7 @@ public class LevelResultTests : LevelScreenTest
         Assert.Equal(energy, fail.physicalGo!.ActiveSelf);
         Assert.Equal(!energy, fail.limitStar!.ActiveSelf);
         Assert.Equal(energy, fail.StarGo!.ActiveSelf);
+        Assert.Equal(!energy, fail.m_TimeUp!.ActiveSelf);
         Assert.Equal(text, (energy ? fail.physicalText : fail.limitStarText)!.Content);
         if (energy)
         {
