@@ -43,6 +43,21 @@ public class LevelResultTests : LevelScreenTest
         Assert.Equal(2, result.ModelParent.ChildCount);
     }
 
+    [Fact]
+    public void ACharacterWinGrantsTheRunsCoinsToo()
+    {
+        StartLevel("1001006");
+        StartClimb();
+        PickupManager.Collect(StarPickup(PickupType.P2));
+        int coins = GameWealthManager.GetCoinCount();
+        Win();
+        Assert.True(IsOpen<UICharacterLevelGadget>());
+        // Whatever the run took until its end, the star's 20 among it.
+        int award = PickupManager.GetLevelAward();
+        Assert.True(award >= 20, award.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(coins + award, GameWealthManager.GetCoinCount());
+    }
+
     private static UIEndNormal ShowResult(string level, int thisCost, int nextCost, bool pass)
     {
         BootGame();
