@@ -19,8 +19,10 @@ public sealed class UIGamePauseCharacter : UIGamePause
 
     public static void RegisterTemplate() => PanelTemplates.Register<UIGamePauseCharacter>(K_TEMPLATE, p => Build(p, block =>
     {
-        var climber = UIFactory.CreateImage("Climber", block, new Vector2(0f, 40f), new Vector2(80f, 120f), HudArt.K_CLIMBER);
+        var climber = UIFactory.CreateImage("Climber", block, new Vector2(-170f, 36f), new Vector2(76f, 114f), HudArt.K_CLIMBER);
         climber.RaycastTarget = false;
+        var what = UIFactory.CreateText("Mission", block, new Vector2(40f, 36f), new Vector2(340f, 70f), "", 40, Color.White, TextAnchor.MiddleLeft, "LevelName_Character");
+        what.FontStyle = FontStyle.Bold;
         p.starNum = CostLine(block, "Cost", new Vector2(0f, -62f), "Pause_RetryCost", ProceduralSprites.K_STAR);
     }));
 }
