@@ -171,6 +171,26 @@ public class LevelResultTests : LevelScreenTest
         Assert.Equal(2, fail.ModelParent!.ChildCount);
     }
 
+    [Fact]
+    public void AFallInTheFirstLevelDeclinedEndsOnItsFailureWhichRetriesThroughTheMap()
+    {
+        StartLevel("1001001");
+        var item = UIManager.Existing!.GameObject.AddComponent<RecordingLevelItem>();
+        UIManager.Existing.levelItem = item;
+        StartClimb();
+        Climber.Kill(CauseOfDeath.OutOfLevelBounds);
+        Panel<UI_GameRevivePanelNormal>().Close();
+        RunUntil(() => Game.Status == GameStatus.EndFail, 400);
+        Frames(1);
+        var fail = Panel<UILevelEndFail>();
+        Assert.True(IsOpen<UILevelEndFail>());
+        Assert.Equal("0", fail.physicalText!.Content);
+        fail.RetryButton();
+        RunUntil(() => item.Pointed.Count > 0, 2000);
+        Assert.Equal(new[] { true }, item.Pointed);
+        Assert.True(IsOpen<UI_MainMapPanel>());
+    }
+
     private static float NormalDeg(float z) => z > 180f ? z - 360f : z;
 
     [Fact]
