@@ -76,10 +76,19 @@ public sealed class UIGamePanelLimitTime : UIGamePanel
         int tenths = (int)MathF.Round(left * 10f);
         if (tenths == m_ShownTenths) return;
         m_ShownTenths = tenths;
-        m_TimerText.Content = HudKit.Tenths(left);
+        m_TimerText.Content = TenthsText(tenths);
         bool hurry = left <= K_HURRY;
         m_TimerText.Color = hurry ? K_HURRY_COLOR : Color.White;
         m_TimerText.FontSize = hurry ? K_FONT_HURRY : K_FONT;
+    }
+
+    // The clock's texts, made once each, so a running clock allocates nothing.
+    private static readonly string?[] s_Tenths = new string?[10000];
+
+    private static string TenthsText(int tenths)
+    {
+        if (tenths < 0 || tenths >= s_Tenths.Length) return HudKit.Tenths(tenths / 10f);
+        return s_Tenths[tenths] ??= HudKit.Tenths(tenths / 10f);
     }
 
     private void OnCollectPickUp(Pickup pickup)
