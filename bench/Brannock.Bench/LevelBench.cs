@@ -54,6 +54,8 @@ public static class LevelBench
             ScenesUtil.LoadLevel("1001001");
             for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
             if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
+            // The first shot waits for the title banner, as a player's does.
+            for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
             Engine.PhysicsStep += _ => physics.Stop();
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
             for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);

@@ -104,6 +104,8 @@ public static class GameContent
         UI_GameRevivePanelNormal.RegisterTemplate();
         UI_GameRevivePanelLimit.RegisterTemplate();
         UI_GameRevivePanelEndless.RegisterTemplate();
+        HudArt.Register();
+        UIGameCoinItem.RegisterTemplate();
     }
 
     private static void RegisterProgression()

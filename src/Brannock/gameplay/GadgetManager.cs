@@ -157,7 +157,8 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
     /// <summary>Asks the heads-up display to bounce the gadget's icon once.</summary>
     public static void PlayGadgetUIAnim(GadgetType type)
     {
-        var hud = UIManager.GetUIPanel<UIGamePanel>();
+        // The open display of the level being played, not whichever display happened to be made first.
+        var hud = UIGamePanel.GetOpenHud();
         if (hud.IsAlive()) hud.PlayGadgetAnim(type, false);
     }
 

@@ -5,5 +5,14 @@ public sealed class UI_GameRevivePanelNormal : UI_GameRevivePanel
 {
     public const string K_TEMPLATE = "ui/UI_GameRevivePanelNormal";
 
-    public static void RegisterTemplate() => PanelTemplates.Register<UI_GameRevivePanelNormal>(K_TEMPLATE, Build);
+    public override void Init() => base.Init();
+
+    public override void PlayAdOnComplete(AdEvent AdFinish)
+    {
+        base.PlayAdOnComplete(AdFinish);
+        Revive();
+    }
+
+    public static void RegisterTemplate() => PanelTemplates.Register<UI_GameRevivePanelNormal>(K_TEMPLATE,
+        p => Build(p, t => HudKit.SetTerm(t, "Revive_Normal")));
 }

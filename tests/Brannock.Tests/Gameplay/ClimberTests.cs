@@ -147,7 +147,7 @@ public class ClimberTests : GameplayTest
         Assert.Equal(GameStatus.Playing, Game.Status);
         Assert.True(LevelManager.IsShowingRevive);
         Assert.Equal(CauseOfDeath.OutOfLevelBounds, Climber.saveCauseOfDeath);
-        UIManager.GetUIPanel<UI_GameRevivePanelNormal>()!.Decline();
+        UIManager.GetUIPanel<UI_GameRevivePanelNormal>()!.Close();
         Assert.Equal(GameStatus.EndingFail, Game.Status);
         Assert.Equal(2, Log.RecentLines().Count(l => l == "GamePlayer Killed : OutOfLevelBounds"));
     }

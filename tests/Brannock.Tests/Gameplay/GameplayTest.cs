@@ -14,18 +14,22 @@ public abstract class GameplayTest : CoreTest
 
     protected static GamePlayer Climber => Game.GetPlayer(0)!;
 
-    /// <summary>Boots the game and starts a level; returns once it reaches Ready.</summary>
-    protected static void StartLevel(string id, float step = 1f / 60f)
+    /// <summary>
+    /// Boots the game and starts a level; returns once it reaches Ready. Unless <paramref name="withBanner"/>,
+    /// the display's title banner does not hold the first shot, so the climb can start at once.
+    /// </summary>
+    protected static void StartLevel(string id, float step = 1f / 60f, bool withBanner = false)
     {
         BootGame();
         ScenesUtil.LoadLevel(id);
-        RunToReady(step);
+        RunToReady(step, withBanner);
     }
 
-    protected static void RunToReady(float step = 1f / 60f)
+    protected static void RunToReady(float step = 1f / 60f, bool withBanner = false)
     {
         for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Frames(1, step);
         Assert.Equal(GameStatus.Ready, Game.Status);
+        if (!withBanner) LevelManager.BannerAniCompleted = true;
     }
 
     /// <summary>
