@@ -17,7 +17,7 @@ public static class LevelBench
 {
     private const float K_DT = 1f / 60f;
     private const int K_WARMUP_FRAMES = 60, K_FRAMES = 300;
-    /// <summary>The frames of the run that may still allocate: first growths inside the physics library, and the win.</summary>
+    /// <summary>The frames of the run that may still allocate: first growths inside the physics library and the animators, and the win.</summary>
     private const int K_ALLOCATING_FRAMES = 7;
 
     private static readonly (int step, Vector2 at)[] s_Plan =
@@ -30,7 +30,7 @@ public static class LevelBench
         Measure();
         var r = Measure();
         return new BenchResult("level(1001001 played)", r.us, r.bytes,
-            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts and pickups allocate nothing; the others: the physics library's first deep query and first new contacts, the first pickup, the win)",
+            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts and pickups allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the win)",
             Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
     }
 
