@@ -17,6 +17,8 @@ public static class LevelBench
 {
     private const float K_DT = 1f / 60f;
     private const int K_WARMUP_FRAMES = 60, K_FRAMES = 300;
+    /// <summary>The frames of the run that may still allocate: first growths inside the physics library and the animators, and the win.</summary>
+    private const int K_ALLOCATING_FRAMES = 7;
 
     private static readonly (int step, Vector2 at)[] s_Plan =
     {
@@ -28,8 +30,8 @@ public static class LevelBench
         Measure();
         var r = Measure();
         return new BenchResult("level(1001001 played)", r.us, r.bytes,
-            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (the others start sounds, collect, win)",
-            Ok: r.quiet * 10 >= K_FRAMES * 9);
+            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts and pickups allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the win)",
+            Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
     }
 
     private static (double us, double bytes, double physicsShare, int quiet) Measure()

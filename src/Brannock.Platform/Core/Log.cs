@@ -23,7 +23,9 @@ public static partial class Log
     private static readonly object s_Lock = new();
     private static StreamWriter? s_File;
     private static string? s_FilePath;
-    private static readonly LinkedList<string> s_Recent = new();
+    // The recent lines in a ring (oldest at s_RecentHead), so that logging a line allocates nothing of its own.
+    private static string[] s_Recent = Array.Empty<string>();
+    private static int s_RecentHead, s_RecentCount;
     private static long s_LineCount;
 
     /// <summary>Lines also go to standard error (off in tests, where they would only be noise).</summary>
@@ -110,13 +112,8 @@ public static partial class Log
         lock (s_Lock)
         {
             long n = s_LineCount;
-            var node = s_Recent.Last;
-            while (node != null && n > sinceLine)
-            {
-                if (node.Value.Contains(text, StringComparison.Ordinal)) return true;
-                node = node.Previous;
-                n--;
-            }
+            for (int i = s_RecentCount - 1; i >= 0 && n > sinceLine; i--, n--)
+                if (RecentAt(i).Contains(text, StringComparison.Ordinal)) return true;
             return false;
         }
     }
@@ -124,12 +121,49 @@ public static partial class Log
     /// <summary>The recent lines, oldest first (tests read them).</summary>
     public static string[] RecentLines()
     {
-        lock (s_Lock) return s_Recent.ToArray();
+        lock (s_Lock)
+        {
+            var lines = new string[s_RecentCount];
+            for (int i = 0; i < lines.Length; i++) lines[i] = RecentAt(i);
+            return lines;
+        }
     }
 
     public static void ClearRecent()
     {
-        lock (s_Lock) s_Recent.Clear();
+        lock (s_Lock)
+        {
+            Array.Clear(s_Recent);
+            s_RecentHead = 0;
+            s_RecentCount = 0;
+        }
+    }
+
+    private static string RecentAt(int i) => s_Recent[(s_RecentHead + i) % s_Recent.Length];
+
+    private static void AddRecent(string message)
+    {
+        int cap = Math.Max(1, RecentCapacity);
+        if (s_Recent.Length != cap)
+        {
+            // The capacity was changed: keep the newest lines that fit.
+            int keep = Math.Min(s_RecentCount, cap);
+            var ring = new string[cap];
+            for (int i = 0; i < keep; i++) ring[i] = RecentAt(s_RecentCount - keep + i);
+            s_Recent = ring;
+            s_RecentHead = 0;
+            s_RecentCount = keep;
+        }
+        if (s_RecentCount < cap)
+        {
+            s_Recent[(s_RecentHead + s_RecentCount) % cap] = message;
+            s_RecentCount++;
+        }
+        else
+        {
+            s_Recent[s_RecentHead] = message;
+            s_RecentHead = (s_RecentHead + 1) % cap;
+        }
     }
 
     [GeneratedRegex("</?(color|b|i|size|material|quad|margin-left|margin|link|u|s|sup|sub|mark)(=[^>]*)?>", RegexOptions.IgnoreCase)]
@@ -152,8 +186,7 @@ public static partial class Log
         lock (s_Lock)
         {
             s_LineCount++;
-            s_Recent.AddLast(message);
-            while (s_Recent.Count > RecentCapacity) s_Recent.RemoveFirst();
+            AddRecent(message);
             try
             {
                 if (s_File != null)

@@ -29,7 +29,10 @@ public sealed class EffectManager : Singleton<EffectManager>
     private readonly Dictionary<string, Prefab?> m_ParticlePrefabDict = new();
     private readonly Dictionary<string, List<PlayInfo>> m_ParticlePlaying = new();
     private readonly Dictionary<string, List<GameObject>> m_ParticleCache = new();
-    private readonly Stack<PlayInfo> m_FreeInfos = new();
+    private readonly Stack<PlayInfo> m_FreeInfos = new(16);
+    // "{name}_{zone}" made once per name and zone, so a play in a level allocates nothing.
+    private readonly Dictionary<string, string> m_ZoneNames = new();
+    private string m_ZoneNamesPostfix = "";
 
     static EffectManager() => Engine.Resetting += static () =>
     {
@@ -64,18 +67,18 @@ public sealed class EffectManager : Singleton<EffectManager>
     // ---- playing ----
 
     public static GameObject? PlayEffect(EffectEnum effectName, Vector3 position, Transform? context, bool local)
-        => PlayEffect(effectName.ToString(), position, context, local);
+        => PlayEffect(NameOf(effectName), position, context, local);
 
     /// <summary>At the owner's origin, following it.</summary>
     public static GameObject? PlayEffect(EffectEnum effectName, Transform? context)
-        => PlayEffect(effectName.ToString(), Vector3.Zero, context, true);
+        => PlayEffect(NameOf(effectName), Vector3.Zero, context, true);
 
     public static GameObject? PlayEffect(string effectName, Vector3 position, Transform? context, bool local)
     {
         var m = Instance;
         if (m == null) return null;
         EffectItem? row = null;
-        if (s_Postfix.Length > 0) row = Reference.GetEffectItem($"{effectName}_{s_Postfix}");
+        if (s_Postfix.Length > 0) row = Reference.GetEffectItem(m.ZoneName(effectName));
         row ??= Reference.GetEffectItem(effectName);
         if (row == null)
         {
@@ -102,7 +105,8 @@ public sealed class EffectManager : Singleton<EffectManager>
             m.m_ParticlePlaying[effectName] = list;
         }
         list.Add(info);
-        particle.Name = hasContext ? $"{effectName}_{context!.Name}" : $"{effectName}_";
+        string owner = hasContext ? context!.Name : "";
+        if (!IsNamed(particle.Name, effectName, owner)) particle.Name = $"{effectName}_{owner}";
         particle.Transform.Position = local && hasContext ? context!.TransformPoint(position) : position;
         var ps = particle.GetComponent<ParticleSystem>();
         if (ps != null)
@@ -112,6 +116,39 @@ public sealed class EffectManager : Singleton<EffectManager>
         }
         return particle;
     }
+
+    // Enum names looked up once: an effect played by its key allocates nothing.
+    private static readonly Dictionary<EffectEnum, string> s_Names = new();
+
+    private static string NameOf(EffectEnum e)
+    {
+        if (!s_Names.TryGetValue(e, out var name))
+        {
+            name = e.ToString();
+            s_Names[e] = name;
+        }
+        return name;
+    }
+
+    private string ZoneName(string effectName)
+    {
+        if (!ReferenceEquals(m_ZoneNamesPostfix, s_Postfix))
+        {
+            m_ZoneNames.Clear();
+            m_ZoneNamesPostfix = s_Postfix;
+        }
+        if (!m_ZoneNames.TryGetValue(effectName, out var zoned))
+        {
+            zoned = $"{effectName}_{s_Postfix}";
+            m_ZoneNames[effectName] = zoned;
+        }
+        return zoned;
+    }
+
+    /// <summary>Whether the name already reads "{effect}_{owner}".</summary>
+    private static bool IsNamed(string name, string effect, string owner)
+        => name.Length == effect.Length + 1 + owner.Length && name.StartsWith(effect, StringComparison.Ordinal)
+           && name[effect.Length] == '_' && name.EndsWith(owner, StringComparison.Ordinal);
 
     private GameObject? TakeParticle(EffectItem row, string requested)
     {
@@ -169,20 +206,24 @@ public sealed class EffectManager : Singleton<EffectManager>
         if (m == null) return;
         foreach (var e in effects)
         {
-            var name = e.ToString();
+            var name = NameOf(e);
             if (m.m_ParticleCache.TryGetValue(name, out var pool) && pool.Count > 0) continue;
             EffectItem? row = null;
-            if (s_Postfix.Length > 0) row = Reference.GetEffectItem($"{name}_{s_Postfix}");
+            if (s_Postfix.Length > 0) row = Reference.GetEffectItem(m.ZoneName(name));
             row ??= Reference.GetEffectItem(name);
             if (row == null) continue;
+            if (!m.m_ParticlePlaying.ContainsKey(name)) m.m_ParticlePlaying[name] = new List<PlayInfo>(4);
             var go = m.TakeParticle(row, name);
-            if (go != null) m.ReturnToPool(name, go);
+            if (go == null) continue;
+            // Named as a play without an owner names it, so that such a play renames nothing.
+            go.Name = $"{name}_";
+            m.ReturnToPool(name, go);
         }
     }
 
     // ---- stopping ----
 
-    public static void StopEffect(EffectEnum effectName, Transform? context) => StopEffect(effectName.ToString(), context);
+    public static void StopEffect(EffectEnum effectName, Transform? context) => StopEffect(NameOf(effectName), context);
 
     /// <summary>Every playing effect of that name on the owner (every one of that name without an owner).</summary>
     public static void StopEffect(string effectName, Transform? context)
@@ -211,7 +252,7 @@ public sealed class EffectManager : Singleton<EffectManager>
         }
     }
 
-    public static GameObject? GetParticle(EffectEnum effectName, Transform? context) => GetParticle(effectName.ToString(), context);
+    public static GameObject? GetParticle(EffectEnum effectName, Transform? context) => GetParticle(NameOf(effectName), context);
 
     public static GameObject? GetParticle(string effectName, Transform? context)
     {

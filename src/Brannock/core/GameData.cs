@@ -284,7 +284,9 @@ public sealed class GameData
         foreach (var a in aircraftData) if (a != null && a.id == id) a.unlocked = true;
     }
 
-    public string GetCurrentSelectSkinId() => skinData?.FirstOrDefault(s => s != null && s.selected)?.id ?? "0";
+    /// <summary>The selected skin, by the climber's own rule; the saved document's list is the store's, filled from the table when empty.</summary>
+    public string GetCurrentSelectSkinId()
+        => ReferenceEquals(SaveDataManager.GetGameData(), this) ? PlayerBones.CurrentSkinId : PlayerBones.SelectedSkinId(skinData);
 
     public List<SceneItemType>? GetUnLockLevelEle() => unlockedLevelElements;
 

@@ -18,7 +18,29 @@ public sealed class SoundInstance
         m_Transform = transform;
     }
 
-    private bool Valid(out EventInstance instance)
+    /// <summary>The sound layer's own handle (never given out), reused once its event has stopped.</summary>
+    internal bool Pooled { get; init; }
+
+    /// <summary>Set while a pooled handle waits in the layer's pool.</summary>
+    internal bool InPool { get; set; }
+
+    internal void Reuse(EventInstance? instance, Transform? transform)
+    {
+        m_Instance = instance;
+        m_Transform = transform;
+    }
+
+    /// <summary>Whether this handle holds that very event.</summary>
+    internal bool Holds(EventInstance e) => m_Instance.HasValue && m_Instance.Value.Equals(e);
+
+    /// <summary>Forgets the event without touching it: the handle now reads as stopped for good.</summary>
+    internal void Detach()
+    {
+        m_Instance = null;
+        m_Transform = null;
+    }
+
+    internal bool Valid(out EventInstance instance)
     {
         instance = m_Instance ?? default;
         return m_Instance.HasValue && instance.IsValid();

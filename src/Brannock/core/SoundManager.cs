@@ -22,6 +22,8 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
 
     private float m_MusicVolume = 0.5f;
     private readonly List<SoundInstance> m_SoundList = new(64);
+    // The layer's own handles for events started without one given out; reused so a start allocates nothing.
+    private readonly Stack<SoundInstance> m_FreeSounds = new(16);
     private SoundInstance? m_Music;
     private bool m_InitError;
 
@@ -51,9 +53,13 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
 
     internal static bool InitError => Existing?.m_InitError ?? false;
 
+    private const int K_POOLED_SOUNDS = 16;
+
     protected override void Start()
     {
-        if (IsInstance) StartCoroutine(CR_Init());
+        if (!IsInstance) return;
+        for (int i = m_FreeSounds.Count; i < K_POOLED_SOUNDS; i++) m_FreeSounds.Push(new SoundInstance(null, null) { Pooled = true, InPool = true });
+        StartCoroutine(CR_Init());
     }
 
     private System.Collections.IEnumerator CR_Init()
@@ -72,6 +78,7 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
             {
                 m_SoundList.RemoveAt(i);
                 s.ReleaseStopped();
+                Recycle(s);
                 continue;
             }
             s.Update();
@@ -99,6 +106,40 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
 
     /// <summary>The one operation that starts an event; every other play operation ends here.</summary>
     public static SoundInstance? PlayEvent(string soundKey, Vector3 position, Transform? transform, bool oneShot, float volume)
+        => Start(soundKey, position, transform, oneShot, volume, false);
+
+    /// <summary>
+    /// Starts an event on the object, kept and followed like <see cref="PlayEvent(string, Transform?, float)"/>,
+    /// without giving out a handle: the layer's own pooled handle follows it. Gives the event, or none.
+    /// </summary>
+    internal static EventInstance? PlayUnheld(string soundKey, Transform? transform, float volume = 0f)
+    {
+        var s = Start(soundKey, Vector3.Zero, transform, false, volume, true);
+        return s != null && s.Valid(out var e) ? e : null;
+    }
+
+    /// <summary>Stops an event started by <see cref="PlayUnheld"/> the way stopping its handle would.</summary>
+    internal static void StopUnheld(EventInstance e, bool fadeout)
+    {
+        var m = Existing;
+        if (m != null)
+        {
+            foreach (var s in m.m_SoundList)
+            {
+                if (!s.Pooled || !s.Holds(e)) continue;
+                s.Stop(fadeout);
+                return;
+            }
+        }
+        if (!e.IsValid()) return;
+        e.Stop(fadeout ? StopMode.AllowFadeOut : StopMode.Immediate);
+        e.Release();
+    }
+
+    /// <summary>A handle of its own on an event started by <see cref="PlayUnheld"/> (not kept by the layer).</summary>
+    internal static SoundInstance ViewOf(EventInstance e, Transform? transform) => new(e, transform);
+
+    private static SoundInstance? Start(string soundKey, Vector3 position, Transform? transform, bool oneShot, float volume, bool pooled)
     {
         var m = Instance;
         if (m == null) return null;
@@ -111,7 +152,17 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
         instance.Set3DAttributes(at);
         instance.Start();
         if (volume > 0f) instance.SetVolume(volume);
-        var wrapper = new SoundInstance(instance, transform);
+        SoundInstance wrapper;
+        if (pooled && m.m_FreeSounds.Count > 0)
+        {
+            wrapper = m.m_FreeSounds.Pop();
+            wrapper.InPool = false;
+            wrapper.Reuse(instance, transform);
+        }
+        else
+        {
+            wrapper = pooled ? new SoundInstance(instance, transform) { Pooled = true } : new SoundInstance(instance, transform);
+        }
         Started?.Invoke(soundKey);
         if (oneShot) wrapper.ReleaseNow();
         else m.m_SoundList.Add(wrapper);
@@ -157,7 +208,9 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
         for (int i = m.m_SoundList.Count - 1; i >= 0; i--)
         {
             if (i >= m.m_SoundList.Count) continue;
-            m.m_SoundList[i].Stop(fadeout);
+            var s = m.m_SoundList[i];
+            s.Stop(fadeout);
+            m.Recycle(s);
         }
         m.m_SoundList.Clear();
     }
@@ -176,8 +229,34 @@ public sealed class SoundManager : SingletonAutocreate<SoundManager>
         foreach (var s in m.m_SoundList) s.Resume();
     }
 
-    /// <summary>Drops a handle from the kept list (its own Stop calls this).</summary>
-    public static void Remove(SoundInstance soundInstance) => Existing?.m_SoundList.Remove(soundInstance);
+    /// <summary>Drops a handle from the kept list (its own Stop calls this); a view drops the layer's handle of its event.</summary>
+    public static void Remove(SoundInstance soundInstance)
+    {
+        var m = Existing;
+        if (m == null) return;
+        if (m.m_SoundList.Remove(soundInstance))
+        {
+            m.Recycle(soundInstance);
+            return;
+        }
+        if (!soundInstance.Valid(out var e)) return;
+        for (int i = 0; i < m.m_SoundList.Count; i++)
+        {
+            var s = m.m_SoundList[i];
+            if (!s.Pooled || !s.Holds(e)) continue;
+            m.m_SoundList.RemoveAt(i);
+            m.Recycle(s);
+            return;
+        }
+    }
+
+    private void Recycle(SoundInstance s)
+    {
+        if (!s.Pooled || s.InPool) return;
+        s.Detach();
+        s.InPool = true;
+        m_FreeSounds.Push(s);
+    }
 
     // ---- volumes ----
 

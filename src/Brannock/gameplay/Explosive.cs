@@ -1,6 +1,6 @@
 namespace Brannock.Gameplay;
 
-/// <summary>A Explosive scene item; its behaviour comes with the hazards, until then it only stands in the level.</summary>
+/// <summary>An explosive scene item; its behaviour comes with the hazards, until then it only stands in the level.</summary>
 public class Explosive : SceneItemHelper
 {
 }

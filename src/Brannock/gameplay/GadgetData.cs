@@ -18,13 +18,36 @@ public sealed class GadgetData : BaseData<GadgetConfigItem>
     [JsonIgnore]
     public bool IsAvailabled => unlocked && equiped && TotalCount > 0;
 
-    public void Unlock() => unlocked = true;
+    // Every change of stock asks for the (delayed, merged) save, so a gift or a purchase is never lost.
+    public void Unlock()
+    {
+        if (unlocked) return;
+        unlocked = true;
+        RequestSave();
+    }
 
-    public void SetCount(int n) => count = Math.Max(0, n);
+    public void SetCount(int n) => ChangeCount(Math.Max(0, n));
 
-    public void AddCount(int n) => count += Math.Max(0, n);
+    public void AddCount(int n) => ChangeCount(count + Math.Max(0, n));
 
-    public void AddExtra(int n) => extraCount += n;
+    public void AddExtra(int n)
+    {
+        if (n == 0) return;
+        extraCount += n;
+        RequestSave();
+    }
+
+    internal void ChangeCount(int n)
+    {
+        if (n == count) return;
+        count = n;
+        RequestSave();
+    }
+
+    private static void RequestSave()
+    {
+        if (SaveDataManager.Exists) SaveDataManager.SaveGameData();
+    }
 
     /// <summary>Takes one, extras first; false when there is none.</summary>
     public bool Use()

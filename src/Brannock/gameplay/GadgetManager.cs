@@ -56,7 +56,7 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
     public static void AddGadget(GadgetType type, int n)
     {
         var g = GetGadget(type);
-        if (g != null) g.count += n;
+        g?.ChangeCount(g.count + n);
     }
 
     public static void AddExtra(GadgetType type, int n) => GetGadget(type)?.AddExtra(n);

@@ -72,7 +72,7 @@ public static class LivingThingUtils
         var body = target.Body;
         if (sum > K_HIT_SOUND_IMPULSE && body.IsAlive())
         {
-            var sound = SoundManager.PlayOneShotSound(SoundKeyEnum.FX_Character_HitWall, body.Transform);
+            var sound = SoundManager.PlayUnheld(SoundManager.E2P(SoundKeyEnum.FX_Character_HitWall), body.Transform);
             sound?.SetParameter(K_HIT_STRENGTH_PARAMETER, Mathf.Clamp01((sum - K_HIT_SOUND_IMPULSE) / 2000f));
         }
     }

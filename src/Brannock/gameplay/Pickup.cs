@@ -80,7 +80,7 @@ public sealed class Pickup : SceneItemHelper, ITriggerEnter2D
         if (!player.IsAlive()) return;
         PickupManager.Collect(this);
         EffectManager.PlayEffect(EffectEnum.Collect, Transform.Position, null, false);
-        SoundManager.PlayOneShotSound(SoundKeyEnum.FX_Level_GrabbedPickupItem, Transform);
+        SoundManager.PlayUnheld(SoundManager.E2P(SoundKeyEnum.FX_Level_GrabbedPickupItem), Transform);
         GameObject.SetActive(false);
     }
 

@@ -24,7 +24,7 @@ public sealed class PickupManager : Singleton<PickupManager>
 
     private readonly List<PickupData> m_ListPickupData = new();
     private readonly List<Pickup> m_Pickups = new();
-    private readonly List<PickupData> m_ListNewPickData = new();
+    private readonly List<PickupData> m_ListNewPickData = new(16);
     private readonly List<Pickup> m_TempPickups = new();
     private bool m_Subscribed;
 
@@ -90,6 +90,13 @@ public sealed class PickupManager : Singleton<PickupManager>
         m.m_Pickups.Remove(pickup);
     }
 
+    // Made once: collecting a star allocates nothing.
+    private static readonly string[] s_StarLines = { "", StarText(PickupType.P1), StarText(PickupType.P2), StarText(PickupType.P3) };
+
+    private static string StarText(PickupType type) => $"----------- Add Collrcted Star: {type}";
+
+    private static string StarLine(PickupType type) => (int)type is > 0 and < 4 ? s_StarLines[(int)type] : StarText(type);
+
     public static void Collect(Pickup pickup)
     {
         var m = Instance;
@@ -104,7 +111,7 @@ public sealed class PickupManager : Singleton<PickupManager>
                 m.m_ListNewPickData.Add(e);
                 if (e.IsStar)
                 {
-                    Log.Info($"----------- Add Collrcted Star: {e.type}");
+                    Log.Info(StarLine(e.type));
                     var record = LevelManager.CurrentLevelData;
                     if (record != null) record.NewCollectedStar++;
                 }

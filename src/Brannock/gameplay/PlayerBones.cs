@@ -38,19 +38,7 @@ public sealed class PlayerBones : Component
     /// <summary>The selected skin's id: the first selected record, else "200000", else the first record (marked, not saved).</summary>
     public static string CurrentSkinId
     {
-        get
-        {
-            var list = StoreManager.GetStoreListData<SkinData>();
-            foreach (var s in list) if (s.selected) return s.id;
-            var pick = list.FirstOrDefault(s => s.id == K_DEFAULT_SKIN_ID) ?? list.FirstOrDefault();
-            if (pick == null)
-            {
-                Log.Error("PlayerBones: there is no skin record to wear.");
-                return "";
-            }
-            pick.selected = true;
-            return pick.id;
-        }
+        get => SelectedSkinId(StoreManager.GetStoreListData<SkinData>());
         set
         {
             bool matched = false;
@@ -63,6 +51,24 @@ public sealed class PlayerBones : Component
             var player = Game.GetPlayer(0);
             if (player.IsAlive()) player.Bones?.ChangeSkin(value);
         }
+    }
+
+    /// <summary>
+    /// The selected skin of a record list: the first record marked selected, else "200000", else the first
+    /// record (marked, not saved); "" and an error when the list holds no record.
+    /// </summary>
+    public static string SelectedSkinId(List<SkinData>? list)
+    {
+        if (list != null)
+            foreach (var s in list) if (s != null && s.selected) return s.id;
+        var pick = list?.FirstOrDefault(s => s != null && s.id == K_DEFAULT_SKIN_ID) ?? list?.FirstOrDefault(s => s != null);
+        if (pick == null)
+        {
+            Log.Error("PlayerBones: there is no skin record to wear.");
+            return "";
+        }
+        pick.selected = true;
+        return pick.id;
     }
 
     protected override void Start()

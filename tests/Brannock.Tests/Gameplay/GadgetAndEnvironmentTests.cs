@@ -85,6 +85,34 @@ public class GadgetAndEnvironmentTests : GameplayTest
         Assert.Equal(0, GadgetManager.GadgetByAdCount);
     }
 
+    [Theory]
+    [InlineData("AddGadget", 3, 0, false)]
+    [InlineData("AddExtra", 1, 2, false)]
+    [InlineData("UnlockGadget", 1, 0, true)]
+    [InlineData("AddCount", 5, 0, false)]
+    [InlineData("SetCount", 7, 0, false)]
+    public void EveryChangeOfGadgetStockReachesTheSaveFile(string change, int count, int extra, bool unlocked)
+    {
+        BootGame();
+        Seconds(1f);
+        var g = GadgetManager.GetGadget(GadgetType.Coolant)!;
+        (g.count, g.extraCount, g.unlocked) = (1, 0, false);
+        int writes = SaveDataManager.WriteCount;
+        switch (change)
+        {
+            case "AddGadget": GadgetManager.AddGadget(GadgetType.Coolant, 2); break;
+            case "AddExtra": GadgetManager.AddExtra(GadgetType.Coolant, 2); break;
+            case "UnlockGadget": GadgetManager.UnlockGadget(GadgetType.Coolant); break;
+            case "AddCount": SaveDataManager.GetGameData()!.GetGadgetById(g.id)!.AddCount(4); break;
+            case "SetCount": g.SetCount(7); break;
+        }
+        Seconds(SaveDataManager.K_SAVE_DELAY + 0.1f);
+        Assert.Equal(writes + 1, SaveDataManager.WriteCount);
+        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("gadgetData")
+            .EnumerateArray().Single(e => e.GetProperty("id").GetString() == g.id);
+        Assert.Equal((count, extra, unlocked), (saved.GetProperty("count").GetInt32(), saved.GetProperty("extraCount").GetInt32(), saved.GetProperty("unlocked").GetBoolean()));
+    }
+
     [Fact]
     public void AnEnvironmentIsAppliedOnceAndAMissingOneChangesNothing()
     {

@@ -27,16 +27,22 @@ public class HookTests : GameplayTest
         Float();
         int launched = 0;
         Hook.OnGrappleLaunchedOut += () => launched++;
+        var connected = new List<Vector2>();
+        Hook.OnGrappleConnectedToTarget += connected.Add;
         var start = Climber.Body!.Position;
         Climber.SendHook(start + new Vector2(0f, 20f));
         Assert.Equal(1, launched);
         Assert.Equal(HookStatus.Sending, HookOf.Status);
         Steps(15);
         Assert.Equal(HookStatus.Sending, HookOf.Status);
+        Assert.Empty(connected);
         Steps(2);
         Assert.Equal(HookStatus.Fixed, HookOf.Status);
         Assert.Equal(start.Y + 16f, HookOf.HookPosition.Y, 2);
         Assert.Equal(HookOf.HookPosition, Climber.LastSavePosition);
+        // Becoming fixed tells the missions where the hook holds, once.
+        Steps(5);
+        Assert.Equal(new[] { HookOf.HookPosition }, connected);
     }
 
     [Fact]

@@ -56,6 +56,40 @@ public class IntroAndCameraTests : GameplayTest
         Assert.True(heli.m_player!.IsChildOf(heli.Current.Transform));
     }
 
+    [Theory]
+    [InlineData("200001,200000*,200002", "200000")]
+    [InlineData("200001,200000,200002*", "200002")]
+    [InlineData("200001,200000,200002", "200000")]
+    [InlineData("200002,200001", "200002")]
+    public void TheSelectedSkinIsTheMarkedOneElseTheStartingSkinElseTheFirst(string records, string id)
+    {
+        BootGame();
+        var doc = SaveDataManager.GetGameData()!;
+        doc.skinData = records.Split(',').Select(r => new SkinData { id = r.TrimEnd('*'), selected = r.EndsWith('*') }).ToList();
+        Assert.Equal(id, PlayerBones.CurrentSkinId);
+        Assert.Equal(id, doc.GetCurrentSelectSkinId());
+        var other = new GameData { skinData = records.Split(',').Select(r => new SkinData { id = r.TrimEnd('*'), selected = r.EndsWith('*') }).ToList() };
+        Assert.Equal(id, other.GetCurrentSelectSkinId());
+        Assert.False(Logged("there is no skin record"));
+    }
+
+    [Fact]
+    public void NoSkinOrAircraftRecordsGiveNoIdAndAnError()
+    {
+        BootGame();
+        Global.SkinConfig!.itemList.Clear();
+        Global.AircraftConfig!.itemList.Clear();
+        var doc = SaveDataManager.GetGameData()!;
+        doc.skinData = new();
+        doc.aircraftData = new();
+        Assert.Equal("", PlayerBones.CurrentSkinId);
+        Assert.Equal("", doc.GetCurrentSelectSkinId());
+        Assert.Equal("", new GameData { skinData = null }.GetCurrentSelectSkinId());
+        Assert.True(Logged("PlayerBones: there is no skin record to wear."));
+        Assert.Equal("", Aircraft.CurrentAircraftId);
+        Assert.True(Logged("Aircraft: there is no aircraft record to fly."));
+    }
+
     [Fact]
     public void TheCameraFollowsTheIntroThePlayerAndTheSummit()
     {

@@ -38,6 +38,20 @@ public class LevelRunTests : GameplayTest
     }
 
     [Fact]
+    public void ALevelWhoseSceneCannotBeLoadedGoesBackToTheMenu()
+    {
+        BootGame();
+        Global.LevelConfig!.GetItemById("1001002")!.scenePath = "NoSuchScene";
+        ScenesUtil.LoadLevel("1001002");
+        Assert.Equal(GameStatus.LoadingForGame, Game.Status);
+        for (int i = 0; i < 600 && !Logged("Scene loaded: Main"); i++) Frames(1);
+        Assert.True(Logged("ScenesUtil: the scene 'NoSuchScene' could not be loaded."));
+        Assert.True(Logged("Scene loaded: Main"));
+        Assert.NotEqual(GameStatus.LoadingForGame, Game.Status);
+        Assert.False(ScenesUtil.SceneLoaded);
+    }
+
+    [Fact]
     public void LoadingALevelByIdSetsItsRecordBeforeTheLevelStarts()
     {
         BootGame();

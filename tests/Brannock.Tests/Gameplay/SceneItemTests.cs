@@ -13,6 +13,22 @@ public class SceneItemTests : GameplayTest
         public override string GetData() => "probe";
     }
 
+    /// <summary>Unloads a loader's item from inside a frame, where destruction waits for the frame's end.</summary>
+    private sealed class UnloadInUpdate : Component
+    {
+        public SceneItemLoader? Loader;
+        public bool LoadedAfter = true, ItemAliveAfter;
+        protected override void Update()
+        {
+            if (!Loader.IsAlive()) return;
+            var item = Loader.ItemHelper;
+            Loader.UnloadPrefab();
+            LoadedAfter = Loader.IsLoaded;
+            ItemAliveAfter = item.IsAlive();
+            Loader = null;
+        }
+    }
+
     private static void RegisterProbe() => Resources.RegisterPrefab(SceneItemData.GetTypePrefabResourcePath(SceneItemType.Hint), go =>
     {
         go.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
@@ -37,7 +53,13 @@ public class SceneItemTests : GameplayTest
         loader.LoadPrefab(false);
         Assert.Same(probe, loader.GetHelper<Probe>());
         Assert.Equal(reads + 1, probe.Reads.Count);
-        loader.UnloadPrefab();
+        // During a frame the item lives on until the frame ends, yet the loader is empty at once.
+        var unload = new GameObject("Unloader").AddComponent<UnloadInUpdate>();
+        unload.Loader = loader;
+        Frames(1);
+        Assert.True(unload.ItemAliveAfter);
+        Assert.False(unload.LoadedAfter);
+        Assert.False(probe.IsAlive());
         Assert.False(loader.IsLoaded);
         Assert.Null(loader.ItemHelper);
     }
@@ -98,12 +120,31 @@ public class SceneItemTests : GameplayTest
             end.randomLoad = true;
             randomEnds.Add(end);
         }, "1001008");
-        // Pickups are always unlocked, whatever the endless list says; half of the random ones load.
+        // Pickups are always unlocked, whatever the endless list says; no bracket is chosen yet, so half of
+        // the random ones load.
+        Assert.Null(LevelManager.CurrentEndlessLevelData);
         int loaded = goats.Count(l => l.IsLoaded);
         Assert.InRange(loaded, 70, 130);
         Assert.All(randomEnds, l => Assert.True(l.IsLoaded));
         Assert.Empty(doc.unlockedLevelElements);
         Assert.False(Game.IsFeatureUnlocked(SceneItemType.Goat) && LevelManager.EndlessConfig!.Item(SceneItemType.Goat) == EnumSceneItemDisplay.NeedUnlock);
+    }
+
+    [Theory]
+    [InlineData(null, SceneItemType.Pickup, 0.5f)]
+    [InlineData(null, SceneItemType.Decroation, 0.5f)]
+    [InlineData(null, SceneItemType.LevelEnd, 1f)]
+    [InlineData(null, SceneItemType.Rock, 1f)]
+    [InlineData(0.9f, SceneItemType.Pickup, 0.9f)]
+    [InlineData(0.9f, SceneItemType.Goat, 0.5f)]
+    [InlineData(0.9f, SceneItemType.Hint, 1f)]
+    public void ARandomItemsChanceComesFromTheBracketOrIsHalf(float? pickupRatio, SceneItemType kind, float chance)
+    {
+        // No bracket chosen reads as a bracket that lists nothing.
+        float got = pickupRatio is float r
+            ? new EndlessLevelData { itemRatios = new() { new RandomSceneItem { type = SceneItemType.Pickup, ratio = r } } }.Item(kind)
+            : EndlessLevelData.RatioWithoutBracket(kind);
+        Assert.Equal(chance, got);
     }
 
     [Theory]

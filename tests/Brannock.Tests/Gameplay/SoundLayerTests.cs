@@ -53,6 +53,26 @@ public class SoundLayerTests : CoreTest
     }
 
     [Fact]
+    public void SoundsStartedWithoutAHandleReuseTheLayersOwnAndAnOldHandleNeverReachesANewSound()
+    {
+        var go = new GameObject("Emitter");
+        var first = SoundManager.PlayUnheld("event:/FX/Level/HeliFlying", go.Transform)!.Value;
+        var kept = Assert.Single(SoundManager.KeptSounds);
+        var old = SoundManager.ViewOf(first, go.Transform);
+        Assert.True(old.IsPlaying);
+        SoundManager.StopUnheld(first, false);
+        Assert.Empty(SoundManager.KeptSounds);
+        Assert.True(old.IsStopped);
+        var second = SoundManager.PlayUnheld("event:/FX/Level/HeliFlying", go.Transform)!.Value;
+        Assert.Same(kept, Assert.Single(SoundManager.KeptSounds));
+        old.Stop(false);
+        Assert.True(SoundManager.ViewOf(second, go.Transform).IsPlaying);
+        // A handle on the sound stops it and frees the layer's own at once.
+        SoundManager.ViewOf(second, go.Transform).Stop(false);
+        Assert.Empty(SoundManager.KeptSounds);
+    }
+
+    [Fact]
     public void MusicStartsSilentAndPausedThenFadesInAfterTwoSecondsOfGameTime()
     {
         SoundManager.ChangeMusicVolume(0.8f);

@@ -90,6 +90,29 @@ public class ContactTests : EngineTest
         Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerExit:Zone" }, ballRec.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticPairsMakeNoContactsUntilOneOfThemMoves(bool trigger)
+    {
+        // The climber is static while it hangs from the helicopter, and may hang inside a static trigger or rock.
+        var other = Collider<BoxCollider2D>("Other", new Vector2(0.5f, 0));
+        other.Size = new Vector2(2, 2);
+        other.IsTrigger = trigger;
+        var rec = other.GameObject.AddComponent<ContactRecorder>();
+        var climber = Box(new Vector2(0, 0), name: "Climber");
+        climber.BodyType = RigidbodyType2D.Static;
+        climber.GravityScale = 0f;
+        var own = climber.GameObject.AddComponent<ContactRecorder>();
+        Frames(30, K_STEP);
+        Assert.Empty(rec.Events);
+        Assert.Empty(own.Events);
+        Assert.Equal(0, rec.Stays + own.Stays);
+        climber.BodyType = RigidbodyType2D.Dynamic;
+        Frames(2, K_STEP);
+        Assert.Contains((trigger ? "TriggerEnter:" : "CollisionEnter:") + "Climber", rec.Events);
+    }
+
     [Fact]
     public void ListenersAddedDuringAContactHearTheRestOfIt()
     {

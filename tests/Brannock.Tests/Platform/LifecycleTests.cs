@@ -161,6 +161,21 @@ public class LifecycleTests : EngineTest
         Assert.Equal(270f, t.LocalEulerAngles.Z, 3);
     }
 
+    [Theory]
+    [InlineData(3f, 4f, 0.6f, 0.8f)]
+    [InlineData(0f, -2f, 0f, -1f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(1e-7f, 0f, 0f, 0f)]
+    [InlineData(float.NaN, 1f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, 0f)]
+    public void NormalisingGivesAUnitVectorOrZeroNeverNaN(float x, float y, float ux, float uy)
+    {
+        var v2 = new System.Numerics.Vector2(x, y).Normalized();
+        var v3 = new System.Numerics.Vector3(x, 0f, y).Normalized();
+        Assert.Equal((ux, uy), (v2.X, v2.Y));
+        Assert.Equal((ux, 0f, uy), (v3.X, v3.Y, v3.Z));
+    }
+
     [Fact]
     public void ParentingKeepsWorldPoseAndMirrorsWithNegativeScale()
     {
