@@ -17,20 +17,26 @@ public static class LevelBench
 {
     private const float K_DT = 1f / 60f;
     private const int K_WARMUP_FRAMES = 60, K_FRAMES = 300;
-    /// <summary>The frames of the run that may still allocate: first growths inside the physics library and the animators, and the win.</summary>
-    private const int K_ALLOCATING_FRAMES = 7;
+    /// <summary>
+    /// The frames of the run that may still allocate, all of them events rather than steady play: first growths
+    /// inside the physics library and the animators, the display's tweens when a star is picked up, and the win.
+    /// </summary>
+    private const int K_ALLOCATING_FRAMES = 14;
 
     private static readonly (int step, Vector2 at)[] s_Plan =
     {
         (0, new(0f, 8f)), (50, new(-4f, 15f)), (100, new(3f, 22f)), (150, new(-2f, 30f)), (200, new(4f, 37f)), (250, new(0f, 46f)),
     };
 
+    /// <summary>With BRANNOCK_BENCH_TRACE set, every allocating frame is printed with the last log line.</summary>
+    private static readonly bool s_Trace = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE") != null;
+
     public static BenchResult Run()
     {
         Measure();
         var r = Measure();
         return new BenchResult("level(1001001 played)", r.us, r.bytes,
-            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts and pickups allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the win)",
+            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win)",
             Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
     }
 
@@ -70,7 +76,9 @@ public static class LevelBench
             {
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 Engine.Frame(K_DT);
-                if (GC.GetAllocatedBytesForCurrentThread() == b) quiet++;
+                long grown = GC.GetAllocatedBytesForCurrentThread() - b;
+                if (grown == 0) quiet++;
+                else if (s_Trace) Console.WriteLine($"  frame {i}: {grown} B, status {Game.Status}, last log: {Log.RecentLines().LastOrDefault()}");
             }
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
