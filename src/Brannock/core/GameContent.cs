@@ -104,6 +104,15 @@ public static class GameContent
         UI_GameRevivePanelNormal.RegisterTemplate();
         UI_GameRevivePanelLimit.RegisterTemplate();
         UI_GameRevivePanelEndless.RegisterTemplate();
+        MapArt.Register();
+        UI_ShowRewardPanel.RegisterTemplate();
+        UIChooseGadgetItem.RegisterTemplate();
+        UIChooseGadgetNormal.RegisterTemplate();
+        UIChooseGadgetLimit.RegisterTemplate();
+        UIChooseGadgetEndless.RegisterTemplate();
+        UIChooseGadgetCharacter.RegisterTemplate();
+        UI_MianSettingPanel.RegisterTemplate();
+        FakeAdvertPanel.RegisterTemplate();
     }
 
     private static void RegisterProgression()
