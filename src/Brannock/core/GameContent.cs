@@ -105,6 +105,7 @@ public static class GameContent
         UI_GameRevivePanelLimit.RegisterTemplate();
         UI_GameRevivePanelEndless.RegisterTemplate();
         MapArt.Register();
+        UIMapAircraft.RegisterTemplate();
         UI_ShowRewardPanel.RegisterTemplate();
         UIChooseGadgetItem.RegisterTemplate();
         UIChooseGadgetNormal.RegisterTemplate();

@@ -205,10 +205,10 @@ public sealed class TopContains : Component
         ScreenKit.Anchor(bar, new Vector2(0.5f, 1f), new Vector2(0f, -70f));
         var top = bar.GameObject.AddComponent<TopContains>();
 
-        var coinPill = Pill(bar, "CoinDisplay", new Vector2(-255f, 0f), 210f, CoinConfig.K_ICON_PATH, out top.coinNum);
-        PlusButton(coinPill, "CoinAddButton", 105f, top, nameof(AddCoin));
+        var coinPill = Pill(bar, "CoinDisplay", new Vector2(-238f, 0f), 196f, CoinConfig.K_ICON_PATH, out top.coinNum);
+        PlusButton(coinPill, "CoinAddButton", 92f, top, nameof(AddCoin));
 
-        var energyPill = Pill(bar, "EnergyDisplay", new Vector2(-20f, 0f), 220f, PhysicalConfig.K_ICON_PATH, out top.PhysicalNum);
+        var energyPill = Pill(bar, "EnergyDisplay", new Vector2(-6f, 0f), 204f, PhysicalConfig.K_ICON_PATH, out top.PhysicalNum);
         var tap = energyPill.GameObject.AddComponent<Button>();
         tap.TargetGraphic = energyPill.GetComponent<Image>();
         tap.OnClick.AddPersistentListener(top, nameof(OnPointPhysical));
@@ -216,14 +216,14 @@ public sealed class TopContains : Component
         heart.RaycastTarget = false;
         heart.GameObject.SetActive(false);
         top.endlessPhysical = heart.GameObject;
-        PlusButton(energyPill, "EnergyAddButton", 110f, top, nameof(AddPhysicalPower));
+        PlusButton(energyPill, "EnergyAddButton", 96f, top, nameof(AddPhysicalPower));
         var timeGo = UIFactory.CreateImage("RefillTime", energyPill, new Vector2(12f, -54f), new Vector2(130f, 40f), MapArt.K_PILL);
         timeGo.RaycastTarget = false;
         top.PhysicalTimeText = UIFactory.CreateText("Time", timeGo.Transform, Vector2.Zero, new Vector2(126f, 38f), "", 26, new Color(0.75f, 0.92f, 1f));
         top.PhysicalTimeGo = timeGo.GameObject;
         timeGo.GameObject.SetActive(false);
 
-        Pill(bar, "StarDisplay", new Vector2(180f, 0f), 150f, ProceduralSprites.K_STAR, out top.StarText);
+        Pill(bar, "StarDisplay", new Vector2(196f, 0f), 136f, ProceduralSprites.K_STAR, out top.StarText);
 
         var gear = UIFactory.CreateImage("SettingsButton", bar, new Vector2(318f, 0f), new Vector2(84f, 84f), ProceduralSprites.K_SETTINGS);
         var b = gear.GameObject.AddComponent<Button>();

@@ -11,9 +11,9 @@ namespace Brannock.Screens;
 /// </summary>
 public static class ChooseGadgetTemplate
 {
-    public const float K_CONTENT_Y = 70f;
+    public const float K_CONTENT_Y = 20f;
     public const float K_BUTTONS_Y = -560f;
-    public static readonly Vector2 K_CARD = new(690f, 980f);
+    public static readonly Vector2 K_CARD = new(690f, 960f);
     public static readonly Vector2 K_ENERGY_AT_TOP = new(-122f, 597f);
     public static readonly Vector2 K_STARS_AT_TOP = new(113f, 597f);
 
@@ -37,21 +37,21 @@ public static class ChooseGadgetTemplate
             ProceduralSprites.K_CLOSE, p, nameof(UIChooseGadget.BtnClose));
 
         // The zone's tip picture in a frame with the level's tip under it.
-        var frame = UIFactory.CreateImage("TipFrame", content, new Vector2(0f, 215f), new Vector2(610f, 200f), ProceduralSprites.K_PANEL_DARK);
+        var frame = UIFactory.CreateImage("TipFrame", content, new Vector2(0f, 222f), new Vector2(610f, 184f), ProceduralSprites.K_PANEL_DARK);
         frame.RaycastTarget = false;
-        var tip = UIFactory.CreateImage("Tips", frame.Transform, Vector2.Zero, new Vector2(596f, 186f), MapArt.K_TIPS_FOLDER + "1001");
+        var tip = UIFactory.CreateImage("Tips", frame.Transform, Vector2.Zero, new Vector2(596f, 170f), MapArt.K_TIPS_FOLDER + "1001");
         tip.RaycastTarget = false;
         p.m_Tips = tip;
-        p.m_TipsText = UIFactory.CreateText("TipsText", content, new Vector2(0f, 76f), new Vector2(610f, 70f), "", 26, ScreenKit.K_INK);
+        p.m_TipsText = UIFactory.CreateText("TipsText", content, new Vector2(0f, 100f), new Vector2(610f, 56f), "", 26, ScreenKit.K_INK);
 
-        var choose = UIFactory.CreateText("ChooseTitle", content, new Vector2(0f, 22f), new Vector2(600f, 44f), "", 30, new Color(0.16f, 0.3f, 0.55f),
+        var choose = UIFactory.CreateText("ChooseTitle", content, new Vector2(0f, 52f), new Vector2(600f, 44f), "", 30, new Color(0.16f, 0.3f, 0.55f),
             term: "Gadget_Choose");
         choose.FontStyle = FontStyle.Bold;
-        var slots = UIFactory.CreateRect("Slots", content, new Vector2(0f, -150f), new Vector2(640f, 440f));
+        var slots = UIFactory.CreateRect("Slots", content, new Vector2(0f, -167f), new Vector2(640f, 440f));
         p.m_items = new RectTransform[UIChooseGadget.K_SLOT_ORDER.Length];
         for (int i = 0; i < p.m_items.Length; i++)
         {
-            float x = (i % 3 - 1) * 212f, y = i < 3 ? 100f : -120f;
+            float x = (i % 3 - 1) * 212f, y = i < 3 ? 107f : -108f;
             p.m_items[i] = UIFactory.CreateRect("Slot" + i, slots, new Vector2(x, y), new Vector2(176f, 196f));
         }
         FreeArea(p, content);
@@ -93,7 +93,7 @@ public static class ChooseGadgetTemplate
 
     private static void FreeArea(UIChooseGadget p, RectTransform content)
     {
-        var area = UIFactory.CreateRect("FreeGadget", content, new Vector2(0f, -420f), new Vector2(620f, 100f));
+        var area = UIFactory.CreateRect("FreeGadget", content, new Vector2(0f, -424f), new Vector2(620f, 100f));
         var offer = ScreenKit.Button(area, UIChooseGadget.K_FREE_BUTTON, Vector2.Zero, new Vector2(380f, 92f), "Gadget_FreeByAd", p,
             nameof(UIChooseGadget.FreeGadgetButton), ProceduralSprites.K_BUTTON_YELLOW, 32);
         var offerLabel = offer.Transform.Find("Label")?.GetComponent<Text>();
@@ -125,7 +125,7 @@ public static class ChooseGadgetTemplate
     /// <summary>The three stars already won in a normal level, at the card's top left.</summary>
     public static GameObject[] Stars(RectTransform content)
     {
-        var row = UIFactory.CreateRect("Stars", content, new Vector2(-170f, 372f), new Vector2(260f, 80f));
+        var row = UIFactory.CreateRect("Stars", content, new Vector2(-170f, 362f), new Vector2(260f, 80f));
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -142,7 +142,7 @@ public static class ChooseGadgetTemplate
     /// <summary>The cost repeated at the card's top right with its icon.</summary>
     public static Text SecondCost(RectTransform content, string icon)
     {
-        var pill = UIFactory.CreateImage("CostPill", content, new Vector2(200f, 372f), new Vector2(200f, 66f), MapArt.K_PILL);
+        var pill = UIFactory.CreateImage("CostPill", content, new Vector2(200f, 362f), new Vector2(200f, 66f), MapArt.K_PILL);
         pill.RaycastTarget = false;
         var pic = UIFactory.CreateImage("Icon", pill.Transform, new Vector2(-70f, 0f), new Vector2(70f, 70f), icon);
         pic.RaycastTarget = false;
@@ -152,7 +152,7 @@ public static class ChooseGadgetTemplate
     /// <summary>A line under the title (the time limit, the endless climb's missions).</summary>
     public static Text SubTitle(RectTransform content)
     {
-        var pill = UIFactory.CreateImage("SubTitle", content, new Vector2(0f, 372f), new Vector2(520f, 66f), MapArt.K_PILL);
+        var pill = UIFactory.CreateImage("SubTitle", content, new Vector2(0f, 362f), new Vector2(520f, 66f), MapArt.K_PILL);
         pill.RaycastTarget = false;
         return UIFactory.CreateText("Text", pill.Transform, Vector2.Zero, new Vector2(500f, 60f), "", 32, Color.White);
     }
