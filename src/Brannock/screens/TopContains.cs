@@ -73,13 +73,7 @@ public sealed class TopContains : Component
         Utils.UISetText(coinNum, GameWealthManager.GetCoinCount());
     }
 
-    /// <summary>Stops, with its fade-out, a sound instance the sound layer handed back (its Stop(bool)).</summary>
-    private static void StopSound(object? instance)
-    {
-        // The sound layer's instance type lives beside the audio runtime; it is reached by its Stop method.
-        var stop = instance?.GetType().GetMethod("Stop", new[] { typeof(bool) });
-        stop?.Invoke(instance, new object[] { true });
-    }
+    private static void StopSound(SoundInstance? instance) => instance?.Stop(true);
 
     public void ShowStarNum() => Utils.UISetText(StarText, GameWealthManager.GetStarCount());
 

@@ -12,6 +12,6 @@ public static class UISound
     public const string K_ACTIVATE_GADGET = "event:/FX/UI/ActivateGadget";
 
     /// <summary>Plays an event at the component (its own volume unless one is given); the instance or none.</summary>
-    public static object? Play(string path, Component? at, float volume = 0f)
+    public static SoundInstance? Play(string path, Component? at, float volume = 0f)
         => SoundManager.PlayEvent(path, at.IsAlive() ? at.Transform : null, volume);
 }
