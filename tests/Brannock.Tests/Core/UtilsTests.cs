@@ -17,7 +17,8 @@ public class UtilsTests : CoreTest
     public void SmallHelpersTolerateMissingTargets()
     {
         Assert.Equal("Some_Key", Utils.UIGetStringFromIL("Some_Key"));
-        Assert.Equal("Level_Name", Utils.UIGetStringFromIL("Level_Name", "{0}", "3"));
+        Assert.Equal("No_Such_Name", Utils.UIGetStringFromIL("No_Such_Name", "{0}", "3"));
+        Assert.Equal("Level 3", Utils.UIGetStringFromIL("Level_Name", "{0}", "3"));
 
         var go = new GameObject("thing") { Layer = 8 };
         Assert.True(Utils.IsLayerMask(go, 256));
