@@ -70,6 +70,12 @@ public static class MapArt
         ProceduralSprites.Register(PhysicalConfig.K_ICON_PATH, PaintEnergy);
         ProceduralSprites.Register(EndLessPhysicalConfig.K_ICON_PATH, PaintPass);
         ProceduralSprites.Register(LevelConfigItem.K_ICON_GIFT, PaintGift);
+        for (int i = 0; i < K_ZONE_PICTURES; i++)
+        {
+            int zone = i;
+            ProceduralSprites.Register(LimitLevelChestConfigItem.K_FOLDER + "Chest_" + (1001 + i).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                () => PaintChest(zone));
+        }
         ProceduralSprites.Register(LevelConfigItem.K_ICON_PLAYER, PaintSurvivor);
         ProceduralSprites.RegisterIcon(LevelConfigItem.K_ICON_OTHER, IconShape.Circle, new Color(0.95f, 0.3f, 0.25f), "!");
         foreach (var type in GameData.GadgetOrder)
@@ -349,6 +355,25 @@ public static class MapArt
         p.FillCircle(50, 28, 12, new Color(1f, 0.85f, 0.25f));
         p.FillCircle(78, 28, 12, new Color(1f, 0.85f, 0.25f));
         return p.ToSprite("UI_Level_GiftBox");
+    }
+
+    /// <summary>A timed climb's treasure chest, its wood in the zone's colour, banded and locked in gold.</summary>
+    private static Sprite PaintChest(int zone)
+    {
+        var (_, _, ground, accent) = s_Zones[zone];
+        var p = new SpritePainter(128, 128, "Chest" + (zone + 1));
+        var wood = Mix(ground, new Color(0.55f, 0.32f, 0.14f), 0.6f);
+        var dark = Mix(wood, Color.Black, 0.5f);
+        var gold = new Color(1f, 0.82f, 0.25f);
+        p.FillRoundedRect(10, 50, 108, 70, 10, dark);
+        p.FillRoundedRectGradient(14, 54, 100, 62, 8, Mix(wood, Color.White, 0.15f), wood);
+        p.FillRoundedRect(8, 22, 112, 38, 16, dark);
+        p.FillRoundedRectGradient(12, 26, 104, 30, 13, Mix(wood, Color.White, 0.3f), Mix(wood, accent, 0.2f));
+        p.FillRect(28, 22, 12, 98, gold);
+        p.FillRect(88, 22, 12, 98, gold);
+        p.FillRoundedRect(54, 46, 20, 26, 5, gold);
+        p.FillCircle(64, 57, 4, dark);
+        return p.ToSprite("Chest" + (zone + 1));
     }
 
     private static readonly Color[] s_GadgetColours =

@@ -234,7 +234,9 @@ public sealed class UI_ShowRewardPanel : UIPanelBase
         var next = UIFactory.CreateRect("NextContent", p.Transform, new Vector2(0f, -420f), new Vector2(400f, 140f));
         p.m_NextContent = next.GameObject;
         var button = ScreenKit.Button(next, K_NEXT_BUTTON, Vector2.Zero, new Vector2(320f, 110f), "Button_Next", p, nameof(BtnNextFunc), ProceduralSprites.K_BUTTON_GREEN, 44);
-        var arrow = UIFactory.CreateImage("Arrow", button.Transform, new Vector2(K_ARROW_REST.X, K_ARROW_REST.Y), new Vector2(70f, 70f), ProceduralSprites.K_PLAY);
+        // The arrow bobs beside the label, at the button's right end.
+        var arrowHolder = UIFactory.CreateRect("ArrowHolder", button.Transform, new Vector2(88f, 38f), Vector2.Zero);
+        var arrow = UIFactory.CreateImage("Arrow", arrowHolder, new Vector2(K_ARROW_REST.X, K_ARROW_REST.Y), new Vector2(64f, 64f), ProceduralSprites.K_PLAY);
         arrow.RaycastTarget = false;
         arrow.Transform.LocalPosition = K_ARROW_REST;
         p.m_nextImage = arrow.Transform;

@@ -380,7 +380,7 @@ public static class MainMapTemplate
         var go = UIFactory.CreateImage("Go", card, new Vector2(0f, -62f), new Vector2(220f, 60f), ProceduralSprites.K_BUTTON_GREEN);
         go.RaycastTarget = false;
         UIFactory.CreateText("Label", go.Transform, Vector2.Zero, new Vector2(210f, 56f), "", 32, Color.White, term: "Button_Go");
-        var bubble = UIFactory.CreateImage("Reward", card, new Vector2(128f, 10f), new Vector2(92f, 100f), MapArt.K_BUBBLE);
+        var bubble = UIFactory.CreateImage("Reward", card, new Vector2(150f, 92f), new Vector2(92f, 100f), MapArt.K_BUBBLE);
         bubble.RaycastTarget = false;
         icon = UIFactory.CreateImage("Icon", bubble.Transform, new Vector2(0f, 6f), new Vector2(64f, 64f), LevelConfigItem.K_ICON_GIFT);
         icon.RaycastTarget = false;
