@@ -108,6 +108,7 @@ public static class GameContent
         UIMapAircraft.RegisterTemplate();
         UI_ShowRewardPanel.RegisterTemplate();
         UIChooseGadgetItem.RegisterTemplate();
+        UIGadgetUnlockPanel.RegisterTemplate();
         UIChooseGadgetNormal.RegisterTemplate();
         UIChooseGadgetLimit.RegisterTemplate();
         UIChooseGadgetEndless.RegisterTemplate();

@@ -194,6 +194,39 @@ public class MapTests : MenuTest
         Assert.Equal(energy - 2, GameWealthManager.GetPhysicalCount());
     }
 
+    [Fact]
+    public void AQueuedGadgetChoiceOpensWhenTheMapIsBuiltWithoutAChain()
+    {
+        BootToMap();
+        SetLevel("1001001", LevelStatus.Completed, 3);
+        SetLevel("1001002", LevelStatus.Playable);
+        Data.currentLevelId = "1001002";
+        UIManager.ShowPanel<UIChooseGadgetNormal>(true);
+        Assert.False(IsOpen<UIChooseGadgetNormal>());
+        Rebuild(0.1f);
+        Assert.True(IsOpen<UIChooseGadgetNormal>());
+        Assert.Equal("1001002", UIManager.GetUIPanel<UIChooseGadgetNormal>()!.m_LevelData!.id);
+    }
+
+    [Fact]
+    public void AfterTheNextLevelButtonOfAFirstWinTheNewLevelsChoiceOpensAtTheEndOfTheChain()
+    {
+        BootToMap();
+        SetLevel("1001001", LevelStatus.Completed, 2, firstComplete: false, newStars: 2);
+        Game.Existing!.CurrentLevelCompleted = true;
+        Rebuild(1f);
+        Assert.False(IsOpen<UIChooseGadgetNormal>());
+        Seconds(12f);
+        Assert.True(IsOpen<UIChooseGadgetNormal>());
+        Assert.Equal("1001002", UIManager.GetUIPanel<UIChooseGadgetNormal>()!.m_LevelData!.id);
+        Assert.False(Game.Existing.CurrentLevelCompleted);
+        // The map waits until the queued choice is done with.
+        Assert.True(UI_MainMapPanel.PlayAnimationing);
+        UIManager.GetUIPanel<UIChooseGadgetNormal>()!.BtnClose();
+        Frames(2);
+        Assert.False(UI_MainMapPanel.PlayAnimationing);
+    }
+
     private static bool IsOpenRoot<T>() where T : UIPanelBase
     {
         var p = UIManager.GetUIPanel<T>();
