@@ -9,6 +9,8 @@ public sealed class UIChooseGadgetCharacter : UIChooseGadget
     public const string K_TEMPLATE = "ui/UIChooseGadgetCharacter";
 
     public Text? m_AniText;
+    /// <summary>The line under the title that says who waits up there.</summary>
+    public Text? m_Desc;
 
     public override void Init()
     {
@@ -16,11 +18,13 @@ public sealed class UIChooseGadgetCharacter : UIChooseGadget
         var text = "-" + (m_LevelData?.Config?.requireCoinCount ?? 0).ToString(CultureInfo.InvariantCulture);
         SetLabel(useUpText, text);
         SetLabel(m_AniText, text);
+        Utils.UISetILTerm(m_Desc, "CharaLevel_Desc");
     }
 
     public static void RegisterTemplate() => PanelTemplates.Register<UIChooseGadgetCharacter>(K_TEMPLATE, p =>
     {
         ChooseGadgetTemplate.Build(p, ProceduralSprites.K_STAR);
         p.m_AniText = ChooseGadgetTemplate.FlightLabel(p);
+        p.m_Desc = ChooseGadgetTemplate.SubTitle(p.ContentTran!);
     });
 }

@@ -181,6 +181,29 @@ public class GadgetChoiceTests : MenuTest
         Assert.True(GadgetManager.ReadyToGetFreeGadget);
     }
 
+    [Fact]
+    public void TheFreeGadgetButtonPlaysTheAdvertAndThenLetsThePlayerPick()
+    {
+        BootToMap();
+        Data.GetLevelData(UIChooseGadget.K_FREE_GADGET_LEVEL)!.status = LevelStatus.Playable;
+        Unlock(GadgetType.ThrusterPack, 1);
+        var panel = Open<UIChooseGadgetNormal>("1001002");
+        Assert.Equal(UIChooseGadget.FreeLook.Offer, panel.Free);
+        Click(UIChooseGadget.K_FREE_BUTTON);
+        Assert.Equal(UIChooseGadget.FreeLook.Offer, panel.Free);
+        Seconds(3.5f);
+        Assert.Equal(UIChooseGadget.FreeLook.Pick, panel.Free);
+        Assert.Equal(1, GadgetManager.GadgetByAdCount);
+        Assert.True(TimerManager.IsTimerRunning(TimerType.GadgetFree));
+        panel.SlotOf(GadgetType.ThrusterPack)!.SelectGadget();
+        Assert.Equal(UIChooseGadget.FreeLook.Taken, panel.Free);
+        Assert.Equal(2, GadgetManager.GetGadget(GadgetType.ThrusterPack)!.TotalCount);
+        // The next opening finds the advert cooling down.
+        panel.BtnClose();
+        panel = Open<UIChooseGadgetNormal>("1001002");
+        Assert.Equal(UIChooseGadget.FreeLook.CoolDown, panel.Free);
+    }
+
     public static TheoryData<LevelStatus, bool, bool, UIChooseGadget.FreeLook> FreeLooks => new()
     {
         { LevelStatus.Locked, true, false, UIChooseGadget.FreeLook.Hidden },
