@@ -69,7 +69,7 @@ public sealed class UI_MianSettingPanel : UIPanelBase
     private static Toggle Switch(RectTransform card, string name, Vector2 pos, string term)
     {
         var toggle = UIFactory.CreateToggle(name, card, pos, new Vector2(440f, 70f), "");
-        var label = toggle.GetComponentInChildren<Text>();
+        var label = toggle.GetComponentInChildren<Text>(true);
         if (label.IsAlive())
         {
             label.Color = ScreenKit.K_INK;
