@@ -227,6 +227,21 @@ public class MapTests : MenuTest
         Assert.False(UI_MainMapPanel.PlayAnimationing);
     }
 
+    [Fact]
+    public void ZonesAndLevelsTheMapHasNoRoomForAreLoggedAndSkipped()
+    {
+        BootToMap();
+        Data.zoneDatas!.Add(new ZoneData { id = "1009" });
+        Data.levelDatas!.RemoveAll(l => l.id == "1001008");
+        Rebuild(2f);
+        Assert.True(Logged("no section for zone 4"));
+        Assert.True(Logged("zone 1001 has no endless level"));
+        Assert.False(UI_MainMapPanel.PlayAnimationing);
+        Item("1001001").OnPointlevel(false);
+        Frames(1);
+        Assert.True(IsOpen<UIChooseGadgetNormal>());
+    }
+
     private static bool IsOpenRoot<T>() where T : UIPanelBase
     {
         var p = UIManager.GetUIPanel<T>();
