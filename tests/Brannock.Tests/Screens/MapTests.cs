@@ -242,6 +242,25 @@ public class MapTests : MenuTest
         Assert.True(IsOpen<UIChooseGadgetNormal>());
     }
 
+    [Fact]
+    public void ARetryOfATimedClimbReopensItsChoiceFromTheBanner()
+    {
+        BootToMap();
+        foreach (var id in new[] { "1001001", "1001002", "1001003" }) SetLevel(id, LevelStatus.Completed, 3);
+        SetLevel("1001004", LevelStatus.Playable);
+        Rebuild(2f);
+        Map.uIMapItems[0].uILevelNode!.ButtonFunc();
+        Seconds(2f);
+        Click("BannerLimit");
+        Assert.True(IsOpen<UIChooseGadgetLimit>());
+        UIManager.ClosePanel<UIChooseGadgetLimit>();
+        UI_MainMapPanel.RestartLevel = true;
+        Rebuild(0.1f);
+        Assert.True(IsOpen<UIChooseGadgetLimit>());
+        Assert.Equal("1001004", Data.currentLevelId);
+        Assert.False(UI_MainMapPanel.RestartLevel);
+    }
+
     private static bool IsOpenRoot<T>() where T : UIPanelBase
     {
         var p = UIManager.GetUIPanel<T>();
