@@ -352,10 +352,21 @@ public abstract class UIChooseGadget : UIPanelBase
                 }
                 break;
             default:
-                ScenesUtil.LoadLevel(m_StartLevelId);
+                LoadLevel();
                 return;
         }
         PlayCostFlight(row);
+    }
+
+    /// <summary>Reports the gadgets taken along and loads the level whose start was accepted.</summary>
+    private void LoadLevel()
+    {
+        var gadgets = SaveDataManager.GetGameData()?.gadgetData;
+        if (gadgets != null)
+            foreach (var g in gadgets)
+                if (g != null && g.IsAvailabled && g.Config != null)
+                    AnalyticsManager.SendEconomyAnalyticsEvent("economy.gadget.used", g.Config.gadgetType + "," + m_StartLevelId);
+        ScenesUtil.LoadLevel(m_StartLevelId);
     }
 
     private void StartRefused()
@@ -371,7 +382,7 @@ public abstract class UIChooseGadget : UIPanelBase
         if (!copyStar.IsAlive() || !copyStarPoint.IsAlive())
         {
             Pay(type, cost);
-            ScenesUtil.LoadLevel(m_StartLevelId);
+            LoadLevel();
             return;
         }
         var copy = copyStar;
@@ -389,7 +400,7 @@ public abstract class UIChooseGadget : UIPanelBase
                 copy.GameObject.SetActive(false);
                 if (BtnStarIma.IsAlive()) t.Position = BtnStarIma.Transform.Position;
                 t.LocalScale = Vector3.One;
-                ScenesUtil.LoadLevel(m_StartLevelId);
+                LoadLevel();
             });
         });
     }
