@@ -261,6 +261,31 @@ public class MapTests : MenuTest
         Assert.False(UI_MainMapPanel.RestartLevel);
     }
 
+    [Theory]
+    [InlineData("100010", 1.5f)]
+    [InlineData("100020", 5f)]
+    public void TheAircraftFliesByItsModelAndAnnouncesItsArrivalBeforeTheAction(string aircraft, float seconds)
+    {
+        BootToMap();
+        StoreManager.GetAircraftById(aircraft)!.unlocked = true;
+        Aircraft.CurrentAircraftId = aircraft;
+        var manager = Map.uILevelManager!;
+        manager.SetDafault();
+        var order = new List<string>();
+        UIMessage.OnAircraftAnimationCompelete += () => order.Add("arrived");
+        manager.SetAircraftPos(Item("1001002"), () => order.Add("action"), false);
+        Seconds(seconds - 0.1f);
+        Assert.Empty(order);
+        Seconds(0.2f);
+        Assert.Equal(new[] { "arrived", "action" }, order);
+        // A placement on the point where it stands flies nowhere; the action still runs, so no chain waits.
+        manager.SetAircraftPos(Item("1001002"), () => order.Add("again"), false);
+        Assert.Equal("again", order[^1]);
+        Assert.False(manager.IsFlying);
+        manager.SetAircraftPos(Item("1001003"), () => order.Add("fast"), true);
+        Assert.Equal(new[] { "arrived", "action", "again", "fast" }, order);
+    }
+
     private static bool IsOpenRoot<T>() where T : UIPanelBase
     {
         var p = UIManager.GetUIPanel<T>();
