@@ -61,6 +61,7 @@ public sealed class UIMapItem : Component
                     {
                         uICharacterLevelItem.GameObject.SetActive(true);
                         uICharacterLevelItem.Init(level);
+                        NameButton(uICharacterLevelItem, "Character" + ZoneID);
                     }
                     if (level.id == lastPlayId) StartCoroutine(SetFirstEnterGameSelectLevel(uICharacterLevelItem));
                     break;
@@ -75,6 +76,7 @@ public sealed class UIMapItem : Component
         }
         uILevelNode.GameObject.SetActive(true);
         uILevelNode.Init(limit, endless);
+        NameButton(uILevelNode, "Node" + ZoneID);
         if (lastPlayId == limit.id || lastPlayId == endless.id) StartCoroutine(SetFirstEnterGameSelectLevel(uILevelNode));
         if (!UI_MainMapPanel.IsShowFirstReward)
         {
@@ -93,6 +95,13 @@ public sealed class UIMapItem : Component
             }
         }
         return animating;
+    }
+
+    /// <summary>Scripts and tests find a zone's base camp and survivor by the zone.</summary>
+    private static void NameButton(Component point, string name)
+    {
+        var button = point.GetComponentInChildren<Button>(true);
+        if (button.IsAlive()) button.GameObject.Name = name;
     }
 
     /// <summary>The slot of the base camp; 100 when the section has none.</summary>

@@ -249,7 +249,7 @@ public class MapTests : MenuTest
         foreach (var id in new[] { "1001001", "1001002", "1001003" }) SetLevel(id, LevelStatus.Completed, 3);
         SetLevel("1001004", LevelStatus.Playable);
         Rebuild(2f);
-        Map.uIMapItems[0].uILevelNode!.ButtonFunc();
+        Click("Node1001");
         Seconds(2f);
         Click("BannerLimit");
         Assert.True(IsOpen<UIChooseGadgetLimit>());
