@@ -106,6 +106,17 @@ public static class GameContent
         UI_GameRevivePanelEndless.RegisterTemplate();
         HudArt.Register();
         UIGameCoinItem.RegisterTemplate();
+        MapArt.Register();
+        UIMapAircraft.RegisterTemplate();
+        UI_ShowRewardPanel.RegisterTemplate();
+        UIChooseGadgetItem.RegisterTemplate();
+        UIGadgetUnlockPanel.RegisterTemplate();
+        UIChooseGadgetNormal.RegisterTemplate();
+        UIChooseGadgetLimit.RegisterTemplate();
+        UIChooseGadgetEndless.RegisterTemplate();
+        UIChooseGadgetCharacter.RegisterTemplate();
+        UI_MianSettingPanel.RegisterTemplate();
+        FakeAdvertPanel.RegisterTemplate();
     }
 
     private static void RegisterProgression()

@@ -204,8 +204,9 @@ public sealed class GameData
     public LevelData? GetNextNormalLevelData(string levelId)
         => GetLevelData(r => IsNormalOrTutorial(r.Config) && r.Config!.requireLevelId == levelId);
 
+    /// <summary>The first normal level the player can reach that still has stars to win.</summary>
     public string? GetFirstNoStarLevel()
-        => GetLevelData(r => IsNormalOrTutorial(r.Config) && (r.collectedList?.Count ?? 0) <= 2)?.id;
+        => GetLevelData(r => IsNormalOrTutorial(r.Config) && r.status is LevelStatus.Playable or LevelStatus.Completed && r.GetNumStarsCollected() <= 2)?.id;
 
     public bool IsEndlessUnlocked()
         => levelDatas != null && levelDatas.Exists(r => r?.Config?.leveltype == LevelType.Endless && r.status is LevelStatus.Playable or LevelStatus.Completed);

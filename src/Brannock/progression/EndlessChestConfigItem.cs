@@ -1,6 +1,11 @@
 namespace Brannock.Progression;
 
-/// <summary>A row of the endless chest table; it carries only its id until that table's subsystem arrives.</summary>
+/// <summary>The chest of an endless run in a zone for a range of reached heights (metres, both ends inclusive).</summary>
 public sealed class EndlessChestConfigItem : BaseConfigItem
 {
+    public string zoneID = "";
+    public string min = "";
+    public string max = "";
+    public List<ChestRewardConfig> award = new();
+    public string animation = "";
 }

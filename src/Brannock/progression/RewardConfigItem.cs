@@ -1,6 +1,8 @@
 namespace Brannock.Progression;
 
-/// <summary>A row of the reward table; it carries only its id until that table's subsystem arrives.</summary>
+/// <summary>A reward number of one kind.</summary>
 public sealed class RewardConfigItem : BaseConfigItem
 {
+    public RewardType type;
+    public int number;
 }

@@ -3,6 +3,8 @@ namespace Brannock.Progression;
 /// <summary>The loading tips table.</summary>
 public sealed class TipsConfig : BaseConfig<TipsConfigItem>
 {
+    public const string K_ZONE_TIPS_FOLDER = "Textures/Tips/";
+
     /// <summary>The tips a level names, in its order, skipping ids without a row; null without a level row.</summary>
     public List<TipsConfigItem>? GetLevelTips(string levelId)
     {
@@ -16,4 +18,7 @@ public sealed class TipsConfig : BaseConfig<TipsConfigItem>
         }
         return list;
     }
+
+    /// <summary>The zone's tip picture ("Textures/Tips/" + zone id); none when there is no such picture.</summary>
+    public Sprite? GetZoneTips(string zoneId) => string.IsNullOrEmpty(zoneId) ? null : Resources.TryLoad<Sprite>(K_ZONE_TIPS_FOLDER + zoneId);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Brannock.Platform.Animation;
@@ -56,7 +57,8 @@ public sealed class UILevelEndFail : UIPanelBase
         switch (LevelManager.Mode)
         {
             case LevelType.TimeLimit:
-                HudKit.SetTerm(m_levelName, "LevelName_TimedLevel");
+                // The timed level's name carries its number, as the gadget choice shows it.
+                HudKit.SetTerm(m_levelName, "LevelName_TimedLevel", (level?.Config?.index ?? 1).ToString(CultureInfo.InvariantCulture));
                 HudKit.Show(limitStar, true);
                 Utils.UISetText(limitStarText, HudKit.Cost(cost));
                 HudKit.Show(StarGo, false);

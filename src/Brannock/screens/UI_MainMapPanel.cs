@@ -1,54 +1,148 @@
+using Brannock.Platform.UI;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brannock.Platform.Localization;
-using Brannock.Platform.UI;
 
 namespace Brannock.Screens;
 
 /// <summary>
-/// The world map, in its least form: the current zone's mountain with one marker per level (gold when
-/// completed, green when playable, grey with a lock otherwise) and the chosen level named at the top. Each
-/// showing sets it up again from the save document (levels brought up to date, the chosen level filled in,
-/// the menu entered, a save asked for) and then starts the delayed panels, since no map animation runs yet;
-/// when they are done a pending retry reopens its level. Always at the bottom of the Main layer.
+/// The world map: the main menu's background and level select, one section per zone. Each showing rebuilds
+/// it from the save document (levels brought up to date, the current level chosen, every item's look and
+/// animations, one jump hint) and then either starts the queue of delayed panels or leaves that to the end
+/// of the post-level chain: first reward, stars, the next level's unlock and the aircraft's flight. Taps on
+/// the map wait 1.2 s after a build and stay off while it is closed. Always at the bottom of the Main layer.
 /// </summary>
 public sealed class UI_MainMapPanel : UIPanelBase
 {
     public const string K_TEMPLATE = "ui/UI_MainMapPanel";
+    public const float K_TAPS_ON_DELAY = 1.2f;
 
-    /// <summary>A retry is pending: the level item in <see cref="UIManager.levelItem"/> is pointed again.</summary>
-    public static bool RestartLevel;
-    /// <summary>A post-level animation chain runs; taps on the map and the menu wait.</summary>
-    public static bool PlayAnimationing;
+    /// <summary>The one jump hint of this build is placed.</summary>
     public static bool IsShowFirstReward;
+    /// <summary>A post-level chain runs; taps on map items, main buttons and the top bar wait unless forced.</summary>
+    public static bool PlayAnimationing;
+    /// <summary>A retry is pending: the last pointed map point is pointed again, which reopens its gadget choice.</summary>
+    public static bool RestartLevel;
 
-    public Text? ZoneName;
-    public Text? LevelName;
-    public RectTransform? Markers;
+    public List<UIMapItem> uIMapItems = new();
+    public UILevelManager? uILevelManager;
+    public List<Image> uIZonePic = new();
+    public CanvasGroup? m_canvas;
+    public bool FirstInited;
 
     static UI_MainMapPanel() => Engine.Resetting += static () => RestartLevel = PlayAnimationing = IsShowFirstReward = false;
 
-    public override void AddListener() => UIMessage.OnShowDelayUIPanelComplete += OnShowDelayUIPanelComplete;
+    public override void AddListener()
+    {
+        GlobalEvents.OnLevelAnimationCompleted += PlayUnlockAnimation;
+        UIMessage.OnShowDelayUIPanelComplete += OnShowDelayUIPanelComplete;
+    }
 
-    public override void RemoveListener() => UIMessage.OnShowDelayUIPanelComplete -= OnShowDelayUIPanelComplete;
+    public override void RemoveListener()
+    {
+        GlobalEvents.OnLevelAnimationCompleted -= PlayUnlockAnimation;
+        UIMessage.OnShowDelayUIPanelComplete -= OnShowDelayUIPanelComplete;
+    }
 
     public override void Init()
     {
+        SetMapPanelState(false);
+        Transform.LocalPosition = new Vector3(0f, 0f, 1000f);
+        IsShowFirstReward = false;
         PlayAnimationing = false;
-        var data = SaveDataManager.GetGameData();
-        if (data != null)
+        Environment.SetConfig(EnvironmentConfigEnum.mainMenu);
+        if (!FirstInited)
         {
-            data.VerifyStatus();
-            if (string.IsNullOrEmpty(data.currentLevelId) || data.currentLevelId == "0")
-            {
-                var last = data.GetLastSelectableLevelData();
-                if (last != null) data.currentLevelId = last.id;
-            }
-            GlobalEvents.OnEnteringMainMenu();
-            SaveDataManager.SaveGameData();
-            ShowZone(data);
+            FirstInited = true;
+            StartCoroutine(LoadZoneImage());
         }
+        InitialiseOnceGameDataSetup();
+        var self = this;
+        Utils.Call(() => { if (self.IsAlive()) self.SetMapPanelState(true); }, new WaitForSeconds(K_TAPS_ON_DELAY));
+    }
+
+    public override void ClosePanel(bool fade = false)
+    {
+        base.ClosePanel(false);
+        SetMapPanelState(false);
+    }
+
+    public void SetMapPanelState(bool show)
+    {
+        if (!m_canvas.IsAlive()) return;
+        m_canvas.BlocksRaycasts = show;
+        m_canvas.Interactable = show;
+    }
+
+    /// <summary>The build: levels brought up to date, the current level, every zone's section.</summary>
+    public void InitialiseOnceGameDataSetup()
+    {
+        uILevelManager?.Init();
+        var data = SaveDataManager.GetGameData();
+        if (data == null)
+        {
+            Log.Error("Map: the save document is not loaded; the map is left as it is.");
+            UIMessage.OnShowDelayUIPanel();
+            return;
+        }
+        data.VerifyStatus();
+        var lastPlayId = data.currentLevelId;
+        if (string.IsNullOrEmpty(lastPlayId) || lastPlayId == "0")
+        {
+            lastPlayId = data.GetLastSelectableLevelData()?.id ?? "";
+            data.currentLevelId = lastPlayId;
+        }
+        bool animating = false;
+        var zones = data.zoneDatas ?? new List<ZoneData>();
+        for (int i = 0; i < zones.Count; i++)
+        {
+            if (i >= uIMapItems.Count || !uIMapItems[i].IsAlive())
+            {
+                Log.Error($"Map: no section for zone {i + 1} ('{zones[i]?.id}'); it is left off the map.");
+                continue;
+            }
+            if (zones[i] == null) continue;
+            animating |= uIMapItems[i].Inite(zones[i], lastPlayId);
+        }
+        if (!animating) UIMessage.OnShowDelayUIPanel();
+        GlobalEvents.OnEnteringMainMenu();
+        SaveDataManager.SaveGameData();
+    }
+
+    /// <summary>A first completion's animation ended: the level that required it unlocks.</summary>
+    public void PlayUnlockAnimation(string levelId)
+    {
+        foreach (var section in uIMapItems)
+        {
+            if (!section.IsAlive()) continue;
+            foreach (var item in section.ListLevelItems)
+            {
+                if (!item.IsAlive() || item.levelData?.Config == null) continue;
+                if (item.levelData.Config.requireLevelId != levelId) continue;
+                item.PlayUnlockAnimation();
+                return;
+            }
+        }
+        // Nothing on the map waits for this level: the chain goes on, so the map is never left locked.
         UIMessage.OnShowDelayUIPanel();
+    }
+
+    public UILevelItem? GetILevelItem(string levelId)
+    {
+        foreach (var section in uIMapItems)
+        {
+            if (!section.IsAlive()) continue;
+            foreach (var item in section.ListLevelItems)
+                if (item.IsAlive() && item.levelData?.Config?.id == levelId) return item;
+        }
+        return null;
+    }
+
+    public UILevelNodeItem? GetEndlessItemByZoneID(string zoneId)
+    {
+        foreach (var section in uIMapItems)
+            if (section.IsAlive() && section.ZoneID == zoneId) return section.uILevelNode;
+        return null;
     }
 
     private void OnShowDelayUIPanelComplete()
@@ -62,72 +156,28 @@ public sealed class UI_MainMapPanel : UIPanelBase
         PlayAnimationing = false;
     }
 
-    private void ShowZone(GameData data)
+    public IEnumerator LoadZoneImage()
     {
-        var current = data.currentLevelId != null ? data.FindLevelData(data.currentLevelId) : null;
-        var row = current?.Config;
-        var zone = row != null ? Global.ZoneConfig?.GetItemById(row.zoneId) : null;
-        Utils.UISetText(ZoneName, zone?.name ?? "");
-        if (LevelName.IsAlive())
+        for (int i = 0; i < uIZonePic.Count; i++)
         {
-            var term = LevelName.GetComponent<LocalizedText>() ?? LevelName.GameObject.AddComponent<LocalizedText>();
-            term.Arguments = new[] { (row?.index ?? 1).ToString(CultureInfo.InvariantCulture) };
-            term.Term = "Map_CurrentLevel";
+            var sprite = Resources.TryLoad<Sprite>(MapArt.K_ZONE_FOLDER + (i + 1).ToString(CultureInfo.InvariantCulture));
+            if (uIZonePic[i].IsAlive() && sprite != null) uIZonePic[i].Sprite = sprite;
         }
-        if (!Markers.IsAlive() || zone == null) return;
-        Utils.RemoveChildren(Markers);
-        // The zone's levels climb the mountain in a zigzag, the first at the foot.
-        int n = 0;
+        yield return null;
+    }
+
+    /// <summary>Opens every level (no caller): normal levels completed, the rest playable, every zone completed.</summary>
+    public void UnlockNextLevel()
+    {
+        var data = SaveDataManager.GetGameData();
+        if (data == null) return;
         foreach (var level in data.levelDatas ?? new List<LevelData>())
-        {
-            var cfg = level?.Config;
-            if (level == null || cfg == null || cfg.zoneId != zone.id || cfg.leveltype == LevelType.Endless) continue;
-            float y = -330f + n * 95f;
-            float x = (n % 2 == 0 ? -1f : 1f) * (90f - n * 6f);
-            Marker(level, new Vector2(x, y), level.id == data.currentLevelId, cfg.index);
-            n++;
-        }
+            if (level != null) level.status = level.Config?.leveltype == LevelType.Normal ? LevelStatus.Completed : LevelStatus.Playable;
+        foreach (var zone in data.zoneDatas ?? new List<ZoneData>())
+            if (zone != null) zone.zoneState = LevelStatus.Completed;
+        InitialiseOnceGameDataSetup();
+        SaveDataManager.SaveGameData();
     }
 
-    private void Marker(LevelData level, Vector2 pos, bool chosen, int index)
-    {
-        var (sprite, tint) = level.status switch
-        {
-            LevelStatus.Completed => (ProceduralSprites.K_CIRCLE, new Color(1f, 0.8f, 0.22f)),
-            LevelStatus.Playable => (ProceduralSprites.K_CIRCLE, new Color(0.4f, 0.82f, 0.32f)),
-            _ => (ProceduralSprites.K_CIRCLE, new Color(0.6f, 0.62f, 0.66f)),
-        };
-        float size = chosen ? 84f : 64f;
-        if (chosen)
-        {
-            var ring = UIFactory.CreateImage("Chosen", Markers!, pos, new Vector2(size + 26f, size + 26f), ProceduralSprites.K_RING, Color.White);
-            ring.RaycastTarget = false;
-        }
-        var dot = UIFactory.CreateImage("Level" + level.id, Markers!, pos, new Vector2(size, size), sprite, tint);
-        dot.RaycastTarget = false;
-        if (level.status is LevelStatus.Hidden or LevelStatus.Locked)
-        {
-            var lockImg = UIFactory.CreateImage("Lock", dot.Transform, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), ProceduralSprites.K_LOCK, Color.White);
-            lockImg.RaycastTarget = false;
-            return;
-        }
-        var label = UIFactory.CreateText("Number", dot.Transform, Vector2.Zero, new Vector2(size, size), index.ToString(CultureInfo.InvariantCulture),
-            chosen ? 38 : 30, Color.White);
-        ScreenKit.Outline(label, new Color(0f, 0f, 0f, 0.5f), 1.5f);
-    }
-
-    public static void RegisterTemplate() => PanelTemplates.Register<UI_MainMapPanel>(K_TEMPLATE, p =>
-    {
-        var t = p.Transform;
-        var sky = UIFactory.CreateBlocker("Sky", t, Color.White);
-        sky.Sprite = Resources.Load<Sprite>(ScreenArt.K_TITLE_SKY);
-        var mountain = UIFactory.CreateImage("Mountain", t, new Vector2(0f, -170f), new Vector2(660f, 880f), ScreenArt.K_MAP_MOUNTAIN);
-        mountain.RaycastTarget = false;
-        p.Markers = UIFactory.CreateRect("Markers", t, new Vector2(0f, -60f), new Vector2(600f, 800f));
-        var header = UIFactory.CreateImage("Header", t, Vector2.Zero, new Vector2(560f, 150f), ProceduralSprites.K_PANEL_DARK);
-        ScreenKit.Anchor(header.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -130f));
-        p.ZoneName = UIFactory.CreateText("ZoneName", header.Transform, new Vector2(0f, 28f), new Vector2(520f, 60f), "", 46, ScreenKit.K_HEADING);
-        p.ZoneName.FontStyle = FontStyle.Bold;
-        p.LevelName = UIFactory.CreateText("LevelName", header.Transform, new Vector2(0f, -34f), new Vector2(520f, 50f), "", 32, Color.White);
-    });
+    public static void RegisterTemplate() => MainMapTemplate.Register(K_TEMPLATE);
 }

@@ -11,4 +11,8 @@ public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
     public static void SendLevelAnalyticsEvent(string name, string? data) => Log.Info(K_LOG + name);
 
     public static void SendADAnalyticsEvent(string name, string? data) => Log.Info(K_LOG + name);
+
+    public static void SendButtonAnalyticsEvent(string name) => Log.Info(K_LOG + name);
+
+    public static void SendEconomyAnalyticsEvent(string name, string? data) => Log.Info(K_LOG + name + (string.IsNullOrEmpty(data) ? "" : " " + data));
 }

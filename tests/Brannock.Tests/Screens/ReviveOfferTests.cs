@@ -66,6 +66,8 @@ public class ReviveOfferTests : LevelScreenTest
         var panel = Die();
         float before = LevelManager.TimeLeft;
         panel.ReviveFunc();
+        // The stand-in advert plays for a few seconds before it reports back.
+        RunUntil(() => LevelManager.IsReviving, 600);
         Assert.Equal(UIPaneStatus.Closed, panel.Status);
         Assert.True(LevelManager.IsReviving);
         Assert.Equal(before + bonus, LevelManager.TimeLeft, 1);
@@ -88,7 +90,11 @@ public class ReviveOfferTests : LevelScreenTest
         {
             var panel = Die();
             panel.ReviveFunc();
+            RunUntil(() => LevelManager.IsReviving, 600);
             for (int i = 0; i < 600 && Game.Status != GameStatus.Ready; i++) Frames(1);
+            // A watched revive advert starts its cool-down; the clock moves past it so the next death offers again.
+            Fake.Advance(TimeSpan.FromSeconds(Math.Max(0, TimerManager.TimerLeftTime(TimerType.Resurrect)) + 1));
+            Frames(1);
         }
         Assert.Equal(2, LevelManager.CurrentReviveCount);
         Assert.True(LevelManager.TimeLeft > start + 20f - 8f, $"{LevelManager.TimeLeft} left of {start}");

@@ -33,16 +33,13 @@ public class TitleToMenuRunTests : EngineTest
         lines.Insert(lines.FindIndex(l => l.StartsWith("until-log \"[UI] stack Main", StringComparison.Ordinal)), "until-log \"Consent dialog shown.\" 40");
         lines.Insert(lines.FindIndex(l => l.StartsWith("until-log \"[UI] stack Main", StringComparison.Ordinal)), "key Return");
         var shot = Path.Combine(DataDir, "menu.png");
-        lines.Insert(lines.FindIndex(l => l.StartsWith("click StartButton", StringComparison.Ordinal)), $"screenshot {shot}");
+        lines.Insert(lines.FindIndex(l => l.StartsWith("click Level1001001", StringComparison.Ordinal)), $"screenshot {shot}");
         var script = Path.Combine(DataDir, "window.script");
         File.WriteAllLines(script, lines);
         var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --script \"{script}\" --frames 4000");
         Assert.True(code == 0, output);
         var t = Texture.Load(shot);
         Assert.NotNull(t);
-        // The start button is green at the foot of the 450×800 window (canvas scale 0.6).
-        var c = t!.GetPixel(225 + 24 + 90, 800 - 54 + 20);
-        Assert.True(c.G > 0.5f && c.R < 0.6f && c.B < 0.4f, $"expected the green start button, got {c}");
         Assert.True(WindowRun.DistinctColours(shot) > 50, "the menu looks flat");
     }
 }
