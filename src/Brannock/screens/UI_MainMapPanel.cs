@@ -152,8 +152,27 @@ public sealed class UI_MainMapPanel : UIPanelBase
             RestartLevel = false;
             var item = UIManager.Existing?.levelItem;
             if (item.IsAlive()) item.OnPointlevel(true);
+            else OpenGadgetChoiceOf(LevelManager.CurrentLevelData);
         }
         PlayAnimationing = false;
+    }
+
+    /// <summary>
+    /// A level started without a map point (the level launcher) is retried through the gadget choice of its
+    /// own type, for the level just played.
+    /// </summary>
+    private static void OpenGadgetChoiceOf(LevelData? level)
+    {
+        var data = SaveDataManager.GetGameData();
+        if (level?.Config == null || data == null) return;
+        data.currentLevelId = level.id;
+        switch (level.Config.leveltype)
+        {
+            case LevelType.TimeLimit: UIManager.ShowPanel<UIChooseGadgetLimit>(); break;
+            case LevelType.Endless: UIManager.ShowPanel<UIChooseGadgetEndless>(); break;
+            case LevelType.Character: UIManager.ShowPanel<UIChooseGadgetCharacter>(); break;
+            default: UIManager.ShowPanel<UIChooseGadgetNormal>(); break;
+        }
     }
 
     public IEnumerator LoadZoneImage()

@@ -15,9 +15,11 @@ public class LevelRunScriptTests : EngineTest
         throw new FileNotFoundException(name);
     }
 
-    private (string log, JsonElement save) Play(string level, string script, int frames)
+    /// <summary>Runs the built game headless on a script; with a level id it starts there, else from the title.</summary>
+    private (string log, JsonElement save) Play(string? level, string script, int frames)
     {
-        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --level {level} --script \"{Script(script)}\" --frames {frames}", window: false);
+        var from = level != null ? $"--level {level} " : "";
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" {from}--script \"{Script(script)}\" --frames {frames}", window: false);
         var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
         Assert.True(code == 0, output + log);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, SaveDataManager.K_SAVE_DATA_NAME)));
@@ -38,29 +40,40 @@ public class LevelRunScriptTests : EngineTest
         }
     }
 
-    [Fact]
-    public void TheFirstLevelClimbedByTapsEndsOnItsResultAndTheGrantsAreSaved()
+    private static bool IsStatus(JsonElement level, LevelStatus status)
     {
-        var (log, save) = Play("1001001", "LevelWin.script", 6000);
-        InOrder(log, "Game Status change to Playing", "Game Status change to EndingSuccess", "[UI] show UIEndNormal",
-            "Game Status change to LoadingForMenu", "[UI] stack Main: UI_MainMapPanel");
+        var v = level.GetProperty("status");
+        return v.ValueKind == JsonValueKind.Number ? v.GetInt32() == (int)status : v.GetString() == status.ToString();
+    }
+
+    [Fact]
+    public void FromTheTitleTheFirstLevelIsClimbedAndItsResultLeadsBackToTheMapWithTheNextLevelOpen()
+    {
+        var (log, save) = Play(null, "TitleToWin.script", 12000);
+        InOrder(log, "[UI] show UIChooseGadgetNormal", "Scene loaded: Level_1001001", "Game Status change to Playing",
+            "Game Status change to EndingSuccess", "[UI] show UIEndNormal", "Game Status change to LoadingForMenu",
+            "[UI] stack Main: UI_MainMapPanel", "[script] click Level1001002", "[UI] show UIChooseGadgetNormal");
         var first = Level(save, "1001001");
+        Assert.True(IsStatus(first, LevelStatus.Completed), first.ToString());
         Assert.Equal(3, first.GetProperty("collectedList").EnumerateArray().Count(s => s.GetString()!.StartsWith("star_", StringComparison.Ordinal)));
         Assert.Equal(3, save.GetProperty("starNum").GetInt32());
         // The three stars' coins (20, 20 and 30) and whatever coins lay on the way.
         Assert.True(save.GetProperty("coinNum").GetInt32() >= 70, save.GetProperty("coinNum").ToString());
-        // The next level is open on the map the run returned to.
-        var next = Level(save, "1001002").GetProperty("status");
-        Assert.True(next.ValueKind == JsonValueKind.Number ? next.GetInt32() == (int)LevelStatus.Playable : next.GetString() == nameof(LevelStatus.Playable), next.ToString());
+        Assert.True(IsStatus(Level(save, "1001002"), LevelStatus.Playable));
+        Assert.Equal("1001002", save.GetProperty("currentLevelId").GetString());
     }
 
     [Fact]
-    public void ALostLevelOffersTheReviveThenItsFailureRetriesThroughTheMap()
+    public void ALostLevelOffersTheReviveThenItsFailureRetriesThroughTheMapAndPaysAgain()
     {
-        var (log, save) = Play("1001004", "LevelLose.script", 9000);
+        // The stars of a first win pay for the timed level's retry.
+        Play(null, "TitleToWin.script", 12000);
+        var (log, save) = Play("1001004", "LevelLose.script", 15000);
+        log = log[log.LastIndexOf("--- Level launcher: 1001004", StringComparison.Ordinal)..];
         InOrder(log, "GamePlayer Killed : TimeOut", "[UI] show UI_GameRevivePanelLimit", "Game Status change to EndingFail",
-            "[UI] show UILevelEndFail", "Game Status change to LoadingForMenu", "[UI] stack Main: UI_MainMapPanel");
+            "[UI] show UILevelEndFail", "Game Status change to LoadingForMenu", "[UI] show UIChooseGadgetLimit",
+            "Scene loaded: Level_1001004", "Game Status change to Ready");
         Assert.DoesNotContain("[UI] show UIEndNormal", log);
-        Assert.Equal(0, save.GetProperty("coinNum").GetInt32());
+        Assert.Equal(0, save.GetProperty("starNum").GetInt32());
     }
 }
