@@ -161,6 +161,8 @@ public static class GameHost
             }
             ReadInput();
             script?.Tick();
+            // F3 shows or hides the physics overlay (shapes, contacts) over whatever is playing.
+            if (Input.GetKeyDown(KeyCode.F3)) Physics.Physics2D.DebugDraw = !Physics.Physics2D.DebugDraw;
             float dt = RL.Raylib.GetFrameTime();
             if (frame == 0) dt = 1f / 60f;
             string? shot = null;
