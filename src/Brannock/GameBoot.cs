@@ -3,7 +3,7 @@ namespace Brannock;
 
 /// <summary>
 /// Registers the game's templates and scenes and opens the first scene, whose title starts the game; with
-/// "--demo" the engine's demo scene opens instead.
+/// "--demo" the engine's demo scene opens instead, and with "--demo shaders" the interface shaders' check card.
 /// </summary>
 public static class GameBoot
 {
@@ -14,7 +14,11 @@ public static class GameBoot
     {
         GameContent.Register();
         DemoScene.Register();
-        SceneManager.LoadScene(options.Has(K_OPTION_DEMO) ? DemoScene.K_NAME : K_FIRST_SCENE);
+        DemoShaders.Register();
+        string first = K_FIRST_SCENE;
+        if (options.Has(K_OPTION_DEMO))
+            first = options.Get(K_OPTION_DEMO) == DemoShaders.K_OPTION_VALUE ? DemoShaders.K_NAME : DemoScene.K_NAME;
+        SceneManager.LoadScene(first);
     }
 }
 

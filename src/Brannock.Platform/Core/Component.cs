@@ -169,7 +169,12 @@ public abstract class Component : EngineObject
     public void StopAllCoroutines()
     {
         if (m_Routines == null) return;
-        for (int i = 0; i < m_Routines.Count; i++) m_Routines[i].Stop();
+        // Stopping a routine takes it out of this list, so walk it from the end: walking forward skipped every
+        // other routine, which then ran on.
+        for (int i = m_Routines.Count - 1; i >= 0; i--)
+        {
+            if (i < m_Routines.Count) m_Routines[i].Stop();
+        }
         m_Routines.Clear();
     }
 

@@ -146,4 +146,28 @@ public class SaveDocumentTests : CoreTest
         Assert.True(Game.IsFeatureUnlocked(SceneItemType.Rock));
         Assert.False(Game.IsFeatureUnlocked(SceneItemType.Lava));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GadgetRecordsTakeTheRowIdOrTheTypeNumberWhenTheRowIsMissing(bool completingAFile)
+    {
+        // A row whose id differs from its type number shows which one the record took.
+        var rows = Global.GadgetConfig!.itemList;
+        rows.Single(r => r.gadgetType == GadgetType.Radar).id = "910001";
+        rows.RemoveAll(r => r.gadgetType == GadgetType.Coolant);
+
+        var data = new GameData();
+        if (completingAFile)
+        {
+            data.gadgetData = new List<GadgetData> { new() { id = "900004", count = 2 } };
+            Assert.True(data.CompleteAfterLoad());
+        }
+        else
+        {
+            data.SetDefaults();
+        }
+        Assert.Equal(new[] { "900004", "910001", "900005", "900003", "900002", "900006" }, data.gadgetData!.Select(g => g.id));
+        Assert.Equal(completingAFile ? 2 : 0, data.GetGadgetById("900004")!.count);
+    }
 }

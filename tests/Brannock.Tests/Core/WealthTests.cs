@@ -120,7 +120,12 @@ public class WealthTests : CoreTest
         Assert.False(normal.IsCanPlayLevel(true));
         Assert.False(timeLimit.IsCanPlayLevel(true));
         Assert.Equal(UIPaneStatus.Opened, UIManager.GetUIPanel<UI_MainPhysicalShortage>()?.Status);
-        Assert.Equal(UIPaneStatus.Opened, UIManager.GetUIPanel<UI_MessagePanel>()?.Status);
+        var message = UIManager.GetUIPanel<UI_MessagePanel>()!;
+        Assert.Equal(UIPaneStatus.Opened, message.Status);
+        Assert.Equal("Not Enough Stars", message.Title!.Content);
+        Assert.Equal("Collect more stars in the normal levels to open this one.", message.ContentText!.Content);
+        Assert.Equal("OK", message.Btn1Text!.Content);
+        Assert.True(message.CloseBtn!.GameObject.ActiveSelf);
 
         m_Data.physicalPower = 3;
         m_Data.starNum = 3;
