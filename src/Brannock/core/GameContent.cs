@@ -51,24 +51,7 @@ public static class GameContent
     private static void LevelUnlockedBurst(GameObject go)
     {
         go.Layer = Platform.UI.UIFactory.K_UI_LAYER;
-        var view = go.AddComponent<UIParticleImages>();
-        view.SpritePath = Platform.UI.ProceduralSprites.K_STAR;
-        view.Capacity = 40;
-        var ps = go.AddComponent<Platform.Particles.ParticleSystem>();
-        ps.Main.Loop = false;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = Platform.Particles.MinMaxCurve.Between(0.6f, 1.1f);
-        ps.Main.StartSpeed = Platform.Particles.MinMaxCurve.Between(180f, 380f);
-        ps.Main.StartSize = Platform.Particles.MinMaxCurve.Between(18f, 34f);
-        ps.Main.StartColor = new Color(1f, 0.9f, 0.4f);
-        ps.Main.SimulationSpace = Platform.Particles.ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 40;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(new Platform.Particles.Burst(0f, 30, 36));
-        ps.Shape.ShapeType = Platform.Particles.ParticleShapeType.Circle;
-        ps.Shape.Radius = 10f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Platform.Animation.Gradient.FadeInOut(Color.White, 0f, 0.4f);
+        StarBurst.Add(go, 40, 180f, 380f, 18f, 34f, new Color(1f, 0.9f, 0.4f));
     }
 
     private static void RegisterGameplay()

@@ -244,26 +244,5 @@ public sealed class UI_ShowRewardPanel : UIPanelBase
     });
 
     private static ParticleSystem Burst(GameObject go)
-    {
-        var view = go.AddComponent<UIParticleImages>();
-        view.SpritePath = ProceduralSprites.K_STAR;
-        view.Capacity = 48;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.Loop = false;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = MinMaxCurve.Between(0.6f, 1.2f);
-        ps.Main.StartSpeed = MinMaxCurve.Between(220f, 460f);
-        ps.Main.StartSize = MinMaxCurve.Between(18f, 40f);
-        ps.Main.StartColor = new Color(1f, 0.9f, 0.45f);
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 48;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(new Burst(0f, 36, 44));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 20f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Platform.Animation.Gradient.FadeInOut(Color.White, 0f, 0.4f);
-        return ps;
-    }
+        => StarBurst.Add(go, 48, 220f, 460f, 18f, 40f, new Color(1f, 0.9f, 0.45f), radius: 20f, playOnAwake: false);
 }

@@ -309,28 +309,7 @@ public static class MainMapTemplate
 
     /// <summary>A burst of stars for the base camp's unlock.</summary>
     private static ParticleSystem Burst(GameObject go)
-    {
-        var view = go.AddComponent<UIParticleImages>();
-        view.SpritePath = ProceduralSprites.K_STAR;
-        view.Capacity = 40;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.Loop = false;
-        ps.Main.PlayOnAwake = false;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = MinMaxCurve.Between(0.6f, 1.2f);
-        ps.Main.StartSpeed = MinMaxCurve.Between(160f, 360f);
-        ps.Main.StartSize = MinMaxCurve.Between(16f, 32f);
-        ps.Main.StartColor = new Color(0.7f, 0.9f, 1f);
-        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 40;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.AddBurst(new Burst(0f, 30, 36));
-        ps.Shape.ShapeType = ParticleShapeType.Circle;
-        ps.Shape.Radius = 10f;
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Platform.Animation.Gradient.FadeInOut(Color.White, 0f, 0.4f);
-        return ps;
-    }
+        => StarBurst.Add(go, 40, 160f, 360f, 16f, 32f, new Color(0.7f, 0.9f, 1f), playOnAwake: false);
 
     // ---- the base camp's banners ----
 
