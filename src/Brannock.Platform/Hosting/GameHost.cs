@@ -18,12 +18,15 @@ public sealed class GameSetup
 /// <summary>
 /// The two front ends over one loop. The window (Raylib) draws and reads the mouse and keyboard; headless
 /// draws nothing and advances every clock by a fixed frame step. Both play scripts and quit after a number
-/// of frames. Exit status: 0, or 2 for bad options or a failed script.
+/// of frames. Exit status: 0; 1 when the data folder is in use or start-up could not go on; 2 for bad options
+/// or a failed script; 3 when the last write of the player's data failed.
 /// </summary>
 public static class GameHost
 {
     public const int K_EXIT_OK = 0;
+    public const int K_EXIT_FATAL = 1;
     public const int K_EXIT_FAILED = 2;
+    public const int K_EXIT_NOT_SAVED = 3;
 
     /// <summary>The options of the running host (the game reads its own from it).</summary>
     public static HostOptions Options { get; private set; } = new();
@@ -56,25 +59,46 @@ public static class GameHost
                 return K_EXIT_FAILED;
             }
         }
+        // One game per data folder, taken before the log so a second copy touches nothing of the first.
+        var folder = DataPath(options);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (DataFolderLock.Acquire(folder, out var holder) == DataFolderLock.Result.InUse)
+        {
+            HostNotice.ShowAlone(options, "The game is already running",
+                $"Another copy of the game{(holder != null ? $" (process {holder})" : "")} is using the data folder {Log.Redact(folder)}. Close it first, or start this one with another --data-dir.");
+            return K_EXIT_FATAL;
+        }
         Prepare(options);
         try
         {
-            return options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script);
+            int code = options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script);
+            if (code != K_EXIT_OK) return code;
+            if (HostNotice.Fatal != null) return K_EXIT_FATAL;
+            if (DataFolder.LastWriteFailed)
+            {
+                Log.Error("The last save of the player's data failed; exit status 3.");
+                return K_EXIT_NOT_SAVED;
+            }
+            return K_EXIT_OK;
         }
         finally
         {
             Log.CloseFile();
+            DataFolderLock.Release();
         }
     }
+
+    private static string DataPath(HostOptions options) => options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
 
     /// <summary>Sets up folders, log, content and the engine for a run (tests call it too).</summary>
     public static void Prepare(HostOptions options)
     {
-        var data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+        var data = DataPath(options);
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"brannock: can't create the data folder '{data}': {e.Message}");
+            Console.Error.WriteLine($"brannock: can't create the data folder '{Log.Redact(data)}': {e.Message}");
         }
         Application.PersistentDataPath = data;
         Application.IsHeadless = options.Headless;
@@ -90,7 +114,7 @@ public static class GameHost
         Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Sprite.RegisterLoader();
         InstallServices?.Invoke();
-        Log.Info($"<color=orange>Brannock {Application.Version} ({(options.Headless ? "headless" : "window")}), data in {data}</color>");
+        Log.Info($"<color=orange>Brannock {Application.Version} ({(options.Headless ? "headless" : "window")}), data in {Log.Redact(data)}</color>");
     }
 
     private static int RunHeadless(HostOptions o, GameSetup setup, ScriptRunner? script)
@@ -110,6 +134,7 @@ public static class GameHost
                 if (script.Finished && o.Frames < 0) break;
             }
             if (Application.QuitRequested) break;
+            if (HostNotice.Fatal != null) break;
             if (o.Frames >= 0 && frame >= o.Frames) break;
             if (script == null && o.Frames < 0 && frame > 60L * 60 * 60 * 24)
             {
@@ -160,6 +185,7 @@ public static class GameHost
                 Engine.NotifyApplicationPause(minimised);
             }
             ReadInput();
+            HostNotice.WindowInput();
             script?.Tick();
             // F3 shows or hides the physics overlay (shapes, contacts) over whatever is playing.
             if (Input.GetKeyDown(KeyCode.F3)) Physics.Physics2D.DebugDraw = !Physics.Physics2D.DebugDraw;
@@ -176,6 +202,7 @@ public static class GameHost
             {
                 RL.Raylib.BeginDrawing();
                 RenderPipeline.RenderFrame();
+                HostNotice.WindowDraw();
                 if (shot != null) WriteScreenshot(shot);
                 RL.Raylib.EndDrawing();
             });

@@ -5,7 +5,7 @@ namespace Brannock.Core;
 /// <summary>
 /// The one place where coins, stars, energy and unlimited-energy passes change. Every change requests the
 /// delayed save and raises its refresh event; refusals change nothing and say nothing. Energy refills by
-/// one per period of the refill timer while below the cap; a queued pass lets levels start for free, the
+/// one per period of the refill timer while below the cap; every add stops at the largest count (never wraps); a queued pass lets levels start for free, the
 /// passes running one after another on the pass timer, each for its own length.
 /// </summary>
 public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
@@ -26,6 +26,13 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
         refresh();
     }
 
+    /// <summary>count + num for a non-negative num, at most int.MaxValue; a negative num adds nothing.</summary>
+    public static int SaturatingAdd(int count, int num)
+    {
+        if (num <= 0) return count;
+        return count > int.MaxValue - num ? int.MaxValue : count + num;
+    }
+
     // ---- coins ----
 
     public static int GetCoinCount() => SaveDataManager.GetGameData()?.coinNum ?? 0;
@@ -35,7 +42,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null) return;
-        d.coinNum += Math.Max(0, num);
+        d.coinNum = SaturatingAdd(d.coinNum, num);
         Changed(GlobalEvents.OnCoinRefresh);
     }
 
@@ -55,7 +62,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null || num <= 0) return;
-        d.starNum += num;
+        d.starNum = SaturatingAdd(d.starNum, num);
         Changed(GlobalEvents.OnStarRefresh);
     }
 
@@ -76,7 +83,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null) return;
-        d.physicalPower += Math.Max(0, num);
+        d.physicalPower = SaturatingAdd(d.physicalPower, num);
         ChangePhysicalTime();
         Changed(GlobalEvents.OnPhysicalPowerRefresh);
     }
