@@ -18,6 +18,9 @@ public static class GameDataReader
     /// <summary>A save file above this size is refused unread (a real one is a few hundred KB).</summary>
     public const long K_MAX_FILE_BYTES = 32L * 1024 * 1024;
 
+    /// <summary>The cap in force (tests lower it).</summary>
+    internal static long MaxFileBytes = K_MAX_FILE_BYTES;
+
     private static readonly Dictionary<string, FieldInfo> s_Fields = typeof(GameData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .ToDictionary(f => f.Name, StringComparer.Ordinal);

@@ -26,6 +26,40 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
         refresh();
     }
 
+    // The entry price paid for the level being loaded, returned when its scene cannot be loaded.
+    private static int s_EntryStars, s_EntryEnergy;
+
+    static GameWealthManager() => Engine.Resetting += ClearLevelEntry;
+
+    /// <summary>Charges a level's entry price (stars for timed and character levels, else energy, which a queued pass waives) and remembers what was taken.</summary>
+    public static void PayLevelEntry(LevelType type, int cost)
+    {
+        ClearLevelEntry();
+        int stars = GetStarCount(), energy = GetPhysicalCount();
+        if (type is LevelType.TimeLimit or LevelType.Character) SubtractStarCount(cost);
+        else SubtractPhysicalCount(cost);
+        s_EntryStars = stars - GetStarCount();
+        s_EntryEnergy = energy - GetPhysicalCount();
+    }
+
+    /// <summary>The level's scene could not be loaded: what its start took is given back.</summary>
+    public static void RefundLevelEntry()
+    {
+        int stars = s_EntryStars, energy = s_EntryEnergy;
+        ClearLevelEntry();
+        if (stars <= 0 && energy <= 0) return;
+        Log.Warning($"The level could not be loaded; its price is returned ({stars} stars, {energy} energy).");
+        if (stars > 0) AddStarCount(stars);
+        if (energy > 0) AddPhysicalCount(energy);
+    }
+
+    /// <summary>The level started (or no price is owed any more).</summary>
+    public static void ClearLevelEntry()
+    {
+        s_EntryStars = 0;
+        s_EntryEnergy = 0;
+    }
+
     /// <summary>count + num for a non-negative num, at most int.MaxValue; a negative num adds nothing.</summary>
     public static int SaturatingAdd(int count, int num)
     {

@@ -114,7 +114,7 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
 
     private GameData? Parse(string fileName)
     {
-        var text = DataFolder.ReadText(fileName, GameDataReader.K_MAX_FILE_BYTES);
+        var text = DataFolder.ReadText(fileName, GameDataReader.MaxFileBytes);
         if (text == null && DataFolder.Exists(fileName))
         {
             Log.Error($"The save file {fileName} could not be read.");
