@@ -109,6 +109,13 @@ public static class Input
         s_RawKeys[(int)key] = down;
     }
 
+    /// <summary>Hides this frame's pointer and keys from the game (a message drawn over it has them).</summary>
+    public static void Swallow()
+    {
+        s_Down = s_Began = s_Ended = false;
+        Array.Clear(s_Keys);
+    }
+
     public static void AddScroll(Vector2 delta) => s_RawScroll += delta;
 
     public static void AddText(char c) => s_RawText.Append(c);

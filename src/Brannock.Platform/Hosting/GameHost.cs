@@ -185,7 +185,6 @@ public static class GameHost
                 Engine.NotifyApplicationPause(minimised);
             }
             ReadInput();
-            HostNotice.WindowInput();
             script?.Tick();
             // F3 shows or hides the physics overlay (shapes, contacts) over whatever is playing.
             if (Input.GetKeyDown(KeyCode.F3)) Physics.Physics2D.DebugDraw = !Physics.Physics2D.DebugDraw;

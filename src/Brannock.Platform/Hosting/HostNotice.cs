@@ -14,11 +14,13 @@ public static class HostNotice
 
     private static readonly Queue<Notice> s_Queue = new();
     private static string? s_Fatal;
+    private static bool s_Hooked;
 
     static HostNotice() => Engine.Resetting += static () =>
     {
         s_Queue.Clear();
         s_Fatal = null;
+        s_Hooked = false;
     };
 
     /// <summary>The notice on screen now, or null.</summary>
@@ -31,6 +33,27 @@ public static class HostNotice
     {
         Log.Info($"[notice] {title}: {text.Replace('\n', ' ')}");
         s_Queue.Enqueue(new Notice(title, text, button, quits));
+        if (!s_Hooked)
+        {
+            s_Hooked = true;
+            Engine.PreUpdate += OnPreUpdate;
+        }
+    }
+
+    /// <summary>
+    /// In the window, each frame before the game's own: a press on the button (or Enter) presses it, and
+    /// while a notice shows the game beneath hears no pointer or key.
+    /// </summary>
+    private static void OnPreUpdate()
+    {
+        var n = Current;
+        if (n == null || !RenderPipeline.HasGraphics) return;
+        var (_, button, _) = Layout(n, Screen.Width, Screen.Height);
+        var p = Input.MousePosition;
+        bool onButton = RL.Raylib.CheckCollisionPointRec(new Vector2(p.X, Screen.Height - p.Y), button);
+        bool press = (Input.GetMouseButtonDown(0) && onButton) || Input.GetKeyDown(KeyCode.Return);
+        Input.Swallow();
+        if (press) Press();
     }
 
     /// <summary>A start-up that cannot go on: the window shows why with a Quit button; headless the run ends.</summary>
@@ -53,6 +76,26 @@ public static class HostNotice
     // ---- window ----
 
     private const int K_FONT = 20;
+    private static RL.Font s_Font;
+    private static bool s_FontTried;
+
+    /// <summary>The game's own face when it can be loaded (after the window is open), else the built-in one.</summary>
+    private static RL.Font Font()
+    {
+        if (!s_FontTried)
+        {
+            s_FontTried = true;
+            var root = Resources.FindContentRoot() ?? Resources.ContentRoot;
+            var path = Path.Combine(root, "fonts", "DejaVuSans.ttf");
+            if (File.Exists(path)) s_Font = RL.Raylib.LoadFontEx(path, 48, null, 0);
+            if (s_Font.Texture.Id != 0) RL.Raylib.SetTextureFilter(s_Font.Texture, RL.TextureFilter.Bilinear);
+        }
+        return s_Font.Texture.Id != 0 ? s_Font : RL.Raylib.GetFontDefault();
+    }
+
+    private static float Measure(string text, int size) => RL.Raylib.MeasureTextEx(Font(), text, size, 1).X;
+
+    private static void Text(string text, float x, float y, int size, RL.Color c) => RL.Raylib.DrawTextEx(Font(), text, new Vector2(x, y), size, 1, c);
 
     private static (RL.Rectangle box, RL.Rectangle button, string[] lines) Layout(Notice n, int w, int h)
     {
@@ -73,7 +116,7 @@ public static class HostNotice
             foreach (var word in para.Split(' '))
             {
                 var tryLine = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.Raylib.MeasureText(tryLine, K_FONT) > width)
+                if (line.Length > 0 && Measure(tryLine, K_FONT) > width)
                 {
                     result.Add(line);
                     line = word;
@@ -88,19 +131,14 @@ public static class HostNotice
         return result.ToArray();
     }
 
-    /// <summary>
-    /// Window front end, after the frame's input was read: a click on the notice's button presses it. While a
-    /// notice shows, true is answered and the pointer is kept from the game beneath.
-    /// </summary>
-    public static bool WindowInput()
+    /// <summary>The notice's own window (nothing of the game runs): a click on the button, Enter or Escape.</summary>
+    private static void AloneInput()
     {
         var n = Current;
-        if (n == null) return false;
+        if (n == null) return;
         var (_, button, _) = Layout(n, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-        bool press = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && RL.Raylib.CheckCollisionPointRec(RL.Raylib.GetMousePosition(), button);
-        if (press || RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)) Press();
-        Input.SetPointer(new Vector2(-10000, -10000), false);
-        return true;
+        bool press = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left) && RL.Raylib.CheckCollisionPointRec(RL.Raylib.GetMousePosition(), button);
+        if (press || RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape)) Press();
     }
 
     /// <summary>Draws the notice on screen (inside the frame's drawing).</summary>
@@ -113,14 +151,16 @@ public static class HostNotice
         RL.Raylib.DrawRectangle(0, 0, w, h, new RL.Color(0, 0, 0, 150));
         RL.Raylib.DrawRectangleRounded(box, 0.08f, 8, new RL.Color(246, 242, 232, 255));
         RL.Raylib.DrawRectangleRoundedLinesEx(box, 0.08f, 8, 3, new RL.Color(60, 70, 90, 255));
-        int tw = RL.Raylib.MeasureText(n.Title, K_FONT + 4);
-        RL.Raylib.DrawText(n.Title, (int)(box.X + (box.Width - tw) / 2), (int)box.Y + 22, K_FONT + 4, new RL.Color(150, 40, 30, 255));
+        int titleSize = K_FONT + 4;
+        while (titleSize > 12 && Measure(n.Title, titleSize) > box.Width - 24) titleSize--;
+        float tw = Measure(n.Title, titleSize);
+        Text(n.Title, box.X + (box.Width - tw) / 2, box.Y + 22, titleSize, new RL.Color(150, 40, 30, 255));
         for (int i = 0; i < lines.Length; i++)
-            RL.Raylib.DrawText(lines[i], (int)box.X + 20, (int)box.Y + 64 + i * (K_FONT + 6), K_FONT, new RL.Color(30, 34, 44, 255));
+            Text(lines[i], box.X + 20, box.Y + 64 + i * (K_FONT + 6), K_FONT, new RL.Color(30, 34, 44, 255));
         bool hover = RL.Raylib.CheckCollisionPointRec(RL.Raylib.GetMousePosition(), button);
         RL.Raylib.DrawRectangleRounded(button, 0.3f, 8, hover ? new RL.Color(70, 150, 90, 255) : new RL.Color(50, 125, 70, 255));
-        int bw = RL.Raylib.MeasureText(n.Button, K_FONT + 2);
-        RL.Raylib.DrawText(n.Button, (int)(button.X + (button.Width - bw) / 2), (int)(button.Y + (button.Height - K_FONT - 2) / 2), K_FONT + 2, RL.Color.White);
+        float bw = Measure(n.Button, K_FONT + 2);
+        Text(n.Button, button.X + (button.Width - bw) / 2, button.Y + (button.Height - K_FONT - 2) / 2, K_FONT + 2, RL.Color.White);
     }
 
     /// <summary>
@@ -131,6 +171,7 @@ public static class HostNotice
     {
         Console.Error.WriteLine($"brannock: {text.Replace('\n', ' ')}");
         if (o.Headless) return;
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Brannock");
         if (!RL.Raylib.IsWindowReady()) return;
         RL.Raylib.SetTargetFPS(30);
@@ -140,7 +181,7 @@ public static class HostNotice
         var start = DateTime.UtcNow;
         for (long frame = 0; !RL.Raylib.WindowShouldClose() && Current != null; frame++)
         {
-            WindowInput();
+            AloneInput();
             RL.Raylib.BeginDrawing();
             RL.Raylib.ClearBackground(new RL.Color(120, 150, 185, 255));
             WindowDraw();
@@ -157,6 +198,9 @@ public static class HostNotice
             if (shotTaken && o.Frames < 0) break;
         }
         s_Queue.Clear();
+        if (s_Font.Texture.Id != 0) RL.Raylib.UnloadFont(s_Font);
+        s_Font = default;
+        s_FontTried = false;
         RL.Raylib.CloseWindow();
     }
 }

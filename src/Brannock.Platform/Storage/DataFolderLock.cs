@@ -65,7 +65,8 @@ public static class DataFolderLock
             int fd = SysOpen(path, K_O_RDWR | K_O_CREAT | K_O_CLOEXEC, Convert.ToInt32("644", 8));
             if (fd < 0)
             {
-                Log.Warning($"DataFolderLock: can't make '{Log.Redact(path)}' (errno {Marshal.GetLastPInvokeError()}); playing without a lock.");
+                int errno = Marshal.GetLastPInvokeError();
+                Log.Warning($"DataFolderLock: can't make '{Log.Redact(path)}' (errno {errno}); playing without a lock.");
                 return Result.Unavailable;
             }
             if (SysFlock(fd, K_LOCK_EX | K_LOCK_NB) != 0)
