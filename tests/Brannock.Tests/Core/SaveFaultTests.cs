@@ -22,6 +22,7 @@ public class SaveFaultTests : CoreTest
     [InlineData("out of range 2^31", "\"coinNum\": 2147483648", "member 'coinNum' can't be read")]
     [InlineData("null for a number", "\"coinNum\": null", "member 'coinNum' can't be read")]
     [InlineData("negative count", "\"coinNum\": -40", "'coinNum' is -40; taken as 0")]
+    [InlineData("negative gadget count", "\"gadgetData\": [{\"id\": \"900001\", \"count\": -3}]", "'gadgetData[900001].count' is -3; taken as 0")]
     [InlineData("unknown member", "\"gems\": 1234", "members this game doesn't know; skipped: gems")]
     [InlineData("deep nesting in an unknown member", "\"deep\": DEEP", "members this game doesn't know; skipped: deep")]
     [InlineData("bad record in a list", "\"levelDatas\": [{\"id\": \"1001001\", \"status\": \"open\"}, {\"id\": \"1001002\", \"status\": 3}]", "1 record(s) of 'levelDatas' can't be read")]
@@ -29,7 +30,7 @@ public class SaveFaultTests : CoreTest
     public void OneBadMemberTakesItsDefaultAndTheRestIsKept(string name, string member, string logged)
     {
         _ = name;
-        member = member.Replace("DEEP", new string('[', 5000) + new string(']', 5000), StringComparison.Ordinal);
+        member = member.Replace("DEEP", new string('[', 200_000) + new string(']', 200_000), StringComparison.Ordinal);
         WriteSave("{\"starNum\": 4, \"physicalPower\": 7, " + member + "}");
         var data = StartSaveManager();
 

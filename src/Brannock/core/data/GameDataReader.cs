@@ -26,7 +26,7 @@ public static class GameDataReader
         .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     // Unknown members are skipped by the reader itself, however deep they nest.
-    private static readonly JsonReaderOptions s_ReaderOptions = new() { MaxDepth = 100_000 };
+    private static readonly JsonReaderOptions s_ReaderOptions = new() { MaxDepth = int.MaxValue };
 
     public sealed class Result
     {
@@ -90,6 +90,13 @@ public static class GameDataReader
         doc.coinNum = NotNegative(doc.coinNum, nameof(GameData.coinNum), fileName);
         doc.physicalPower = NotNegative(doc.physicalPower, nameof(GameData.physicalPower), fileName);
         doc.starNum = NotNegative(doc.starNum, nameof(GameData.starNum), fileName);
+        if (doc.gadgetData != null)
+            foreach (var g in doc.gadgetData)
+            {
+                if (g == null) continue;
+                g.count = NotNegative(g.count, $"gadgetData[{g.id}].count", fileName);
+                g.extraCount = NotNegative(g.extraCount, $"gadgetData[{g.id}].extraCount", fileName);
+            }
         DropDuplicateLevels(doc, fileName);
         result.Newer = IsNewer(doc.gameVersion, Application.Version);
         doc.CompleteAfterLoad();
