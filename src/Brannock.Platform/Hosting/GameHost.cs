@@ -60,27 +60,11 @@ public static class GameHost
             }
         }
         // One game per data folder, taken before the log so a second copy touches nothing of the first.
-        var folder = DataPath(options);
-        try { Directory.CreateDirectory(folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        if (DataFolderLock.Acquire(folder, out var holder) == DataFolderLock.Result.InUse)
-        {
-            HostNotice.ShowAlone(options, "The game is already running",
-                $"Another copy of the game{(holder != null ? $" (process {holder})" : "")} is using the data folder {Log.Redact(folder)}. Close it first, or start this one with another --data-dir.");
-            return K_EXIT_FATAL;
-        }
+        if (!DataFolderLock.HoldOrTell(options, DataPath(options))) return K_EXIT_FATAL;
         Prepare(options);
         try
         {
-            int code = options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script);
-            if (code != K_EXIT_OK) return code;
-            if (HostNotice.Fatal != null) return K_EXIT_FATAL;
-            if (DataFolder.LastWriteFailed)
-            {
-                Log.Error("The last save of the player's data failed; exit status 3.");
-                return K_EXIT_NOT_SAVED;
-            }
-            return K_EXIT_OK;
+            return FinalStatus(options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script));
         }
         finally
         {
@@ -90,6 +74,16 @@ public static class GameHost
     }
 
     private static string DataPath(HostOptions options) => options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+
+    /// <summary>A fatal start-up ends with 1, a run whose last save failed with 3.</summary>
+    private static int FinalStatus(int code)
+    {
+        if (code != K_EXIT_OK) return code;
+        if (HostNotice.Fatal != null) return K_EXIT_FATAL;
+        if (!DataFolder.LastWriteFailed) return K_EXIT_OK;
+        Log.Error("The last save of the player's data failed; exit status 3.");
+        return K_EXIT_NOT_SAVED;
+    }
 
     /// <summary>Sets up folders, log, content and the engine for a run (tests call it too).</summary>
     public static void Prepare(HostOptions options)

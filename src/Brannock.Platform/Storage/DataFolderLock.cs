@@ -30,6 +30,20 @@ public static class DataFolderLock
     /// <summary>The folder whose lock this process holds, or null.</summary>
     public static string? HeldFolder => s_Folder;
 
+    /// <summary>
+    /// Takes the lock of the folder a run is to use (making the folder first); when another process holds it,
+    /// says so (in a window of its own unless headless) and answers false.
+    /// </summary>
+    public static bool HoldOrTell(HostOptions options, string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* said again, and handled, when the run sets up */ }
+        if (Acquire(folder, out var holder) != Result.InUse) return true;
+        HostNotice.ShowAlone(options, "The game is already running",
+            $"Another copy of the game{(holder != null ? $" (process {holder})" : "")} is using the data folder {Log.Redact(folder)}. Close it first, or start this one with another --data-dir.");
+        return false;
+    }
+
     /// <summary>Takes the folder's lock; for <see cref="Result.InUse"/>, <paramref name="holder"/> names the other process when known.</summary>
     public static Result Acquire(string folder, out string? holder)
     {
