@@ -128,6 +128,47 @@ public class DataFaultTests : EngineTest
         Assert.Contains("at ~/x", Log.RecentLines());
     }
 
+    [SkippableFact]
+    public void InTheWindowTheNoticesShowAndTheirButtonCloses()
+    {
+        Skip.IfNot(WindowRun.XvfbAvailable, "xvfb-run is not installed");
+        // A second copy: its own window with the message, exit 1.
+        Assert.Equal(DataFolderLock.Result.Held, DataFolderLock.Acquire(DataDir, out _));
+        var inUse = Path.Combine(DataDir, "in-use.png");
+        var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --screenshot \"{inUse}\" --screenshot-at 0.5", 120);
+        Assert.Equal(1, code);
+        Assert.True(File.Exists(inUse), output);
+        Assert.Equal(Box, Pixel(inUse, 20, 400));
+        DataFolderLock.Release();
+
+        // Progress that can't be read: told over the title; Enter closes the notice and nothing else.
+        File.WriteAllText(Path.Combine(DataDir, "SaveData.dat"), "{\"coinNum\": 95, \"sta");
+        var script = Path.Combine(DataDir, "notice.txt");
+        var shown = Path.Combine(DataDir, "shown.png");
+        var closed = Path.Combine(DataDir, "closed.png");
+        File.WriteAllLines(script, new[]
+        {
+            "until-log \"[notice] Your progress couldn't be read\" 60", "wait 0.5", $"screenshot {shown}",
+            "key Return", "wait 0.5", $"screenshot {closed}", "wait 0.3", "quit",
+        });
+        (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --script \"{script}\"", 180);
+        Assert.Equal(0, code);
+        Assert.Contains("[notice] 'Your progress couldn't be read' closed.", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Consent dialog answered", output, StringComparison.Ordinal);
+        Assert.Equal(Box, Pixel(shown, 20, 400));
+        Assert.NotEqual(Box, Pixel(closed, 20, 400));
+    }
+
+    private const int K_BOX_R = 246, K_BOX_G = 242, K_BOX_B = 232;
+    private static (int, int, int) Box => (K_BOX_R, K_BOX_G, K_BOX_B);
+
+    private static (int, int, int) Pixel(string png, int x, int y)
+    {
+        var t = Texture.Load(png)!;
+        int i = (y * t.Width + x) * 4;
+        return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]);
+    }
+
     private sealed class FullDisk : MemoryStream
     {
         public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
