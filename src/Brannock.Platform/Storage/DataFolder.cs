@@ -86,7 +86,7 @@ public static class DataFolder
             s_FailureShown = true;
             // Once per run: the player hears of it, plays on, and the run ends with status 3 if it stays so.
             HostNotice.Show("Your progress can't be saved",
-                $"The game couldn't write '{fileName}' to its data folder: {error ?? "unknown error"}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
+                $"The game couldn't write '{fileName}' to its data folder: {Log.Redact(error ?? "unknown error")}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
         }
         return false;
     }
