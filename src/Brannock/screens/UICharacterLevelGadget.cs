@@ -12,7 +12,7 @@ public sealed class UICharacterLevelGadget : UILevelResult
         base.Init();
         int award = PickupManager.GetLevelAward();
         ShowAward(award);
-        ResultGrants.GrantCoins(award);
+        ResultGrants.GrantRunAward();
     }
 
     public static void RegisterTemplate() => PanelTemplates.Register<UICharacterLevelGadget>(K_TEMPLATE, p => Build(p, "Result_Complete", ProceduralSprites.K_STAR));
