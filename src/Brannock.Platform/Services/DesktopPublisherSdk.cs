@@ -15,7 +15,7 @@ public enum ConsentAnswer
 /// The native side of the publisher SDK on the desktop, answering as a device would. The consent dialog is
 /// the one piece the game's start-up waits for: in the window it is shown once and its answer remembered in
 /// the preferences; headless it answers from the "--consent accept|decline|hold" option (accept by default;
-/// hold never answers). Answers go back as engine messages in the SDK's JSON result form. Everything else
+/// hold never answers), and the option answers the window's dialog too. Answers go back as engine messages in the SDK's JSON result form. Everything else
 /// answers neutrally: nobody is logged in and the cloud keeps nothing.
 /// </summary>
 public static class DesktopPublisherSdk
@@ -80,7 +80,15 @@ public static class DesktopPublisherSdk
             if (!hold) Reply(objectName, methodName, a);
             return;
         }
-        var stored = StoredAnswer();
+        // "--consent accept|decline" answers the window's dialog too, unseen and not remembered; "hold" asks
+        // again even when the player answered before.
+        var opt = GameHost.Options.Get(K_OPTION_CONSENT);
+        if (opt is "accept" or "decline")
+        {
+            Reply(objectName, methodName, opt == "accept" ? ConsentAnswer.Accept : ConsentAnswer.Decline);
+            return;
+        }
+        var stored = opt == "hold" ? ConsentAnswer.None : StoredAnswer();
         if (stored != ConsentAnswer.None)
         {
             Reply(objectName, methodName, stored);
