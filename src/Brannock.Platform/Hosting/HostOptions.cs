@@ -36,7 +36,7 @@ public sealed class HostOptions
   --frames N               quit after N frames
   --step SECONDS           headless frame step (default 1/60)
   --screenshot FILE        write a PNG of the window (with --screenshot-at SECONDS, default 1)
-  --script FILE            play timed input from FILE (see README)
+  --script FILE            play timed input from FILE (see Scripts in the README)
   --data-dir DIR           folder for the player's data (default $XDG_DATA_HOME/Brannock)
   --log FILE               log file (default Player.log in the data folder)
   --seed N                 random seed (headless runs default to a fixed seed)";
