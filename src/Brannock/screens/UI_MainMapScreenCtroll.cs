@@ -15,6 +15,12 @@ public sealed class UI_MainMapScreenCtroll : Component
 {
     /// <summary>Width of the map in map units; the content is scaled so it fills the view's width.</summary>
     public const float K_MAP_WIDTH = 1024f;
+    /// <summary>
+    /// The least height of the map (map units) a view shows: what a portrait phone shows below the top bar.
+    /// A wide window keeps this much in view instead of zooming the map to its width, so the targeted level
+    /// stays on screen; the map then stands in the middle with the sky either side.
+    /// </summary>
+    public const float K_MIN_SHOWN_HEIGHT = (1334f - TopContains.K_BAR_TOP - TopContains.K_BAR_HEIGHT) * K_MAP_WIDTH / 750f;
     public const float K_SECTION_HEIGHT = 2048f;
     /// <summary>How far above the view's centre a targeted level sits (map units), and the view's margin.</summary>
     public const float K_ITEM_OFFSET = 325.5f;
@@ -67,6 +73,8 @@ public sealed class UI_MainMapScreenCtroll : Component
         m_height = Content.Size.Y;
         float width = View?.Size.X ?? Content.Size.X;
         float scale = width * (1f / K_MAP_WIDTH);
+        float height = View?.Size.Y ?? 0f;
+        if (height > 0f) scale = MathF.Min(scale, height / K_MIN_SHOWN_HEIGHT);
         if (scale > 0f && scale != scaleddd) SetRectScrall(scale);
     }
 
