@@ -18,6 +18,10 @@ public static class ChooseGadgetTemplate
     public static readonly Vector2 K_STARS_AT_TOP = new(113f, 597f);
 
     /// <summary>Builds the shared widgets; <paramref name="costIcon"/> none for a climb that costs nothing.</summary>
+    /// <summary>Where the cost icon and the cost's digits sit on the start button (right of its word).</summary>
+    public const float K_COST_ICON_X = 56f;
+    public const float K_COST_LABEL_X = 136f;
+
     public static void Build(UIChooseGadget p, string? costIcon)
     {
         var root = p.Transform;
@@ -63,12 +67,14 @@ public static class ChooseGadgetTemplate
         var label = start.Transform.Find("Label")?.GetComponent<Text>();
         if (costIcon != null)
         {
-            if (label.IsAlive() && label.RectTransform != null) label.RectTransform.AnchoredPosition = new Vector2(-50f, 0f);
-            var icon = UIFactory.CreateImage("CostIcon", start.Transform, new Vector2(122f, 4f), new Vector2(84f, 84f), costIcon);
+            if (label.IsAlive() && label.RectTransform != null) label.RectTransform.AnchoredPosition = new Vector2(-64f, 0f);
+            // The cost's digits keep their own spot on the button; the icon stands beside them, not under them.
+            var icon = UIFactory.CreateImage("CostIcon", start.Transform, new Vector2(K_COST_ICON_X, 4f), new Vector2(72f, 72f), costIcon);
             icon.RaycastTarget = false;
             p.BtnStarIma = icon;
-            p.useUpText = CostLabel(icon.Transform, "UseUp");
-            var copy = UIFactory.CreateImage("CopyCost", root, new Vector2(122f, K_BUTTONS_Y + 4f), new Vector2(84f, 84f), costIcon);
+            var costSpot = UIFactory.CreateRect("CostSpot", start.Transform, new Vector2(K_COST_LABEL_X, 4f), new Vector2(84f, 84f));
+            p.useUpText = CostLabel(costSpot, "UseUp");
+            var copy = UIFactory.CreateImage("CopyCost", root, new Vector2(K_COST_ICON_X, K_BUTTONS_Y + 4f), new Vector2(72f, 72f), costIcon);
             copy.RaycastTarget = false;
             p.copyStar = copy.GameObject.AddComponent<CanvasGroup>();
             copy.GameObject.SetActive(false);
@@ -85,8 +91,12 @@ public static class ChooseGadgetTemplate
 
     private static Text CostLabel(Transform parent, string name)
     {
-        var t = UIFactory.CreateText(name, parent, new Vector2(-3.36f, 6.2f), new Vector2(90f, 56f), "", 36, Color.White);
+        var t = UIFactory.CreateText(name, parent, new Vector2(-3.36f, 6.2f), new Vector2(76f, 56f), "", 36, Color.White);
         t.FontStyle = FontStyle.Bold;
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMinSize = 20;
+        t.ResizeTextMaxSize = 36;
         ScreenKit.Outline(t, new Color(0.1f, 0.2f, 0.05f, 0.95f), 2.5f);
         return t;
     }
