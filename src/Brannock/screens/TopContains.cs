@@ -203,7 +203,7 @@ public sealed class TopContains : Component
     private const float K_GAP = 8f;
     private const int K_COUNT_SIZE = 36;
     /// <summary>A long count shrinks to this size rather than lose digits (seven digits fit every pill).</summary>
-    private const int K_COUNT_MIN_SIZE = 16;
+    private const int K_COUNT_MIN_SIZE = 12;
 
     /// <summary>Builds the bar along the top of <paramref name="parent"/>.</summary>
     public static TopContains Build(Transform parent)

@@ -269,7 +269,7 @@ public class GadgetChoiceTests : MenuTest
     }
 
     [Theory]
-    [InlineData("1001004", typeof(UIChooseGadgetLimit), "Timed Climb 4")]
+    [InlineData("1001004", typeof(UIChooseGadgetLimit), "Level 4")]
     [InlineData("1001006", typeof(UIChooseGadgetCharacter), "Rescue Mission")]
     [InlineData("1001008", typeof(UIChooseGadgetEndless), "Endless Climb")]
     [InlineData("1001002", typeof(UIChooseGadgetNormal), "Level 2")]

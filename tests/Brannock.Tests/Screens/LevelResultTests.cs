@@ -190,7 +190,7 @@ public class LevelResultTests : LevelScreenTest
             Assert.Equal(text == "0" ? UILevelEndFail.K_FREE_POS : UILevelEndFail.K_COST_POS, at);
             Assert.Equal(1, fail.m_starShow.Count(s => s!.GameObject.ActiveSelf));
         }
-        else Assert.StartsWith("Timed Climb ", fail.m_levelName!.Content);
+        else Assert.Equal("Level 4", fail.m_levelName!.Content);
         // The stamp swings upright; nothing is granted.
         Assert.Equal(-5f, NormalDeg(fail.m_fail!.LocalEulerAngles.Z), 1);
         Seconds(1.5f);

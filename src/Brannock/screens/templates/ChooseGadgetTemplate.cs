@@ -19,8 +19,8 @@ public static class ChooseGadgetTemplate
 
     /// <summary>Builds the shared widgets; <paramref name="costIcon"/> none for a climb that costs nothing.</summary>
     /// <summary>Where the cost icon and the cost's digits sit on the start button (right of its word).</summary>
-    public const float K_COST_ICON_X = 56f;
-    public const float K_COST_LABEL_X = 136f;
+    public const float K_COST_ICON_X = 68f;
+    public const float K_COST_LABEL_X = 150f;
 
     public static void Build(UIChooseGadget p, string? costIcon)
     {
@@ -67,7 +67,15 @@ public static class ChooseGadgetTemplate
         var label = start.Transform.Find("Label")?.GetComponent<Text>();
         if (costIcon != null)
         {
-            if (label.IsAlive() && label.RectTransform != null) label.RectTransform.AnchoredPosition = new Vector2(-64f, 0f);
+            // The word takes the button's left part; the icon and the cost's digits the right.
+            if (label.IsAlive() && label.RectTransform != null)
+            {
+                var rt = label.RectTransform;
+                rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+                rt.SizeDelta = new Vector2(230f, 120f);
+                rt.AnchoredPosition = new Vector2(-85f, 0f);
+                ScreenKit.Fit(label, 30);
+            }
             // The cost's digits keep their own spot on the button; the icon stands beside them, not under them.
             var icon = UIFactory.CreateImage("CostIcon", start.Transform, new Vector2(K_COST_ICON_X, 4f), new Vector2(72f, 72f), costIcon);
             icon.RaycastTarget = false;
@@ -156,7 +164,7 @@ public static class ChooseGadgetTemplate
         pill.RaycastTarget = false;
         var pic = UIFactory.CreateImage("Icon", pill.Transform, new Vector2(-70f, 0f), new Vector2(70f, 70f), icon);
         pic.RaycastTarget = false;
-        return UIFactory.CreateText("Cost", pill.Transform, new Vector2(20f, 0f), new Vector2(130f, 60f), "", 36, Color.White);
+        return ScreenKit.Fit(UIFactory.CreateText("Cost", pill.Transform, new Vector2(20f, 0f), new Vector2(130f, 60f), "", 36, Color.White));
     }
 
     /// <summary>A line under the title (the time limit, the endless climb's missions).</summary>
@@ -164,7 +172,7 @@ public static class ChooseGadgetTemplate
     {
         var pill = UIFactory.CreateImage("SubTitle", content, new Vector2(0f, 362f), new Vector2(520f, 66f), MapArt.K_PILL);
         pill.RaycastTarget = false;
-        return UIFactory.CreateText("Text", pill.Transform, Vector2.Zero, new Vector2(500f, 60f), "", 32, Color.White);
+        return ScreenKit.Fit(UIFactory.CreateText("Text", pill.Transform, Vector2.Zero, new Vector2(500f, 60f), "", 32, Color.White));
     }
 
     /// <summary>The label that flies with the copy of the cost icon.</summary>
