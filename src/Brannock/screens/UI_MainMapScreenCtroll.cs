@@ -41,6 +41,7 @@ public sealed class UI_MainMapScreenCtroll : Component
     public float deltaTimeScalse = 0.0005f;
     public bool Moveing;
     private bool m_Subscribed;
+    private bool m_Resized;
 
     protected override void Start()
     {
@@ -49,8 +50,12 @@ public sealed class UI_MainMapScreenCtroll : Component
         GlobalEvents.OnFirstEnterGame += OnFirstEnterGame;
         GlobalEvents.OnMoveToSelectLevel += OnSelectLevel;
         m_scroll?.OnValueChanged.AddListener(OnScrollChange);
+        Screen.SizeChanged += OnScreenSizeChanged;
         m_Subscribed = true;
     }
+
+    /// <summary>A resized window scales the map again on the next frame, once the canvas has its new size.</summary>
+    private void OnScreenSizeChanged() => m_Resized = true;
 
     protected override void OnDestroy()
     {
@@ -58,6 +63,7 @@ public sealed class UI_MainMapScreenCtroll : Component
         GlobalEvents.OnSelectLevel -= SelectLevel;
         GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame;
         GlobalEvents.OnMoveToSelectLevel -= OnSelectLevel;
+        Screen.SizeChanged -= OnScreenSizeChanged;
         m_Subscribed = false;
     }
 
@@ -211,6 +217,14 @@ public sealed class UI_MainMapScreenCtroll : Component
 
     protected override void Update()
     {
+        if (m_Resized)
+        {
+            m_Resized = false;
+            RefreshScreen();
+            // The level in view before stays in view.
+            var item = GetComponent<UI_MainMapPanel>()?.uILevelManager?.GetCurrentLevelItem();
+            if (item.IsAlive() && !Moveing) OnSelectLevel(item);
+        }
         if (!Moveing || !m_scroll.IsAlive()) return;
         float v = m_scroll.VerticalNormalizedPosition + K_OVERVIEW_SPEED * Time.UnscaledDeltaTime;
         if (v > 0.99f)

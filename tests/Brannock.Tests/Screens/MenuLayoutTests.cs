@@ -87,6 +87,19 @@ public class MenuLayoutTests : MenuTest
     });
 
     [Fact]
+    public void ResizingTheWindowKeepsTheCurrentLevelInView() => WithScreen(450, 800, () =>
+    {
+        BootToMap();
+        Seconds(2f);
+        Screen.SetSize(1280, 720);
+        Frames(3);
+        var current = Map.uILevelManager!.GetCurrentLevelItem()!;
+        AssertOnScreen(current.Transform.GetComponent<RectTransform>()!);
+        var barBottom = ScreenRect(Bar.Transform.Find("CoinDisplay")!.GetComponent<Image>()!).YMin;
+        Assert.True(ScreenRect(current.Transform.GetComponent<RectTransform>()!).YMax <= barBottom);
+    });
+
+    [Fact]
     public void TheGadgetChoicesStartButtonShowsItsCostBesideTheIcon()
     {
         BootToMap();
