@@ -7,7 +7,7 @@ public class LevelLayoutTests : LevelScreenTest
 {
     public static IEnumerable<object[]> Levels() =>
         from lang in new[] { "en", "zh-CN" }
-        from level in new[] { "1001002", "1001004", "1001006", "1001008" }
+        from level in new[] { "1001002", "1001099", "1001098", "1001097" }
         select new object[] { lang, level };
 
     private static void Start(string language, string level)

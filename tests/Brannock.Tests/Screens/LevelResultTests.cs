@@ -46,7 +46,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void ACharacterWinGrantsTheRunsCoinsToo()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         StartClimb();
         PickupManager.Collect(StarPickup(PickupType.P2));
         int coins = GameWealthManager.GetCoinCount();
@@ -118,7 +118,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void TheLastLevelOfTheRoadHasNoNextButton()
     {
-        var result = ShowResult("1003007", 1, 1, false);
+        var result = ShowResult("1003008", 1, 1, false);
         Assert.False(result.NextBtn!.ActiveSelf);
         var statuses = new List<GameStatus>();
         GlobalEvents.OnGameStatusWillChange += statuses.Add;
@@ -170,7 +170,7 @@ public class LevelResultTests : LevelScreenTest
 
     /// <summary>A lost time-limit level shows its star cost; a lost normal one its energy cost, placed by whether it is free.</summary>
     [Theory]
-    [InlineData("1001004", 3, false, "-3", false)]
+    [InlineData("1001099", 3, false, "-3", false)]
     [InlineData("1001002", 1, false, "-1", true)]
     [InlineData("1001002", 1, true, "0", true)]
     [InlineData("1001002", 0, false, "0", true)]
@@ -190,7 +190,7 @@ public class LevelResultTests : LevelScreenTest
             Assert.Equal(text == "0" ? UILevelEndFail.K_FREE_POS : UILevelEndFail.K_COST_POS, at);
             Assert.Equal(1, fail.m_starShow.Count(s => s!.GameObject.ActiveSelf));
         }
-        else Assert.Equal("Level 4", fail.m_levelName!.Content);
+        else Assert.Equal("Level " + LevelManager.CurrentLevelData!.Config!.index.ToString(System.Globalization.CultureInfo.InvariantCulture), fail.m_levelName!.Content);
         // The stamp swings upright; nothing is granted.
         Assert.Equal(-5f, NormalDeg(fail.m_fail!.LocalEulerAngles.Z), 1);
         Seconds(1.5f);
@@ -225,7 +225,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void AFreeCharacterLevelsFailureStillReadsAsACost()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         LevelManager.CurrentLevelData!.Config!.requireCoinCount = 0;
         StartClimb();
         Game.EndGame(false, CauseOfDeath.Crushed);
@@ -241,9 +241,9 @@ public class LevelResultTests : LevelScreenTest
 
     public static IEnumerable<object[]> OtherResults => new[]
     {
-        new object[] { "1001004", typeof(UILimitLevelGadget) },
-        new object[] { "1001006", typeof(UICharacterLevelGadget) },
-        new object[] { "1001008", typeof(UIEndlessGadget) },
+        new object[] { "1001099", typeof(UILimitLevelGadget) },
+        new object[] { "1001098", typeof(UICharacterLevelGadget) },
+        new object[] { "1001097", typeof(UIEndlessGadget) },
     };
 
     /// <summary>The results of the special levels: retry goes through the map, the map button straight to it.</summary>

@@ -118,7 +118,7 @@ public class MenuLayoutTests : MenuTest
 
     public static IEnumerable<object[]> Choices() =>
         from lang in new[] { "en", "zh-CN" }
-        from level in new[] { "1001002", "1001004", "1001006", "1001008" }
+        from level in new[] { "1001002", "1001099", "1001098", "1001097" }
         select new object[] { lang, level };
 
     /// <summary>The map, the menu buttons and each kind of gadget choice in both languages.</summary>
@@ -134,9 +134,9 @@ public class MenuLayoutTests : MenuTest
         Data.currentLevelId = level;
         UIChooseGadget panel = level switch
         {
-            "1001004" => Show<UIChooseGadgetLimit>(),
-            "1001006" => Show<UIChooseGadgetCharacter>(),
-            "1001008" => Show<UIChooseGadgetEndless>(),
+            "1001099" => Show<UIChooseGadgetLimit>(),
+            "1001098" => Show<UIChooseGadgetCharacter>(),
+            "1001097" => Show<UIChooseGadgetEndless>(),
             _ => Show<UIChooseGadgetNormal>(),
         };
         AssertTextsFit(panel.GameObject, $"{language} gadget choice of {level}");
