@@ -104,7 +104,7 @@ public sealed class FakeAdvertPanel : UIPanelBase
         UIFactory.CreateBlocker("Backdrop", p.Transform, new Color(0.02f, 0.03f, 0.06f, 0.96f));
         var card = UIFactory.CreateImage("Card", p.Transform, new Vector2(0f, 40f), new Vector2(560f, 640f), ProceduralSprites.K_PANEL_DARK);
         card.RaycastTarget = false;
-        var title = UIFactory.CreateText("Title", card.Transform, new Vector2(0f, 230f), new Vector2(520f, 70f), "", 44, new Color(1f, 0.86f, 0.35f), term: "Ad_Title");
+        var title = UIFactory.CreateText("Title", card.Transform, new Vector2(0f, 222f), new Vector2(520f, 120f), "", 44, new Color(1f, 0.86f, 0.35f), term: "Ad_Title");
         title.FontStyle = FontStyle.Bold;
         var heli = UIFactory.CreateImage("Picture", card.Transform, new Vector2(0f, 40f), new Vector2(300f, 220f), "Textures/Aircrafts/100010");
         heli.RaycastTarget = false;
