@@ -25,7 +25,14 @@ public static class DesktopNativeFiles
 
     private static JsonObject? s_Config, s_Params, s_State;
 
+    // The records are for people to read: keep "<", quotes and non-Latin text as they are.
+    private static readonly JsonSerializerOptions s_Line = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions s_Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     static DesktopNativeFiles() => Engine.Resetting += static () => s_Config = s_Params = s_State = null;
+
+    /// <summary>JSON text options that leave readable characters unescaped.</summary>
+    public static JsonSerializerOptions Relaxed => s_Line;
 
     public static JsonObject Config => s_Config ??= ReadObject(K_CONFIG);
 
@@ -64,7 +71,7 @@ public static class DesktopNativeFiles
     public static void SaveState()
     {
         if (s_State == null) return;
-        DataFolder.WriteText(K_FOLDER, K_STATE, s_State.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), keepBackup: false);
+        DataFolder.WriteText(K_FOLDER, K_STATE, s_State.ToJsonString(s_Indented), keepBackup: false);
     }
 
     /// <summary>Appends one record with "t" (real seconds since start) and "frame" in front.</summary>
@@ -80,7 +87,7 @@ public static class DesktopNativeFiles
             record.Remove(k);
             line[k] = v;
         }
-        DataFolder.AppendLine(K_FOLDER, file, line.ToJsonString());
+        DataFolder.AppendLine(K_FOLDER, file, line.ToJsonString(s_Line));
     }
 
     /// <summary>A cloud value's name as a file name: letters, digits, "_", "-", "." only, no leading ".", at most 64.</summary>

@@ -255,7 +255,7 @@ public static class DesktopPublisherSdk
                 extra.Remove(k);
                 o[k] = v;
             }
-        EngineMessages.Send(obj, method, o.ToJsonString());
+        EngineMessages.Send(obj, method, o.ToJsonString(DesktopNativeFiles.Relaxed));
     }
 
     // ---- consent ----

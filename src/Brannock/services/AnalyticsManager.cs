@@ -10,6 +10,8 @@ namespace Brannock.Services;
 /// </summary>
 public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
 {
+    public const string K_LOG = "[Analytics] ";
+
     private static readonly string[] s_AdPlaces = { "power", "gadget", "coin", "get_mission", "change_mission" };
     private static readonly string[] s_AdSteps = { SwrveConsts.AD_VIDEO_CLICK, SwrveConsts.AD_VIDEO_DISPLAY, SwrveConsts.AD_VIDEO_FINISH, SwrveConsts.AD_VIDEO_FAIL };
 
@@ -28,6 +30,7 @@ public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
     public static void SendLevelAnalyticsEvent(string name, string? data = null)
     {
         if (!SwrveAgent.IsInitialised) return;
+        Log.Info(K_LOG + name);
         var record = LevelManager.CurrentLevelData;
         string levelId = record?.id ?? "";
         string levelCode = record?.Config?.code ?? "";
@@ -62,6 +65,7 @@ public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
     public static void SendADAnalyticsEvent(string name, string? data = null)
     {
         if (!SwrveAgent.IsInitialised) return;
+        Log.Info(K_LOG + name);
         if (name is SwrveConsts.AD_INTERSTITIAL_DISPLAY or SwrveConsts.AD_INTERSTITIAL_CLOSE)
         {
             Send(name, "AD", "1");
@@ -91,6 +95,7 @@ public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
     public static void SendEconomyAnalyticsEvent(string name, string? data = null)
     {
         if (!SwrveAgent.IsInitialised) return;
+        Log.Info(K_LOG + name);
         switch (name)
         {
             case SwrveConsts.ECONOMY_COIN_USED_HELICPTER:
@@ -118,6 +123,7 @@ public sealed class AnalyticsManager : SingletonAutocreate<AnalyticsManager>
     public static void SendButtonAnalyticsEvent(string name, string? data = null)
     {
         if (!SwrveAgent.IsInitialised) return;
+        Log.Info(K_LOG + name);
         if (name is SwrveConsts.BUTTON_CLICK_MAIN_PAGE_KT or SwrveConsts.BUTTON_CLICK_MAIN_PAGE_SHARE or SwrveConsts.BUTTON_CLICK_MAIN_PAGE_SHOP
             or SwrveConsts.BUTTON_CLICK_MAIN_PAGE_POWER or SwrveConsts.BUTTON_CLICK_MAIN_PAGE_COIN)
             Send(name, "Button", "1");

@@ -11,10 +11,12 @@ namespace Brannock.Services;
 /// </summary>
 public static class HarbekBridgeJson
 {
+    private static readonly JsonWriterOptions s_Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Write(IEnumerable<KeyValuePair<string, object?>> members)
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        using (var w = new Utf8JsonWriter(stream, s_Options))
         {
             w.WriteStartObject();
             foreach (var (k, v) in members)
