@@ -29,7 +29,10 @@ public static class DesktopNativeFiles
     private static readonly JsonSerializerOptions s_Line = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonSerializerOptions s_Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    static DesktopNativeFiles() => Engine.Resetting += static () => s_Config = s_Params = s_State = null;
+    static DesktopNativeFiles() => Engine.Resetting += Forget;
+
+    /// <summary>Reads the files again on next use (after they were edited by hand, or a new data folder).</summary>
+    public static void Forget() => s_Config = s_Params = s_State = null;
 
     /// <summary>JSON text options that leave readable characters unescaped.</summary>
     public static JsonSerializerOptions Relaxed => s_Line;
