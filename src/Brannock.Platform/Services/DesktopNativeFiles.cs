@@ -47,7 +47,7 @@ public static class DesktopNativeFiles
         get
         {
             if (s_State != null) return s_State;
-            var s = ReadObject(K_STATE);
+            var s = ReadObject(K_STATE, keepAside: true);
             bool changed = false;
             if (Text(s, "deviceId") == "")
             {
@@ -143,7 +143,8 @@ public static class DesktopNativeFiles
         return bool.TryParse(t, out bool b) ? b : fallback;
     }
 
-    private static JsonObject ReadObject(string file)
+    /// <summary>A JSON object file of "native/"; empty when missing or unreadable (logged). Its own state is kept aside first.</summary>
+    private static JsonObject ReadObject(string file, bool keepAside = false)
     {
         var text = DataFolder.ReadText(K_FOLDER, file);
         if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
@@ -156,6 +157,7 @@ public static class DesktopNativeFiles
         {
             Log.Error($"Native side: '{K_FOLDER}/{file}' could not be read ({e.Message}); read as empty.");
         }
+        if (keepAside && DataFolder.SubFilePath(K_FOLDER, file) is { } path) AtomicFile.MoveAside(path);
         return new JsonObject();
     }
 }
