@@ -68,7 +68,7 @@ internal sealed class ConsentDialog
         m_Shown = true;
         m_Canvas = Build();
         Engine.PostUpdate += OnPostUpdate;
-        Log.Info($"Native dialog shown: {m_CanvasName}.");
+        Log.Info(m_Keys ? "Consent dialog shown." : $"Native dialog shown: {m_CanvasName}.");
     }
 
     public void Hide()

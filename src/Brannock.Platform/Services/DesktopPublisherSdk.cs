@@ -349,7 +349,7 @@ public static class DesktopPublisherSdk
             EngineMessages.Send(obj, method, answer);
             return;
         }
-        // One alert at a time, as on a device; a later one waits behind the first by replacing nothing.
+        // One alert at a time: a newer one takes the place of one still shown.
         s_Alert?.Hide();
         s_Alert = ConsentDialog.ForAlert(title, message, positive, negative, neutral, answer =>
         {

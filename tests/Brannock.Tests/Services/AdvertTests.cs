@@ -113,6 +113,7 @@ public class AdvertTests : CoreTest
     public void AMissingPanelRestoresTheVolumesAndFailsOnTheNextFrame()
     {
         PanelTemplates.Register<NotAnAdvert>(FakeAdvertPanel.K_TEMPLATE, _ => { });
+        Resources.ClearCache();
         try
         {
             BootGame();

@@ -160,4 +160,18 @@ public class SdkManagerTests : CoreTest
         Assert.True(Logged(">>>> onAccountLoginCallback is NULL...."));
         Assert.Equal(2, HarbekSDKManager.GetServerTimeStamp(2500.0));
     }
+
+    [Fact]
+    public void WithTheNativeSideEverySaveLeavesItsCloudCopyForTheLoggedInPlayer()
+    {
+        BootGame();
+        Assert.True(HarbekSDKManager.IsLogin());
+        SaveDataManager.GetGameData()!.coinNum = 4321;
+        SaveDataManager.SaveGameData();
+        Seconds(3f);
+        var cloud = File.ReadAllText(Path.Combine(DataDir, "native", "cloud", SaveDataManager.K_CLOUD_SAVE_KEY + ".json"));
+        var local = JsonNode.Parse(File.ReadAllText(SavePath))!;
+        Assert.Equal(local.ToJsonString(), JsonNode.Parse(cloud)!.ToJsonString());
+        Assert.Contains("\"coinNum\":4321", cloud, StringComparison.Ordinal);
+    }
 }
