@@ -96,7 +96,7 @@ public static class DesktopPublisherSdk
                 ["getDeviceId"] = static _ => DesktopNativeFiles.Text(DesktopNativeFiles.State, "deviceId"),
                 ["getTalkingDataDeviceId"] = static _ => DesktopNativeFiles.Text(DesktopNativeFiles.State, "talkingDataDeviceId"),
                 ["showAlert"] = static a => { ShowAlert(Arg(a, 0), Arg(a, 1), Arg(a, 2), Arg(a, 3), Arg(a, 4), Arg(a, 5), Arg(a, 6)); return null; },
-                ["queryUserAgreementHasUpdate"] = static a => Answer(a, 0, 8002, new JsonObject
+                ["queryUserAgreementHasUpdate"] = static a => Answer(a, 1, 8002, new JsonObject
                 {
                     ["data"] = new JsonObject
                     {
@@ -122,7 +122,7 @@ public static class DesktopPublisherSdk
                 ["logout"] = static a =>
                 {
                     SetLoggedIn(false, "");
-                    return Answer(a, 0, 3002, null);
+                    return Answer(a, 1, 3002, null);
                 },
             },
             [K_ACCOUNT_LOCAL_CLASS] = new(StringComparer.Ordinal)
@@ -142,8 +142,8 @@ public static class DesktopPublisherSdk
                 ["setUserConsent"] = none,
                 ["setTagForUnderAgeOfConsent"] = none,
                 ["setDoNotSell"] = none,
-                ["showInterstitial"] = static a => Answer(a, 0, 1002, null),
-                ["showVideo"] = static a => Answer(a, 0, 1003, null),
+                ["showInterstitial"] = static a => Answer(a, 1, 1002, null),
+                ["showVideo"] = static a => Answer(a, 1, 1003, null),
                 ["interstitialIsReady"] = static _ => true,
                 ["videoIsReady"] = static _ => true,
             },
@@ -164,10 +164,10 @@ public static class DesktopPublisherSdk
             [K_PROTECT_CLASS] = new(StringComparer.Ordinal)
             {
                 ["createImpubicProtectSystem"] = static a => Answer(a, 1, 9008, null),
-                ["queryImpubicProtectConfig"] = static a => Answer(a, 0, 9007, new JsonObject { ["data"] = new JsonObject { ["today_type"] = 1 } }),
+                ["queryImpubicProtectConfig"] = static a => Answer(a, 1, 9007, new JsonObject { ["data"] = new JsonObject { ["today_type"] = 1 } }),
                 ["indentifyUser"] = static a => Answer(a, 1, 9001, new JsonObject { ["data"] = new JsonObject { ["age"] = 18, ["type"] = 1, ["level"] = 1 } }),
-                ["startPlaytimeKeeper"] = static a => Answer(a, 0, 9002, new JsonObject { ["data"] = new JsonObject { ["played_time"] = 0, ["remaining_time"] = 0 } }),
-                ["queryPlayerRemainingTime"] = static a => Answer(a, 0, 9005, new JsonObject { ["data"] = new JsonObject { ["remaining_time"] = 0 } }),
+                ["startPlaytimeKeeper"] = static a => Answer(a, 1, 9002, new JsonObject { ["data"] = new JsonObject { ["played_time"] = 0, ["remaining_time"] = 0 } }),
+                ["queryPlayerRemainingTime"] = static a => Answer(a, 1, 9005, new JsonObject { ["data"] = new JsonObject { ["remaining_time"] = 0 } }),
                 ["setPlaytimeNotifyTime"] = none,
             },
             [K_NOTIFICATION_CLASS] = new(StringComparer.Ordinal)

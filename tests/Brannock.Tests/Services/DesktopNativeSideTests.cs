@@ -102,7 +102,7 @@ public class DesktopNativeSideTests : EngineTest
         Assert.StartsWith("{\"resulType\":3001,\"code\":1,\"data\":{\"playerId\":\"desktop-", answers[0], StringComparison.Ordinal);
         Assert.Equal("{\"resulType\":6001,\"code\":1,\"saveName\":\"Brannock_CloudSave\",\"saveValue\":\"{\\\"coinNum\\\":5}\"}", answers[1]);
         Assert.Equal("{\"resulType\":6001,\"code\":0,\"saveName\":\"Missing\"}", answers[2]);
-        Assert.Equal("{\"resulType\":3002,\"code\":0}", answers[3]);
+        Assert.Equal("{\"resulType\":3002,\"code\":1}", answers[3]);
         Assert.Equal("{\"coinNum\":5}", File.ReadAllText(Native(Path.Combine("cloud", "Brannock_CloudSave.json"))));
         Assert.False(File.Exists(Path.Combine(DataDir, "escape.json")));
         Assert.True(Logged("Native cloud: refused the value name '../escape'."));
