@@ -174,4 +174,28 @@ public class SdkManagerTests : CoreTest
         Assert.Equal(local.ToJsonString(), JsonNode.Parse(cloud)!.ToJsonString());
         Assert.Contains("\"coinNum\":4321", cloud, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(null, null, "", "")]
+    [InlineData("{\"harbekAppKey\":\"FakeKey0002\",\"storePageUrl\":\"https://store.example/app/\",\"applicationId\":\"brannock\"}", null, "FakeKey0002", "https://store.example/app/")]
+    [InlineData("{\"harbekAppKey\":\"FakeKey0002\"}", "FakeKey0003", "FakeKey0003", "")]
+    [InlineData("{ \"harbekAppKey\": \"FakeKey0004\"", null, "", "")]
+    [InlineData("[\"FakeKey0005\"]", null, "", "")]
+    public void TheAppKeyComesFromTheSettingsOrTheEnvironmentAndIsNeverLogged(string? file, string? env, string key, string url)
+    {
+        if (file != null) File.WriteAllText(Path.Combine(DataDir, ServiceSettings.K_FILE_NAME), file);
+        System.Environment.SetEnvironmentVariable(ServiceSettings.K_APP_KEY_VARIABLE, env);
+        try
+        {
+            var settings = ServiceSettings.Load();
+            Assert.Equal(key, settings.HarbekAppKey);
+            Assert.Equal(url, settings.StorePageUrl);
+            Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("FakeKey", StringComparison.Ordinal));
+            Assert.DoesNotContain("FakeKey", settings.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            System.Environment.SetEnvironmentVariable(ServiceSettings.K_APP_KEY_VARIABLE, null);
+        }
+    }
 }
