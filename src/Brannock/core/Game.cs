@@ -110,7 +110,7 @@ public sealed class Game : SingletonAutocreate<Game>
         yield return InitStep<Global>(null, true);
         yield return InitStep<UIManager>(static () => UIManager.Inited, true);
         yield return InitStep<Environment>(static () => Environment.Inited, true);
-        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited, true);
+        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited || HarbekSDKManager.StartFailed, true);
         yield return InitStep<DialogManager>(null, true);
         yield return InitStep<TutorialManager>(null, true);
         yield return InitStep<StoreManager>(null, true);

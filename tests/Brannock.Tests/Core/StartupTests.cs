@@ -84,7 +84,8 @@ public class StartupTests : CoreTest
         Assert.Equal(starts, Game.Inited);
         Assert.Equal(starts, HarbekSDKManager.Inited);
         Assert.True(HarbekSDKManager.Exists);
-        Assert.False(HarbekSDKManager.IsLogin());
+        // The start-up's device login is answered by the native side.
+        Assert.Equal(starts, HarbekSDKManager.IsLogin());
         Assert.Equal(starts ? 1 : 0, DesktopPublisherSdk.InitCount);
     }
 
