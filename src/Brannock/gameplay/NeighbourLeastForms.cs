@@ -2,8 +2,7 @@ namespace Brannock.Gameplay;
 
 /// <summary>
 /// What gameplay calls in the progression and services before those parts are in: the mission manager's
-/// relays (an action is reported when the mission manager exists), the store's saved record lists, the level
-/// analytics and the advert check. The owners' own members of these names take their place when they have them.
+/// relays (an action is reported when the mission manager exists) and the store's saved record lists. The owners' own members of these names take their place when they have them.
 /// </summary>
 public static class NeighbourLeastForms
 {
@@ -68,19 +67,5 @@ public static class NeighbourLeastForms
             }
             return typed;
         }
-    }
-
-    extension(AnalyticsManager)
-    {
-        /// <summary>Nothing is sent before the event sender exists; the name is logged for the record.</summary>
-        public static void SendLevelAnalyticsEvent(string name, string? data)
-        {
-            if (AnalyticsManager.Exists) Log.Info($"[Analytics] {name}");
-        }
-    }
-
-    extension(AdManager)
-    {
-        public static bool AreRewardedAdsAvailable => true;
     }
 }

@@ -196,8 +196,16 @@ internal static class ClimberTemplates
 
     // ---- skins ----
 
+    private static readonly Dictionary<string, SkinColors> s_SkinColors = new(StringComparer.Ordinal);
+
+    /// <summary>The colours of the skin of that template name (the result screens paint its picture with them).</summary>
+    internal static bool TryGetSkinColors(string skinName, out SkinColors colors) => s_SkinColors.TryGetValue(skinName, out colors);
+
+    internal static IReadOnlyDictionary<string, SkinColors> SkinColorsByName => s_SkinColors;
+
     private static void RegisterSkin(string name, CharGender gender, SkinColors c, string? hookLook)
     {
+        s_SkinColors[name] = c;
         Resources.RegisterPrefab(K_SKIN_FOLDER + name, go =>
         {
             var skin = go.AddComponent<PlayerSkin>();
