@@ -67,6 +67,7 @@ public static class GameContent
         UI_MainMapPanel.RegisterTemplate();
         UIMainButtons.RegisterTemplate();
         UI_MainShopPanel.RegisterTemplate();
+        ShopTemplates.Register();
         UI_MainSevenSignIn.RegisterTemplate();
         UI_MainPhysicalShortage.RegisterTemplate();
         UITips.RegisterTemplate();
