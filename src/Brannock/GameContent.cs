@@ -100,6 +100,7 @@ public static class GameContent
         UIChooseGadgetEndless.RegisterTemplate();
         UIChooseGadgetCharacter.RegisterTemplate();
         UI_MianSettingPanel.RegisterTemplate();
+        SettingsTemplates.Register();
         FakeAdvertPanel.RegisterTemplate();
     }
 
