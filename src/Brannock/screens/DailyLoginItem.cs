@@ -29,6 +29,8 @@ public sealed class DailyLoginItem : Component
             Icons[i].GameObject.SetActive(on);
             if (i < m_numtext.Length && m_numtext[i].IsAlive()) m_numtext[i].GameObject.SetActive(on);
             if (!on) continue;
+            // One reward sits in the middle of its cell, two side by side.
+            Icons[i].RectTransform!.AnchoredPosition = new System.Numerics.Vector2(n == 1 ? 0f : i == 0 ? -44f : 46f, -8f);
             var r = row!.rewardItems[i];
             var e = r.ToBundleContent();
             // Energy and passes show the energy picture; stars the star.
