@@ -150,9 +150,15 @@ public sealed class StoreManager : SingletonAutocreate<StoreManager>
                     break;
             }
         }
-        if (AdvertPlayer != null) AdvertPlayer(adtype, OnAdvert);
-        else AdManager.PlayAd(adtype, OnAdvert);
+        PlayAdvert(adtype, OnAdvert);
         return true;
+    }
+
+    /// <summary>Plays an advert of that placement through the advert manager (or a test's stand-in); the caller reads its event.</summary>
+    public static void PlayAdvert(AdType adtype, Action<AdEvent>? onEvent)
+    {
+        if (AdvertPlayer != null) AdvertPlayer(adtype, onEvent);
+        else AdManager.PlayAd(adtype, onEvent);
     }
 
     /// <summary>The bundle row of that product id: gifts first, then gadget bundles, coin packs, energy bundles.</summary>
