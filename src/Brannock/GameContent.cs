@@ -82,6 +82,7 @@ public static class GameContent
         UIEndlessGadget.RegisterTemplate();
         UILimitLevelGadget.RegisterTemplate();
         UICharacterLevelGadget.RegisterTemplate();
+        ResultTemplates.Register();
         UIEndNormal.RegisterTemplate();
         UILevelEndFail.RegisterTemplate();
         UILevelEndFailCharacter.RegisterTemplate();
