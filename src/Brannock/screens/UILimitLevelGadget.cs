@@ -96,8 +96,8 @@ public sealed class UILimitLevelGadget : UIPanelBase
             m_WasRepeat = record.isLevelFirstComplete;
             m_Rewards = m_WasRepeat ? null : FirstRewardsWithAward(row, PickupManager.GetLevelAward());
         }
+        // A second opening keeps the double as it was: offered until taken.
         if (grant) ResultDouble.Offer(m_DoubleGadgetButton);
-        else if (m_DoubleGadgetButton.IsAlive()) m_DoubleGadgetButton.GameObject.SetActive(false);
         if (m_WasRepeat)
         {
             if (CoinGo.IsAlive()) CoinGo.SetActive(true);
