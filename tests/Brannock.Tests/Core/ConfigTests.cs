@@ -65,6 +65,10 @@ public class ConfigTests : CoreTest
     [InlineData("no pass timer", "table 'timerConfig': no row of type EndlessPhysical")]
     [InlineData("pass of 1.5 minutes", "table 'itemConfig.endlessPhysicalConfig', row '300030': time '1.5' is not a whole number of minutes")]
     [InlineData("pass of 0 minutes", "table 'itemConfig.endlessPhysicalConfig', row '300060': time 0 must be between 1 and 35791394 minutes")]
+    [InlineData("requirement cycle", "table 'levelConfig', row '1001001': the required levels go round in a cycle (1001001 -> 1001003 -> 1001002 -> 1001001), so none of them can ever be played")]
+    [InlineData("null pickups", "table 'levelConfig', row '1001002': pickups is missing")]
+    [InlineData("huge pickup", "table 'levelConfig', row '1001002': pickup value 2000000000 must be between 0 and 100000")]
+    [InlineData("negative pickup", "table 'levelConfig', row '1001002': pickup value -5 must be between 0 and 100000")]
     public void ABrokenConfigurationIsRefusedNamingTheTableAndRow(string change, string expected)
     {
         var c = Shipped();
@@ -80,6 +84,10 @@ public class ConfigTests : CoreTest
             case "no pass timer": Timer(c, "EndlessPhysical")["m_type"] = "Default"; break;
             case "pass of 1.5 minutes": Pass(c, "300030")["time"] = "1.5"; break;
             case "pass of 0 minutes": Pass(c, "300060")["time"] = "0"; break;
+            case "requirement cycle": Level(c, "1001001")["requireLevelId"] = "1001003"; break;
+            case "null pickups": Level(c, "1001002")["pickups"] = null; break;
+            case "huge pickup": Level(c, "1001002")["pickups"]![0] = 2000000000; break;
+            case "negative pickup": Level(c, "1001002")["pickups"]![0] = -5; break;
         }
         Assert.Null(Global.Parse(c.ToJsonString()));
         var errors = Log.RecentLines().Where(l => l.StartsWith("GameConfig:", StringComparison.Ordinal)).ToArray();
@@ -92,5 +100,32 @@ public class ConfigTests : CoreTest
         Assert.Null(Global.Parse("{ \"levelConfig\": { \"itemList\": [ { \"index\": \"one\" } ] } }"));
         var error = Assert.Single(Log.RecentLines(), l => l.StartsWith("GameConfig:", StringComparison.Ordinal));
         Assert.StartsWith("GameConfig: data/GameConfig.json can't be read at $.levelConfig.itemList[0].index", error);
+    }
+
+    [Fact]
+    public void AFailedLoadIsTriedAgainAtTheNextAccess()
+    {
+        var root = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        var file = Path.Combine(root, "data", "GameConfig.json");
+        var shipped = File.ReadAllText(Path.Combine(Resources.ContentRoot, "data", "GameConfig.json"));
+        var old = Resources.ContentRoot;
+        try
+        {
+            Resources.ContentRoot = root;
+            File.WriteAllText(file, "{ broken");
+            Global.SetConfig(null);
+            Assert.Null(Global.Config);
+            Assert.Null(Global.LevelConfig);
+            Assert.Equal(2, Log.RecentLines().Count(l => l.StartsWith("GameConfig: data/GameConfig.json can't be read", StringComparison.Ordinal)));
+            File.WriteAllText(file, shipped);
+            Assert.NotNull(Global.Config);
+            Assert.Null(Global.LastError);
+        }
+        finally
+        {
+            Resources.ContentRoot = old;
+            Global.SetConfig(null);
+        }
     }
 }

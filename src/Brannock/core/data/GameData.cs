@@ -285,9 +285,13 @@ public sealed class GameData
         foreach (var a in aircraftData) if (a != null && a.id == id) a.unlocked = true;
     }
 
-    /// <summary>The selected skin, by the climber's own rule; the saved document's list is the store's, filled from the table when empty.</summary>
+    /// <summary>The id of the first skin record marked selected, "0" when none is; reading never changes the document (the climber picks its own fallback).</summary>
     public string GetCurrentSelectSkinId()
-        => ReferenceEquals(SaveDataManager.GetGameData(), this) ? PlayerBones.CurrentSkinId : PlayerBones.SelectedSkinId(skinData);
+    {
+        if (skinData != null)
+            foreach (var s in skinData) if (s != null && s.selected) return s.id;
+        return "0";
+    }
 
     public List<SceneItemType>? GetUnLockLevelEle() => unlockedLevelElements;
 
