@@ -122,9 +122,12 @@ public sealed class Explosive : SceneItemHelper, IHookTarget, IExplosiveTarget, 
 
     // ---- contacts ----
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    public void OnCollisionEnter2D(Collision2D collision) => Knock(collision.TotalNormalImpulse);
+
+    /// <summary>A knock whose contact points sum to that normal impulse: a hard one lights the fuse.</summary>
+    internal void Knock(float sum)
     {
-        if (collision.TotalNormalImpulse > K_FIRE_IMPULSE) Fire();
+        if (sum > K_FIRE_IMPULSE) Fire();
     }
 
     public void OnAreaEnter(Collider2D other)

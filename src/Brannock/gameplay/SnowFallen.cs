@@ -25,6 +25,9 @@ public sealed class SnowFallen : SceneItemHelper, IHookTarget
     /// <summary>Crack effects shown by the last break (tests read it).</summary>
     internal int CrackHits => m_CrackHits;
 
+    /// <summary>How long a panel of that mass cracks before it falls.</summary>
+    public static float CrackSeconds(float mass) => mass / WAIT_TIME_RATIO;
+
     public void HookedBy(Hook hook, Vector2 hookPosition)
     {
         hook.Voice?.Change(SoundKeyEnum.FX_Enviro_GrabSnow);
@@ -64,7 +67,7 @@ public sealed class SnowFallen : SceneItemHelper, IHookTarget
             body.GravityScale = 0f;
             body.Velocity = Vector2.Zero;
             body.AngularVelocity = 0f;
-            crackTime = body.Mass / WAIT_TIME_RATIO;
+            crackTime = CrackSeconds(body.Mass);
         }
         var col = Collider;
         Physics2D.SyncTransforms();

@@ -30,6 +30,9 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
 
     internal int TargetCount => m_Targets?.Count ?? 0;
 
+    /// <summary>The splash sound playing for a target inside (tests read it).</summary>
+    internal SoundInstance? SplashOf(IWaterfallTarget t) => m_SfxTargets != null && m_SfxTargets.TryGetValue(t, out var s) ? s : null;
+
     private BoxCollider2D? Box => Collider as BoxCollider2D;
 
     // ---- data ----
