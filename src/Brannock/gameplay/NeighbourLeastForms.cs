@@ -32,6 +32,18 @@ public static class NeighbourLeastForms
         public static void OnEventExplosiveHitPalyer()
         {
         }
+
+        public static void OnEventHootConnectGoat()
+        {
+        }
+
+        public static void OnEventHootBreakGoat()
+        {
+        }
+
+        public static void OnEventGoatKickGoat() => Report(ActionType.GoatBeenKicked);
+        public static void OnEventKillGoatByStone() => Report(ActionType.GoatKilledByRock);
+        public static void OnEventEscapeMountainCat() => Report(ActionType.DodgeFromMountaincat);
     }
 
     private static void Report(ActionType action)
