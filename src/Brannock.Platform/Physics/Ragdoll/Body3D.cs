@@ -53,6 +53,12 @@ public sealed class Body3D : Component
 
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>
+    /// Placed only by its owner, but turned by its joints: a bone that follows another simulation's body stays
+    /// exactly on it while the bones hanging from it still turn it. Its velocity is what the owner gives it.
+    /// </summary>
+    public bool FreezePosition { get; set; }
+
     /// <summary>Fraction of the velocity lost per second (0: none).</summary>
     public float LinearDamping { get; set; }
 
@@ -61,7 +67,7 @@ public sealed class Body3D : Component
     /// <summary>Spin cap in degrees per second (50 radians per second).</summary>
     public float MaxAngularVelocity { get; set; } = 50f * MathEx.Rad2Deg;
 
-    internal float InvMass => IsKinematic ? 0f : 1f / m_Mass;
+    internal float InvMass => IsKinematic || FreezePosition ? 0f : 1f / m_Mass;
     internal float InvInertia => IsKinematic ? 0f : 1f / Inertia;
 
     public Vector3 Position

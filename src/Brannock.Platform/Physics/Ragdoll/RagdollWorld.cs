@@ -28,6 +28,12 @@ public static class RagdollWorld
 
     public static int BodyCount => s_Bodies.Count;
 
+    /// <summary>
+    /// Raised at the start of each step, after the 2-D world has stepped and before the bones move: owners
+    /// that drive a bone from a 2-D body place it here, so the bones follow the body of this very step.
+    /// </summary>
+    public static event Action<float>? Stepping;
+
     /// <summary>Runs one step of <paramref name="dt"/> seconds (the fixed step calls it; tests may too).</summary>
     public static void Simulate(float dt)
     {
@@ -35,6 +41,7 @@ public static class RagdollWorld
         s_Stepping = true;
         try
         {
+            Stepping?.Invoke(dt);
             for (int i = 0; i < s_Bodies.Count; i++)
             {
                 var b = s_Bodies[i];
@@ -101,10 +108,13 @@ public static class RagdollWorld
             if (t >= 1f) b.m_Moving = false;
             return;
         }
-        var acc = b.m_Force * b.InvMass;
-        if (b.UseGravity) acc += Gravity;
-        b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
-        b.m_X += b.m_V * h;
+        if (!b.FreezePosition)
+        {
+            var acc = b.m_Force * b.InvMass;
+            if (b.UseGravity) acc += Gravity;
+            b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
+            b.m_X += b.m_V * h;
+        }
         b.m_W = (b.m_W + b.m_Torque * (b.InvInertia * h)) / (1f + b.AngularDamping * h);
         float max = b.MaxAngularVelocity * MathEx.Deg2Rad;
         float w2 = b.m_W.LengthSquared();
@@ -115,7 +125,7 @@ public static class RagdollWorld
     private static void UpdateVelocity(Body3D b, float h)
     {
         if (b.IsKinematic) return;
-        b.m_V = (b.m_X - b.m_PrevX) / h;
+        if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
         var dq = b.m_Q * Quaternion.Inverse(b.m_PrevQ);
         var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
         b.m_W = dq.W >= 0f ? w : -w;
@@ -310,6 +320,7 @@ public static class RagdollWorld
     private static void OnEngineResetting()
     {
         Engine.PhysicsStep -= OnPhysicsStep;
+        Stepping = null;
         s_Subscribed = false;
         foreach (var b in s_Bodies) b.m_InWorld = false;
         foreach (var j in s_Joints) j.m_InWorld = false;

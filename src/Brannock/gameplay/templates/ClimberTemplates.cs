@@ -171,6 +171,8 @@ internal static class ClimberTemplates
             b.Radius = spec.radius;
             b.LinearDamping = 1.5f;
             b.AngularDamping = 3f;
+            // The root follows the 2-D body: its joints turn it but never pull it off the body.
+            b.FreezePosition = d.Parent == BoneType.None;
             if (d.Parent == BoneType.None) continue;
             var j = go.AddComponent<Joint3D>();
             j.Kind = Joint3DKind.Ball;
