@@ -45,7 +45,7 @@ public static class SteadyLevelBench
     {
         var (load, steady, status) = Measure();
         bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
-        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status})\n{load}\n{steady}";
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status})\n{load}\n{steady}\n{s_Parts}";
         return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
     }
 
@@ -77,8 +77,14 @@ public static class SteadyLevelBench
             var notes = new List<string>();
             var load = Time("load", K_LOAD_FRAMES, ticks, notes);
             for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);
+            var exp = System.Environment.GetEnvironmentVariable("BRANNOCK_EXP") ?? "";
+            if (exp.Contains("sub1")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 1;
+            if (exp.Contains("sub4")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 4;
+            if (exp.Contains("sub8")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 8;
+            if (exp.Contains("nosnow")) foreach (var ps in GameObject.FindObjectsOfType<Brannock.Platform.Particles.ParticleSystem>(true)) ps.GameObject.SetActive(false);
             GC.Collect();
             var steady = Time("steady", K_STEADY_FRAMES, ticks, notes);
+            s_Parts = Parts();
             return (load, steady, Game.Status);
         }
         finally
@@ -114,6 +120,32 @@ public static class SteadyLevelBench
         string named = notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes);
         return new Window(name, frames, total / frames * us, span[frames / 2] * us, span[(int)(frames * 0.99)] * us, span[frames - 1] * us,
             bytes / (double)frames, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, allocating, named);
+    }
+
+    private static string s_Parts = "";
+
+    /// <summary>
+    /// The two biggest parts of a frame timed alone, each the quickest of 20 batches of 100 calls (so a busy
+    /// machine's pauses drop out): one ragdoll step and one update of the weather's particles.
+    /// </summary>
+    private static string Parts()
+    {
+        var snow = GameObject.FindObjectsOfType<Brannock.Platform.Particles.ParticleSystem>(false).OrderByDescending(p => p.ParticleCount).FirstOrDefault();
+        double Best(Action a)
+        {
+            double best = double.MaxValue;
+            for (int b = 0; b < 20; b++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                for (int i = 0; i < 100; i++) a();
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMilliseconds * 10.0);
+            }
+            return best;
+        }
+        double ragdoll = Best(() => Brannock.Platform.Physics.RagdollWorld.Simulate(0.02f));
+        double particles = snow == null ? 0 : Best(() => snow.Simulate(K_DT));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  parts: ragdoll step {ragdoll:F1} us ({Brannock.Platform.Physics.RagdollWorld.SubSteps} sub-steps, {Brannock.Platform.Physics.RagdollWorld.BodyCount} bones); weather particles {particles:F1} us ({snow?.ParticleCount ?? 0} live)");
     }
 
     private static IEnumerator Plan()

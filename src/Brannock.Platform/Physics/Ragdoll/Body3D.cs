@@ -21,6 +21,14 @@ public sealed class Body3D : Component
     internal bool m_PoseDirty;
     internal bool m_InWorld;
     internal int m_Depth;
+    /// <summary>Mass terms taken once at the start of each step.</summary>
+    internal float m_StepInvMass, m_StepInvInertia, m_StepMaxW;
+    /// <summary>The pose the bone fell asleep in.</summary>
+    internal Vector3 m_SleepX;
+    internal Quaternion m_SleepQ = Quaternion.Identity;
+    /// <summary>The pose at the end of the last step.</summary>
+    internal Vector3 m_LastX;
+    internal Quaternion m_LastQ = Quaternion.Identity;
     private float m_Mass = 1f, m_Radius = 0.15f;
 
     public float Mass
