@@ -77,11 +77,6 @@ public static class SteadyLevelBench
             var notes = new List<string>();
             var load = Time("load", K_LOAD_FRAMES, ticks, notes);
             for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);
-            var exp = System.Environment.GetEnvironmentVariable("BRANNOCK_EXP") ?? "";
-            if (exp.Contains("sub1")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 1;
-            if (exp.Contains("sub4")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 4;
-            if (exp.Contains("sub8")) Brannock.Platform.Physics.RagdollWorld.SubSteps = 8;
-            if (exp.Contains("nosnow")) foreach (var ps in GameObject.FindObjectsOfType<Brannock.Platform.Particles.ParticleSystem>(true)) ps.GameObject.SetActive(false);
             GC.Collect();
             var steady = Time("steady", K_STEADY_FRAMES, ticks, notes);
             s_Parts = Parts();
