@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Brannock.Tests.Gameplay;
 
 /// <summary>The built game, started on the first level headless, is won by the committed script of taps.</summary>
-public class WinFirstLevelRunTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public class WinFirstLevelRunTests : ProcessTest
 {
     private static string Script()
     {
