@@ -1,12 +1,15 @@
 namespace Brannock.Screens;
 
 /// <summary>
-/// The level results' payouts and what follows them. Where the game grants, each in one place: a normal or a
-/// character level's award (its pickups' coins) at its result's award step (<see cref="UIEndNormal"/>,
-/// <see cref="UICharacterLevelGadget"/>, through <see cref="GrantRunAward"/>); the endless award, as stars, when
-/// the run ends (<see cref="UIManager"/> at EndSuccess and EndFail); first rewards, chests, the sign-in and the
-/// shop through the grant-by-kind routine (<see cref="RewardGranter"/>). A run's award is paid once, however
-/// often its result is set up.
+/// The level results' payouts and what follows them. Where the game grants, each in one place:
+/// - a normal or a character level's award (its pickups' coins) at its result's award step
+///   (<see cref="UIEndNormal"/>, <see cref="UICharacterLevelGadget"/>, through <see cref="GrantRunAward"/>);
+/// - a time-limit level's coins or first reward in its result (<see cref="UILimitLevelGadget"/>, once per won run);
+/// - the endless award, as stars, when the run ends (<see cref="UIManager"/> at EndSuccess and EndFail), and the
+///   endless chest in its result (<see cref="UIEndlessGadget"/>, once per opening);
+/// - once more after a finished double-reward advert, in the result that offered it;
+/// - first rewards, chests, the sign-in and the shop through the grant-by-kind routine (<see cref="RewardGranter"/>).
+/// A run's award is paid once, however often its result is set up or its buttons are tapped.
 /// </summary>
 public static class ResultGrants
 {

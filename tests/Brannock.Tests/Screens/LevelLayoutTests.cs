@@ -55,7 +55,7 @@ public class LevelLayoutTests : LevelScreenTest
             RunUntil(() => Game.Status is GameStatus.EndSuccess or GameStatus.EndFail, 600);
             Seconds(3f);
             var result = UIManager.Existing!.GameObject.GetComponentsInChildren<UIPanelBase>(false)
-                .FirstOrDefault(p => p is UILevelResult or UIEndNormal or UILevelEndFail or UILevelEndFailCharacter);
+                .FirstOrDefault(p => p is UILimitLevelGadget or UICharacterLevelGadget or UIEndlessGadget or UIEndNormal or UILevelEndFail or UILevelEndFailCharacter);
             Check(result, $"{language} {(win ? "win" : "loss")} of {level} (" + string.Join(",", UIManager.Existing.GameObject.GetComponentsInChildren<UIPanelBase>(false).Select(p => p.GetType().Name)) + $") {Game.Status}");
             Engine.Reset();
             Prefs.Reload();

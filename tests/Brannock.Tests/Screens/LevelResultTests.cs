@@ -256,10 +256,9 @@ public class LevelResultTests : LevelScreenTest
             BootGame();
             LevelManager.CurrentLevelData = SaveDataManager.GetGameData()!.GetLevelData(level);
             typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel))!.MakeGenericMethod(panel).Invoke(null, new object[] { false });
-            var result = (UILevelResult)UIManager.Existing!.GameObject.GetComponentsInChildren<UILevelResult>(true).Single(r => r.GetType() == panel);
+            var result = UIManager.Existing!.GameObject.GetComponentsInChildren<UIPanelBase>(true).Single(r => r.GetType() == panel);
             Assert.Equal(UIPaneStatus.Opened, result.Status);
-            if (retry) result.OnBtnRetry();
-            else result.OnBtnHome();
+            panel.GetMethod(retry ? "RetryButton" : "ReturnButton")!.Invoke(result, null);
             Assert.Equal(GameStatus.LoadingForMenu, Game.Status);
             Assert.Equal(retry, UI_MainMapPanel.RestartLevel);
             RunUntil(() => IsOpen<UI_MainMapPanel>(), 2000);

@@ -281,7 +281,7 @@ public class MapTests : MenuTest
 
     [Theory]
     [InlineData("100010", 1.5f)]
-    [InlineData("100020", 5f)]
+    [InlineData("100011", 5f)]
     public void TheAircraftFliesByItsModelAndAnnouncesItsArrivalBeforeTheAction(string aircraft, float seconds)
     {
         BootToMap();
