@@ -129,7 +129,7 @@ public sealed class Aircraft : Component
             return;
         }
         if (m_animator.IsAlive()) m_animator.Enabled = true;
-        AnimatorHelper.SafeSetTrigger(m_animator, trigger.ToString());
+        Utils.SafeSetTrigger(m_animator, trigger.ToString());
     }
 
     public void OnGameStatusWillChange(GameStatus status)

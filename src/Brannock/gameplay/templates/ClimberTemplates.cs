@@ -21,6 +21,12 @@ internal static class ClimberTemplates
     public const int K_ORDER = 30;
     public const float K_SKIN_SCALE = 1.2f;
 
+    /// <summary>
+    /// Ragdoll sub-steps for the figure: its skin copies only the bones' turns, never their stretch, so half the
+    /// engine's default looks the same and costs half.
+    /// </summary>
+    public const int K_RAGDOLL_SUB_STEPS = 8;
+
     /// <summary>One bone of the figure: parent, rest position in the parent's space, rest angle about z, and the seated angle.</summary>
     internal readonly record struct BoneDef(BoneType Bone, BoneType Parent, Vector3 Local, float Angle, float Seated);
 
@@ -86,6 +92,7 @@ internal static class ClimberTemplates
 
     private static void BuildPlayer(GameObject root)
     {
+        RagdollWorld.SubSteps = K_RAGDOLL_SUB_STEPS;
         var climber = GameObject.Create("Climber", root.Transform);
         var body = climber.AddComponent<Rigidbody2D>();
         body.Mass = K_CLIMBER_MASS;
@@ -172,6 +179,8 @@ internal static class ClimberTemplates
             b.Radius = spec.radius;
             b.LinearDamping = 1.5f;
             b.AngularDamping = 3f;
+            // The root follows the 2-D body: its joints turn it but never pull it off the body.
+            b.FreezePosition = d.Parent == BoneType.None;
             if (d.Parent == BoneType.None) continue;
             var j = go.AddComponent<Joint3D>();
             j.Kind = Joint3DKind.Ball;
@@ -197,8 +206,16 @@ internal static class ClimberTemplates
 
     // ---- skins ----
 
+    private static readonly Dictionary<string, SkinColors> s_SkinColors = new(StringComparer.Ordinal);
+
+    /// <summary>The colours of the skin of that template name (the result screens paint its picture with them).</summary>
+    internal static bool TryGetSkinColors(string skinName, out SkinColors colors) => s_SkinColors.TryGetValue(skinName, out colors);
+
+    internal static IReadOnlyDictionary<string, SkinColors> SkinColorsByName => s_SkinColors;
+
     private static void RegisterSkin(string name, CharGender gender, SkinColors c, string? hookLook)
     {
+        s_SkinColors[name] = c;
         Resources.RegisterPrefab(K_SKIN_FOLDER + name, go =>
         {
             var skin = go.AddComponent<PlayerSkin>();
