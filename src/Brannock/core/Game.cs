@@ -46,6 +46,9 @@ public sealed class Game : SingletonAutocreate<Game>
     private readonly List<GamePlayer> m_Players = new();
     private GameStatus m_Status = GameStatus.Loading;
     private string m_StartScene = "";
+
+    /// <summary>The scene that was active when the game was created (the title, in a normal start).</summary>
+    public string StartScene => m_StartScene;
     private GameStatus m_StartStatus = GameStatus.LoadingForMenu;
 
     public float VolumeSound = 1f;
@@ -126,7 +129,7 @@ public sealed class Game : SingletonAutocreate<Game>
         yield return InitStep<Global>(null, true);
         yield return InitStep<UIManager>(static () => UIManager.Inited, true);
         yield return InitStep<Environment>(static () => Environment.Inited, true);
-        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited, true);
+        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited || HarbekSDKManager.StartFailed, true);
         yield return InitStep<DialogManager>(null, true);
         yield return InitStep<TutorialManager>(null, true);
         yield return InitStep<StoreManager>(null, true);

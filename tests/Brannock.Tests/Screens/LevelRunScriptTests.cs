@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Brannock.Tests.Screens;
 
 /// <summary>Whole level runs played headless by script, from the level's start to its result and back to the map.</summary>
-public class LevelRunScriptTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public class LevelRunScriptTests : ProcessTest
 {
     private static string Script(string name)
     {

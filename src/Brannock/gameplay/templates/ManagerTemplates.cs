@@ -103,8 +103,9 @@ internal static class ManagerTemplates
         ps.Main.StartSize = MinMaxCurve.Between(0.12f, 0.3f);
         ps.Main.StartColor = embers ? new MinMaxGradient(Looks.Hex(0xFFB040, 0.9f), Looks.Hex(0xFF5020, 0.8f)) : new MinMaxGradient(Looks.Hex(0xFFFFFF, 0.9f), Looks.Hex(0xE0ECFF, 0.7f));
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 500;
-        ps.Emission.RateOverTime = 30f;
+        float density = Optimize.WeatherDensity;
+        ps.Main.MaxParticles = Math.Max(1, (int)MathF.Ceiling(500 * density));
+        ps.Emission.RateOverTime = 30f * density;
         ps.Shape.ShapeType = ParticleShapeType.Box;
         ps.Shape.Scale = new Vector3(70f, 1f, 10f);
         ps.Shape.Rotation = new Vector3(0f, 0f, embers ? 0f : 180f);
