@@ -1,6 +1,6 @@
 namespace Brannock.Tests.Gameplay;
 
-/// <summary>Each hazard's script, played on a shipped level, ends in that hazard's own kind of death.</summary>
+/// <summary>Each hazard's script, played on a shipped level, shows the hazard at work: its own kind of death, or its sound.</summary>
 public class HazardScriptTests : GameplayTest
 {
     private static string Script(string name)
@@ -23,5 +23,16 @@ public class HazardScriptTests : GameplayTest
         // The script's first line waits for Ready, which the level has reached already.
         PlayScript(File.ReadAllLines(Script(script)).Where(l => !l.StartsWith("until-log \"change to Ready\"", StringComparison.Ordinal)));
         Assert.True(Logged(outcome), string.Join("\n", Log.RecentLines().TakeLast(15)));
+    }
+
+    [Theory]
+    [InlineData("HazardWaterfall", "1002001", SoundKeyEnum.FX_Enviro_ObjectOnWaterfall)]
+    [InlineData("HazardSnowPanel", "1001007", SoundKeyEnum.FX_Enviro_GrabSnow)]
+    [InlineData("HazardHardIce", "1001006", SoundKeyEnum.FX_Enviro_GrabHardIce)]
+    public void TheHazardsScriptShowsItAtWork(string script, string level, SoundKeyEnum sound)
+    {
+        StartLevel(level, withBanner: true);
+        PlayScript(File.ReadAllLines(Script(script)).Where(l => !l.StartsWith("until-log \"change to Ready\"", StringComparison.Ordinal)));
+        Assert.Contains(SoundManager.E2P(sound), PlayedSounds);
     }
 }
