@@ -109,6 +109,16 @@ public static class Input
         s_RawKeys[(int)key] = down;
     }
 
+    /// <summary>
+    /// Hides this frame's presses and releases from the game (a message drawn over it has them). What is
+    /// held stays held, so the same press does not begin again next frame.
+    /// </summary>
+    public static void Swallow()
+    {
+        s_Began = s_Ended = false;
+        Array.Copy(s_Keys, s_PrevKeys, s_Keys.Length);
+    }
+
     public static void AddScroll(Vector2 delta) => s_RawScroll += delta;
 
     public static void AddText(char c) => s_RawText.Append(c);

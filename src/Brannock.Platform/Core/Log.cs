@@ -27,6 +27,15 @@ public static partial class Log
     private static string[] s_Recent = Array.Empty<string>();
     private static int s_RecentHead, s_RecentCount;
     private static long s_LineCount;
+    private static long s_FileBytes;
+    private static bool s_CapReached;
+    private static readonly string s_Home = HomeFolder();
+
+    /// <summary>The log file stops at this size, with one line saying so (a runaway log must not fill the disk).</summary>
+    public static long MaxFileBytes { get; set; } = 4L * 1024 * 1024;
+
+    /// <summary>Test seam: opens the log file's stream (a failing stream stands in for a full disk).</summary>
+    internal static Func<string, Stream>? OpenStream;
 
     /// <summary>Lines also go to standard error (off in tests, where they would only be noise).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -47,7 +56,8 @@ public static partial class Log
 
     public static void Info(string message) => Write(LogType.Log, message, null);
 
-    public static void Warning(string message) => Write(LogType.Warning, message, StackText(2));
+    /// <summary>A handled problem: one line, no stack (warnings are expected and would drown the log).</summary>
+    public static void Warning(string message) => Write(LogType.Warning, message, null);
 
     public static void Error(string message) => Write(LogType.Error, message, StackText(2));
 
@@ -66,12 +76,14 @@ public static partial class Log
         Write(LogType.Exception, sb.ToString(), FormatStack(new StackTrace(e, true)));
     }
 
-    /// <summary>Opens the log file, keeping the previous one as "Player-prev.log".</summary>
+    /// <summary>Opens the log file fresh, keeping the previous run's as "Player-prev.log".</summary>
     public static void OpenFile(string path)
     {
         lock (s_Lock)
         {
             CloseFileLocked();
+            s_FileBytes = 0;
+            s_CapReached = false;
             try
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -79,16 +91,17 @@ public static partial class Log
                 if (File.Exists(path))
                 {
                     var prev = Path.Combine(dir ?? ".", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
-                    File.Copy(path, prev, true);
+                    File.Move(path, prev, true);
                 }
-                s_File = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                var stream = OpenStream != null ? OpenStream(path) : new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                s_File = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 s_FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 s_File = null;
                 s_FilePath = null;
-                Console.Error.WriteLine($"Log: can't open '{path}': {e.Message}");
+                ConsoleLine($"Log: can't open '{Redact(path)}': {e.Message}; the log goes to standard error only.");
             }
         }
     }
@@ -100,10 +113,45 @@ public static partial class Log
 
     private static void CloseFileLocked()
     {
-        s_File?.Flush();
-        s_File?.Dispose();
+        var f = s_File;
         s_File = null;
         s_FilePath = null;
+        if (f == null) return;
+        // A full disk fails the last flush; the game is ending and must still end cleanly.
+        try { f.Flush(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { ConsoleLine($"Log: the log file's last lines were lost: {e.Message}"); }
+        try { f.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { }
+    }
+
+    /// <summary>Drops the log file after a failed write; the log goes on to standard error.</summary>
+    private static void FileFailedLocked(Exception e)
+    {
+        var f = s_File;
+        s_File = null;
+        s_FilePath = null;
+        ConsoleLine($"Log: writing the log file failed ({e.Message}); the log goes to standard error only.");
+        try { f?.Dispose(); }
+        catch (Exception) { /* the stream is broken already */ }
+    }
+
+    private static void ConsoleLine(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
+    }
+
+    private static string HomeFolder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) || home == "/" ? "" : home.TrimEnd('/', '\\');
+    }
+
+    /// <summary>A path (or text) with the user's home folder written as "~", so the log names no user.</summary>
+    public static string Redact(string text)
+    {
+        if (string.IsNullOrEmpty(text) || s_Home.Length == 0 || !text.Contains(s_Home, StringComparison.Ordinal)) return text;
+        return text.Replace(s_Home + "/", "~/", StringComparison.Ordinal).Replace(s_Home + "\\", "~\\", StringComparison.Ordinal);
     }
 
     /// <summary>True when a line containing <paramref name="text"/> was logged after line number <paramref name="sinceLine"/>.</summary>
@@ -174,7 +222,7 @@ public static partial class Log
 
     private static void Write(LogType type, string message, string? stack)
     {
-        message ??= "";
+        message = Redact(message ?? "");
         string prefix = type switch
         {
             LogType.Error => "Error: ",
@@ -187,16 +235,30 @@ public static partial class Log
         {
             s_LineCount++;
             AddRecent(message);
-            try
+            if (s_File != null && !s_CapReached)
             {
-                if (s_File != null)
+                try
                 {
-                    s_File.Write(prefix);
-                    s_File.WriteLine(message);
-                    if (!string.IsNullOrEmpty(stack) && type != LogType.Log) s_File.WriteLine(stack);
+                    bool withStack = !string.IsNullOrEmpty(stack) && type != LogType.Log;
+                    long size = prefix.Length + message.Length + 1 + (withStack ? stack!.Length + 1 : 0);
+                    if (s_FileBytes + size > MaxFileBytes)
+                    {
+                        s_CapReached = true;
+                        s_File.WriteLine($"Log: the log reached its cap of {MaxFileBytes / 1024} KB; later lines go to standard error only.");
+                    }
+                    else
+                    {
+                        s_FileBytes += size;
+                        s_File.Write(prefix);
+                        s_File.WriteLine(message);
+                        if (withStack) s_File.WriteLine(stack);
+                    }
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+                {
+                    FileFailedLocked(e);
                 }
             }
-            catch (IOException) { }
             if (ConsoleEnabled && Severity(type) >= Severity(ConsoleLevel))
             {
                 try { Console.Error.WriteLine(prefix + StripTags(message)); }

@@ -18,12 +18,15 @@ public sealed class GameSetup
 /// <summary>
 /// The two front ends over one loop. The window (Raylib) draws and reads the mouse and keyboard; headless
 /// draws nothing and advances every clock by a fixed frame step. Both play scripts and quit after a number
-/// of frames. Exit status: 0, or 2 for bad options or a failed script.
+/// of frames. Exit status: 0; 1 when the data folder is in use or start-up could not go on; 2 for bad options
+/// or a failed script; 3 when the last write of the player's data failed.
 /// </summary>
 public static class GameHost
 {
     public const int K_EXIT_OK = 0;
+    public const int K_EXIT_FATAL = 1;
     public const int K_EXIT_FAILED = 2;
+    public const int K_EXIT_NOT_SAVED = 3;
 
     /// <summary>The options of the running host (the game reads its own from it).</summary>
     public static HostOptions Options { get; private set; } = new();
@@ -56,25 +59,40 @@ public static class GameHost
                 return K_EXIT_FAILED;
             }
         }
+        // One game per data folder, taken before the log so a second copy touches nothing of the first.
+        if (!DataFolderLock.HoldOrTell(options, DataPath(options))) return K_EXIT_FATAL;
         Prepare(options);
         try
         {
-            return options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script);
+            return FinalStatus(options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script));
         }
         finally
         {
             Log.CloseFile();
+            DataFolderLock.Release();
         }
+    }
+
+    private static string DataPath(HostOptions options) => options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+
+    /// <summary>A fatal start-up ends with 1, a run whose last save failed with 3.</summary>
+    private static int FinalStatus(int code)
+    {
+        if (code != K_EXIT_OK) return code;
+        if (HostNotice.Fatal != null) return K_EXIT_FATAL;
+        if (!DataFolder.LastWriteFailed) return K_EXIT_OK;
+        Log.Error("The last save of the player's data failed; exit status 3.");
+        return K_EXIT_NOT_SAVED;
     }
 
     /// <summary>Sets up folders, log, content and the engine for a run (tests call it too).</summary>
     public static void Prepare(HostOptions options)
     {
-        var data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.DefaultPath();
+        var data = DataPath(options);
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"brannock: can't create the data folder '{data}': {e.Message}");
+            Console.Error.WriteLine($"brannock: can't create the data folder '{Log.Redact(data)}': {e.Message}");
         }
         Application.PersistentDataPath = data;
         Application.IsHeadless = options.Headless;
@@ -90,7 +108,7 @@ public static class GameHost
         Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Sprite.RegisterLoader();
         InstallServices?.Invoke();
-        Log.Info($"<color=orange>Brannock {Application.Version} ({(options.Headless ? "headless" : "window")}), data in {data}</color>");
+        Log.Info($"<color=orange>Brannock {Application.Version} ({(options.Headless ? "headless" : "window")}), data in {Log.Redact(data)}</color>");
     }
 
     private static int RunHeadless(HostOptions o, GameSetup setup, ScriptRunner? script)
@@ -110,6 +128,7 @@ public static class GameHost
                 if (script.Finished && o.Frames < 0) break;
             }
             if (Application.QuitRequested) break;
+            if (HostNotice.Fatal != null) break;
             if (o.Frames >= 0 && frame >= o.Frames) break;
             if (script == null && o.Frames < 0 && frame > 60L * 60 * 60 * 24)
             {
@@ -176,6 +195,7 @@ public static class GameHost
             {
                 RL.Raylib.BeginDrawing();
                 RenderPipeline.RenderFrame();
+                HostNotice.WindowDraw();
                 if (shot != null) WriteScreenshot(shot);
                 RL.Raylib.EndDrawing();
             });

@@ -7,6 +7,21 @@ namespace Brannock.Platform;
 /// <summary>The player's data folder: $XDG_DATA_HOME/Brannock, else ~/.local/share/Brannock.</summary>
 public static class DataFolder
 {
+    /// <summary>How many set-aside copies of one file are kept; older ones are deleted.</summary>
+    public const int K_KEEP_ASIDE = 5;
+
+    private static readonly HashSet<string> s_FailedWrites = new(StringComparer.Ordinal);
+    private static bool s_FailureShown;
+
+    static DataFolder() => Engine.Resetting += static () =>
+    {
+        s_FailedWrites.Clear();
+        s_FailureShown = false;
+    };
+
+    /// <summary>True while the last write of some data file failed (the run then ends with status 3).</summary>
+    public static bool LastWriteFailed => s_FailedWrites.Count > 0;
+
     public static string DefaultPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -33,15 +48,24 @@ public static class DataFolder
         return p != null && File.Exists(p);
     }
 
-    /// <summary>Reads a data file as UTF-8; null when missing or unreadable (logged).</summary>
-    public static string? ReadText(string fileName)
+    /// <summary>Reads a data file as UTF-8; null when missing, unreadable or larger than <paramref name="maxBytes"/> (logged).</summary>
+    public static string? ReadText(string fileName, long maxBytes = long.MaxValue)
     {
         var p = FilePath(fileName);
         if (p == null || !File.Exists(p)) return null;
-        try { return File.ReadAllText(p, Encoding.UTF8); }
+        try
+        {
+            long size = new FileInfo(p).Length;
+            if (size > maxBytes)
+            {
+                Log.Error($"DataFolder: '{fileName}' is {size} bytes, more than the {maxBytes} a data file may have; not read.");
+                return null;
+            }
+            return File.ReadAllText(p, Encoding.UTF8);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"DataFolder: couldn't read '{p}': {e.Message}");
+            Log.Error($"DataFolder: couldn't read '{Log.Redact(p)}': {e.Message}");
             return null;
         }
     }
@@ -50,7 +74,21 @@ public static class DataFolder
     public static bool WriteText(string fileName, string text, bool keepBackup = true)
     {
         var p = FilePath(fileName);
-        return p != null && AtomicFile.WriteText(p, text, keepBackup);
+        if (p == null) return false;
+        if (AtomicFile.WriteText(p, text, keepBackup, out var error))
+        {
+            s_FailedWrites.Remove(fileName);
+            return true;
+        }
+        s_FailedWrites.Add(fileName);
+        if (!s_FailureShown)
+        {
+            s_FailureShown = true;
+            // Once per run: the player hears of it, plays on, and the run ends with status 3 if it stays so.
+            HostNotice.Show("Your progress can't be saved",
+                $"The game couldn't write '{fileName}' to its data folder: {Log.Redact(error ?? "unknown error")}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
+        }
+        return false;
     }
 
     /// <summary>Moves an unreadable file aside as "NAME.corrupt-yyyyMMddHHmmss"; returns the new path or null.</summary>
@@ -60,10 +98,19 @@ public static class DataFolder
         return p == null ? null : AtomicFile.MoveAside(p);
     }
 
+    /// <summary>Copies a file aside as "NAME.SUFFIX-yyyyMMddHHmmss", the original staying; returns the copy's path or null.</summary>
+    public static string? CopyAside(string fileName, string suffix)
+    {
+        var p = FilePath(fileName);
+        return p == null ? null : AtomicFile.CopyAside(p, suffix);
+    }
+
     public static bool Delete(string fileName)
     {
         var p = FilePath(fileName);
         if (p == null) return false;
+        // The held lock stays for as long as this process runs, whatever is wiped.
+        if (fileName == DataFolderLock.K_FILE_NAME) return true;
         try
         {
             if (File.Exists(p)) File.Delete(p);
@@ -71,18 +118,18 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"DataFolder: couldn't delete '{p}': {e.Message}");
+            Log.Error($"DataFolder: couldn't delete '{Log.Redact(p)}': {e.Message}");
             return false;
         }
     }
 
-    /// <summary>The names of the files directly inside the data folder.</summary>
+    /// <summary>The names of the player's files directly inside the data folder (the lock file is not one).</summary>
     public static string[] ListFiles()
     {
         try
         {
             if (!Directory.Exists(Application.PersistentDataPath)) return Array.Empty<string>();
-            return Directory.GetFiles(Application.PersistentDataPath).Select(Path.GetFileName).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToArray();
+            return Directory.GetFiles(Application.PersistentDataPath).Select(Path.GetFileName).OfType<string>().Where(n => n != DataFolderLock.K_FILE_NAME).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,10 +158,17 @@ public static class AtomicFile
     internal static Action<string, AtomicWriteStage>? FaultInjector;
 
     public static bool WriteText(string path, string text, bool keepBackup = true)
-        => WriteBytes(path, new UTF8Encoding(false).GetBytes(text ?? ""), keepBackup);
+        => WriteBytes(path, new UTF8Encoding(false).GetBytes(text ?? ""), keepBackup, out _);
 
-    public static bool WriteBytes(string path, byte[] bytes, bool keepBackup = true)
+    public static bool WriteText(string path, string text, bool keepBackup, out string? error)
+        => WriteBytes(path, new UTF8Encoding(false).GetBytes(text ?? ""), keepBackup, out error);
+
+    public static bool WriteBytes(string path, byte[] bytes, bool keepBackup = true) => WriteBytes(path, bytes, keepBackup, out _);
+
+    /// <summary>The write; on failure <paramref name="error"/> holds the system's reason.</summary>
+    public static bool WriteBytes(string path, byte[] bytes, bool keepBackup, out string? error)
     {
+        error = null;
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         string tmp = path + ".tmp";
         try
@@ -143,34 +197,87 @@ public static class AtomicFile
                 File.Move(tmp, path);
             }
             FaultInjector?.Invoke(path, AtomicWriteStage.Replaced);
-            FlushDirectory(dir);
+            if (!FlushDirectory(dir, out var flushError)) Log.Error($"AtomicFile: flushing the folder '{Log.Redact(dir)}' failed ({flushError}); the write may not survive a power loss.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"AtomicFile: writing '{path}' failed: {e.Message}");
+            error = e.Message;
+            Log.Error($"AtomicFile: writing '{Log.Redact(path)}' failed: {e.Message}");
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { }
             return false;
         }
     }
 
-    /// <summary>Renames a file to "NAME.corrupt-yyyyMMddHHmmss" (a number is added if that exists).</summary>
+    /// <summary>Renames a file to "NAME.corrupt-yyyyMMddHHmmss" (a number is added if that exists); the newest five such are kept.</summary>
     public static string? MoveAside(string path)
     {
         if (!File.Exists(path)) return null;
-        string stamp = Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int i = 1; File.Exists(target); i++) target = path + ".corrupt-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+        string target = AsideName(path, "corrupt");
         try
         {
             File.Move(path, target);
             Log.Warning($"Kept the unreadable file '{Path.GetFileName(path)}' aside as '{Path.GetFileName(target)}'.");
+            PruneAside(path, "corrupt");
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"AtomicFile: couldn't move '{path}' aside: {e.Message}");
+            Log.Error($"AtomicFile: couldn't move '{Log.Redact(path)}' aside: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Copies a file to "NAME.SUFFIX-yyyyMMddHHmmss", keeping the original; the newest five such are kept.</summary>
+    public static string? CopyAside(string path, string suffix)
+    {
+        if (!File.Exists(path)) return null;
+        string target = AsideName(path, suffix);
+        try
+        {
+            File.Copy(path, target);
+            Log.Warning($"Kept a copy of '{Path.GetFileName(path)}' aside as '{Path.GetFileName(target)}'.");
+            PruneAside(path, suffix);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"AtomicFile: couldn't copy '{Log.Redact(path)}' aside: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string AsideName(string path, string suffix)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string target = path + "." + suffix + "-" + stamp;
+        for (int i = 1; File.Exists(target); i++) target = path + "." + suffix + "-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    /// <summary>Deletes all but the newest <see cref="DataFolder.K_KEEP_ASIDE"/> set-aside copies of a file.</summary>
+    private static void PruneAside(string path, string suffix)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+            string prefix = Path.GetFileName(path) + "." + suffix + "-";
+            // "STAMP" or "STAMP-N": newest stamp first, then the highest number.
+            static (string stamp, int n) Key(string rest)
+            {
+                int dash = rest.IndexOf('-');
+                if (dash < 0) return (rest, 0);
+                return (rest[..dash], int.TryParse(rest[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0);
+            }
+            var old = new DirectoryInfo(dir).GetFiles(prefix + "*")
+                .Select(f => (f, key: Key(f.Name[prefix.Length..])))
+                .OrderByDescending(x => x.key.stamp, StringComparer.Ordinal).ThenByDescending(x => x.key.n)
+                .Skip(DataFolder.K_KEEP_ASIDE).Select(x => x.f);
+            foreach (var f in old) f.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"AtomicFile: couldn't tidy the set-aside copies of '{Path.GetFileName(path)}': {e.Message}");
         }
     }
 
@@ -184,17 +291,24 @@ public static class AtomicFile
     private static extern int SysClose(int fd);
 
     /// <summary>Flushes a folder's entries to disk so a rename survives a power loss (Linux and macOS).</summary>
-    private static void FlushDirectory(string dir)
+    private static bool FlushDirectory(string dir, out string? error)
     {
-        if (OperatingSystem.IsWindows()) return;
+        error = null;
+        if (OperatingSystem.IsWindows()) return true;
         try
         {
             int fd = SysOpen(dir, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            SysFsync(fd);
+            if (fd < 0)
+            {
+                error = "open: errno " + Marshal.GetLastPInvokeError().ToString(CultureInfo.InvariantCulture);
+                return false;
+            }
+            bool ok = SysFsync(fd) == 0;
+            if (!ok) error = "fsync: errno " + Marshal.GetLastPInvokeError().ToString(CultureInfo.InvariantCulture);
             SysClose(fd);
+            return ok;
         }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        catch (DllNotFoundException) { return true; }
+        catch (EntryPointNotFoundException) { return true; }
     }
 }

@@ -5,12 +5,15 @@ namespace Brannock.Platform;
 
 /// <summary>
 /// Key-value preferences (string, int, float), kept as JSON in "prefs.json" in the data folder. Changes are
-/// held in memory until <see cref="Save"/> (and at quit); the file is written atomically. An unreadable file
-/// is moved aside and the game starts with defaults.
+/// held in memory until <see cref="Save"/> (and at quit); the file is written atomically, the previous one kept
+/// as "prefs.json.bak". An unreadable file is moved aside and its backup read instead; when that is unreadable
+/// too it is moved aside as well and the game starts with defaults.
 /// </summary>
 public static class Prefs
 {
     public const string K_FILE_NAME = "prefs.json";
+    public const string K_BACKUP_NAME = K_FILE_NAME + ".bak";
+    private const long K_MAX_BYTES = 4L * 1024 * 1024;
 
     private static readonly Dictionary<string, JsonElement> s_Values = new(StringComparer.Ordinal);
     private static bool s_Loaded;
@@ -23,21 +26,40 @@ public static class Prefs
         if (s_Loaded) return;
         s_Loaded = true;
         s_Values.Clear();
-        var text = DataFolder.ReadText(K_FILE_NAME);
-        if (text == null) return;
-        s_FileKnown = true;
+        if (!DataFolder.Exists(K_FILE_NAME)) return;
+        if (TryLoad(K_FILE_NAME))
+        {
+            s_FileKnown = true;
+            return;
+        }
+        // Never write over what could not be read: the file goes aside, and so does an unreadable backup.
+        DataFolder.MoveAside(K_FILE_NAME);
+        if (!DataFolder.Exists(K_BACKUP_NAME)) return;
+        if (TryLoad(K_BACKUP_NAME))
+        {
+            Log.Warning($"Prefs: '{K_FILE_NAME}' was unreadable; loaded the backup '{K_BACKUP_NAME}'.");
+            s_Dirty = true;
+            return;
+        }
+        DataFolder.MoveAside(K_BACKUP_NAME);
+    }
+
+    private static bool TryLoad(string fileName)
+    {
+        var text = DataFolder.ReadText(fileName, K_MAX_BYTES);
         try
         {
+            if (text == null) throw new JsonException("the file could not be read");
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject()) s_Values[p.Name] = p.Value.Clone();
+            return true;
         }
         catch (JsonException e)
         {
-            Log.Error($"Prefs: '{K_FILE_NAME}' is unreadable ({e.Message}); starting with defaults.");
+            Log.Error($"Prefs: '{fileName}' is unreadable ({e.Message}).");
             s_Values.Clear();
-            s_FileKnown = false;
-            DataFolder.MoveAside(K_FILE_NAME);
+            return false;
         }
     }
 

@@ -91,8 +91,13 @@ public sealed class Game : SingletonAutocreate<Game>
 
     private IEnumerator CR_Init()
     {
-        // A configuration that fails its check has already said why; nothing can start without it.
-        if (Global.Config == null) yield break;
+        // A configuration that fails its check has already said why; nothing can start without it, and the
+        // player is told so (the window with a Quit button; headless the run ends with status 1).
+        if (Global.Config == null)
+        {
+            HostNotice.RaiseFatal(Global.LastError ?? "The game's configuration could not be loaded.");
+            yield break;
+        }
         yield return InitStep<SaveDataManager>(static () => SaveDataManager.IsInited, true);
         yield return InitStep<GameWealthManager>(null, true);
         yield return InitStep<DebugManager>(null, m_debug);
@@ -241,7 +246,12 @@ public sealed class Game : SingletonAutocreate<Game>
     {
         var text = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return 1f;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
+        {
+            if (v is >= 0f and <= 1f) return v;
+            Log.Warning($"The stored preference {key} '{text}' is outside 0..1; clamped.");
+            return Math.Clamp(v, 0f, 1f);
+        }
         Log.Warning($"The stored preference {key} '{text}' is not a number; using 1.");
         return 1f;
     }

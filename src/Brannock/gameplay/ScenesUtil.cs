@@ -114,9 +114,11 @@ public sealed class ScenesUtil : SingletonAutocreate<ScenesUtil>
         {
             // A level that cannot be loaded must not leave the player behind a curtain: back to the menu.
             Log.Error($"ScenesUtil: the scene '{sceneName}' could not be loaded.");
+            if (level) GameWealthManager.RefundLevelEntry();
             if (level && sceneName != K_MAIN_SCENE) LoadMain(null);
             yield break;
         }
+        if (level) GameWealthManager.ClearLevelEntry();
         m_SceneLoaded = true;
         m_LoadTime = Time.CurrentTime - start;
     }

@@ -405,11 +405,7 @@ public abstract class UIChooseGadget : UIPanelBase
         });
     }
 
-    private static void Pay(LevelType type, int cost)
-    {
-        if (type is LevelType.TimeLimit or LevelType.Character) GameWealthManager.SubtractStarCount(cost);
-        else GameWealthManager.SubtractPhysicalCount(cost);
-    }
+    private static void Pay(LevelType type, int cost) => GameWealthManager.PayLevelEntry(type, cost);
 
     /// <summary>The close button; blocked while a start runs.</summary>
     public void BtnClose()

@@ -10,15 +10,35 @@ public class ConfigTests : CoreTest
         var c = Global.Config!;
         Assert.NotNull(c);
         Assert.Equal(new[] { "1001", "1002", "1003" }, c.zoneConfig!.itemList.Select(z => z.id));
+        // Each zone Z: ordinary levels Z001, Z002 ... without gaps in play order, one chain through all zones; the
+        // time-limit level Z099 after Z006, the character level Z098 after Z004, the endless level Z097 after Z008.
+        // Every scene is named after its level, and the map numbers ordinary levels 1, 2, 3 ... without holes.
+        string previous = "0";
+        int number = 0;
         foreach (var zone in new[] { "1001", "1002", "1003" })
         {
             var levels = c.levelConfig!.GetLevelsByZoneId(zone);
-            Assert.True(levels.Length >= 6);
-            foreach (var t in new[] { LevelType.TimeLimit, LevelType.Character, LevelType.Endless })
-                Assert.Contains(levels, l => l.leveltype == t);
-            Assert.All(levels, l => Assert.False(string.IsNullOrEmpty(l.scenePath)));
+            var ordinary = levels.Where(l => l.leveltype is LevelType.Normal or LevelType.Tutorial).ToArray();
+            Assert.True(ordinary.Length >= 8, zone);
+            for (int i = 0; i < ordinary.Length; i++)
+            {
+                Assert.Equal(zone + (i + 1).ToString("000", System.Globalization.CultureInfo.InvariantCulture), ordinary[i].id);
+                Assert.Equal(previous, ordinary[i].requireLevelId);
+                Assert.Equal(++number, ordinary[i].index);
+                previous = ordinary[i].id;
+            }
+            foreach (var (type, id, after) in new[] { (LevelType.TimeLimit, "099", "006"), (LevelType.Character, "098", "004"), (LevelType.Endless, "097", "008") })
+            {
+                var row = Assert.Single(levels, l => l.leveltype == type);
+                Assert.Equal(zone + id, row.id);
+                Assert.Equal(zone + after, row.requireLevelId);
+            }
+            Assert.Equal(ordinary.Length + 3, levels.Length);
+            Assert.All(levels, l => Assert.Equal("Level_" + l.id, l.scenePath));
         }
-        foreach (var id in new[] { "1001001", "1001005", "1003005" }) Assert.NotNull(c.levelConfig!.GetItemById(id));
+        foreach (var id in new[] { "1001001", "1001002", "1001005", "1001006", "1001099", "1001098", "1001097", "1002002", "1003005" })
+            Assert.NotNull(c.levelConfig!.GetItemById(id));
+        Assert.All(c.limitLevelChestConfig!.itemList, r => Assert.Equal(LevelType.TimeLimit, c.levelConfig!.GetItemById(r.limitLevelId)?.leveltype));
         foreach (var t in Enum.GetValues<TimerType>()) Assert.True(c.timerConfig!.GetTimerConfig(t)?.m_duration > 0, t.ToString());
         Assert.Equal(Enumerable.Range(900001, 6).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), c.shopBundleConfig!.gadgetConfig!.itemList.Select(g => g.id));
         Assert.All(c.shopBundleConfig.gadgetConfig.itemList, g => Assert.Equal(g.id, ((int)g.gadgetType).ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -65,6 +85,10 @@ public class ConfigTests : CoreTest
     [InlineData("no pass timer", "table 'timerConfig': no row of type EndlessPhysical")]
     [InlineData("pass of 1.5 minutes", "table 'itemConfig.endlessPhysicalConfig', row '300030': time '1.5' is not a whole number of minutes")]
     [InlineData("pass of 0 minutes", "table 'itemConfig.endlessPhysicalConfig', row '300060': time 0 must be between 1 and 35791394 minutes")]
+    [InlineData("requirement cycle", "table 'levelConfig', row '1001001': the required levels go round in a cycle (1001001 -> 1001003 -> 1001002 -> 1001001), so none of them can ever be played")]
+    [InlineData("null pickups", "table 'levelConfig', row '1001002': pickups is missing")]
+    [InlineData("huge pickup", "table 'levelConfig', row '1001002': pickup value 2000000000 must be between 0 and 100000")]
+    [InlineData("negative pickup", "table 'levelConfig', row '1001002': pickup value -5 must be between 0 and 100000")]
     public void ABrokenConfigurationIsRefusedNamingTheTableAndRow(string change, string expected)
     {
         var c = Shipped();
@@ -80,6 +104,10 @@ public class ConfigTests : CoreTest
             case "no pass timer": Timer(c, "EndlessPhysical")["m_type"] = "Default"; break;
             case "pass of 1.5 minutes": Pass(c, "300030")["time"] = "1.5"; break;
             case "pass of 0 minutes": Pass(c, "300060")["time"] = "0"; break;
+            case "requirement cycle": Level(c, "1001001")["requireLevelId"] = "1001003"; break;
+            case "null pickups": Level(c, "1001002")["pickups"] = null; break;
+            case "huge pickup": Level(c, "1001002")["pickups"]![0] = 2000000000; break;
+            case "negative pickup": Level(c, "1001002")["pickups"]![0] = -5; break;
         }
         Assert.Null(Global.Parse(c.ToJsonString()));
         var errors = Log.RecentLines().Where(l => l.StartsWith("GameConfig:", StringComparison.Ordinal)).ToArray();
@@ -92,5 +120,32 @@ public class ConfigTests : CoreTest
         Assert.Null(Global.Parse("{ \"levelConfig\": { \"itemList\": [ { \"index\": \"one\" } ] } }"));
         var error = Assert.Single(Log.RecentLines(), l => l.StartsWith("GameConfig:", StringComparison.Ordinal));
         Assert.StartsWith("GameConfig: data/GameConfig.json can't be read at $.levelConfig.itemList[0].index", error);
+    }
+
+    [Fact]
+    public void AFailedLoadIsTriedAgainAtTheNextAccess()
+    {
+        var root = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        var file = Path.Combine(root, "data", "GameConfig.json");
+        var shipped = File.ReadAllText(Path.Combine(Resources.ContentRoot, "data", "GameConfig.json"));
+        var old = Resources.ContentRoot;
+        try
+        {
+            Resources.ContentRoot = root;
+            File.WriteAllText(file, "{ broken");
+            Global.SetConfig(null);
+            Assert.Null(Global.Config);
+            Assert.Null(Global.LevelConfig);
+            Assert.Equal(2, Log.RecentLines().Count(l => l.StartsWith("GameConfig: data/GameConfig.json can't be read", StringComparison.Ordinal)));
+            File.WriteAllText(file, shipped);
+            Assert.NotNull(Global.Config);
+            Assert.Null(Global.LastError);
+        }
+        finally
+        {
+            Resources.ContentRoot = old;
+            Global.SetConfig(null);
+        }
     }
 }

@@ -68,8 +68,10 @@ public class IntroAndCameraTests : GameplayTest
         doc.skinData = records.Split(',').Select(r => new SkinData { id = r.TrimEnd('*'), selected = r.EndsWith('*') }).ToList();
         Assert.Equal(id, PlayerBones.CurrentSkinId);
         Assert.Equal(id, doc.GetCurrentSelectSkinId());
+        // A document on its own answers its marked record or "0", and is never marked by being asked.
         var other = new GameData { skinData = records.Split(',').Select(r => new SkinData { id = r.TrimEnd('*'), selected = r.EndsWith('*') }).ToList() };
-        Assert.Equal(id, other.GetCurrentSelectSkinId());
+        Assert.Equal(records.Contains('*', StringComparison.Ordinal) ? id : "0", other.GetCurrentSelectSkinId());
+        Assert.DoesNotContain(other.skinData!, s => s.selected && !records.Contains(s.id + "*", StringComparison.Ordinal));
         Assert.False(Logged("there is no skin record"));
     }
 
@@ -83,8 +85,8 @@ public class IntroAndCameraTests : GameplayTest
         doc.skinData = new();
         doc.aircraftData = new();
         Assert.Equal("", PlayerBones.CurrentSkinId);
-        Assert.Equal("", doc.GetCurrentSelectSkinId());
-        Assert.Equal("", new GameData { skinData = null }.GetCurrentSelectSkinId());
+        Assert.Equal("0", doc.GetCurrentSelectSkinId());
+        Assert.Equal("0", new GameData { skinData = null }.GetCurrentSelectSkinId());
         Assert.True(Logged("PlayerBones: there is no skin record to wear."));
         Assert.Equal("", Aircraft.CurrentAircraftId);
         Assert.True(Logged("Aircraft: there is no aircraft record to fly."));

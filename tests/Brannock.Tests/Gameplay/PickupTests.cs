@@ -55,7 +55,7 @@ public class PickupTests : GameplayTest
 
     [Theory]
     [InlineData("1001002", false)]
-    [InlineData("1001004", true)]
+    [InlineData("1001099", true)]
     public void AStarWonEarlierStaysHiddenInANormalLevelButNotInASpecialOne(string level, bool shown)
     {
         BootGame();
@@ -70,7 +70,7 @@ public class PickupTests : GameplayTest
     [Fact]
     public void EndlessPickupsAreNumberedAndARetryStartsTheCollectionAgain()
     {
-        LoadTestLevel(Route, "1001008");
+        LoadTestLevel(Route, "1001097");
         Assert.Equal(new[] { "endless_0", "endless_1", "endless_2", "endless_3" }, PickupManager.Instance!.Entries.Select(e => e.id));
         Climber.SendHook(new Vector2(0f, 12f));
         Seconds(1f);

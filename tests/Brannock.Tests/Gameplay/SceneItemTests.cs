@@ -119,7 +119,7 @@ public class SceneItemTests : GameplayTest
             var end = Uneditable(SceneItemType.LevelEnd, -50f, 0f, "", "End2");
             end.randomLoad = true;
             randomEnds.Add(end);
-        }, "1001008");
+        }, "1001097");
         // Pickups are always unlocked, whatever the endless list says; no bracket is chosen yet, so half of
         // the random ones load.
         Assert.Null(LevelManager.CurrentEndlessLevelData);

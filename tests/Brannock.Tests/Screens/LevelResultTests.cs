@@ -46,7 +46,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void ACharacterWinGrantsTheRunsCoinsToo()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         StartClimb();
         PickupManager.Collect(StarPickup(PickupType.P2));
         int coins = GameWealthManager.GetCoinCount();
@@ -89,7 +89,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void TheLastLevelOfTheRoadHasNoNextButton()
     {
-        var result = ShowResult("1003007", 1, 1, false);
+        var result = ShowResult("1003008", 1, 1, false);
         Assert.False(result.NextBtn!.ActiveSelf);
         var statuses = new List<GameStatus>();
         GlobalEvents.OnGameStatusWillChange += statuses.Add;
@@ -141,7 +141,7 @@ public class LevelResultTests : LevelScreenTest
 
     /// <summary>A lost time-limit level shows its star cost; a lost normal one its energy cost, placed by whether it is free.</summary>
     [Theory]
-    [InlineData("1001004", 3, false, "-3", false)]
+    [InlineData("1001099", 3, false, "-3", false)]
     [InlineData("1001002", 1, false, "-1", true)]
     [InlineData("1001002", 1, true, "0", true)]
     [InlineData("1001002", 0, false, "0", true)]
@@ -196,7 +196,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void AFreeCharacterLevelsFailureStillReadsAsACost()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         LevelManager.CurrentLevelData!.Config!.requireCoinCount = 0;
         StartClimb();
         Game.EndGame(false, CauseOfDeath.Crushed);
@@ -212,9 +212,9 @@ public class LevelResultTests : LevelScreenTest
 
     public static IEnumerable<object[]> OtherResults => new[]
     {
-        new object[] { "1001004", typeof(UILimitLevelGadget) },
-        new object[] { "1001006", typeof(UICharacterLevelGadget) },
-        new object[] { "1001008", typeof(UIEndlessGadget) },
+        new object[] { "1001099", typeof(UILimitLevelGadget) },
+        new object[] { "1001098", typeof(UICharacterLevelGadget) },
+        new object[] { "1001097", typeof(UIEndlessGadget) },
     };
 
     /// <summary>The results of the special levels: retry goes through the map, the map button straight to it.</summary>

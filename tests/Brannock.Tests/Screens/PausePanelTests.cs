@@ -80,7 +80,7 @@ public class PausePanelTests : LevelScreenTest
     [Fact]
     public void TheTimeLimitPauseShowsTheTimeLeftInTenthsAndTheStarCost()
     {
-        StartLevel("1001004");
+        StartLevel("1001099");
         var pause = Pause<UIGamePauseLimit>();
         Assert.Matches(@"^\d+\.\d s left$", pause.m_LeftTime!.Content);
         Assert.Equal("-3", pause.mConsumeText!.Content);
@@ -90,8 +90,8 @@ public class PausePanelTests : LevelScreenTest
     public void TheEndlessPauseShowsTheStoredBestHeight()
     {
         BootGame();
-        SaveDataManager.GetGameData()!.GetLevelData("1001008")!.endLessHighestScore = 123.4f;
-        ScenesUtil.LoadLevel("1001008");
+        SaveDataManager.GetGameData()!.GetLevelData("1001097")!.endLessHighestScore = 123.4f;
+        ScenesUtil.LoadLevel("1001097");
         RunToReady();
         var pause = Pause<UIGamePauseEndless>();
         Assert.Equal("Best height:123m", pause.m_BestMeter!.Content);

@@ -47,7 +47,7 @@ public class RewardTests : MenuTest
     public void AListGrantsEveryEntryAndSkipsWhatNamesNothing()
     {
         BootToMap();
-        var rows = Global.LevelConfig!.GetItemById("1001004")!.FirstRewards;
+        var rows = Global.LevelConfig!.GetItemById("1001099")!.FirstRewards;
         int coins = GameWealthManager.GetCoinCount();
         int radar = GadgetManager.GetGadget(GadgetType.Radar)!.count;
         var list = new List<ShopBundleContentItem>(rows) { new() { id = "999999", type = BundleContentType.Gadgets, count = 1 } };

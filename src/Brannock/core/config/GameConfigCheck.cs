@@ -4,11 +4,16 @@ namespace Brannock.Core;
 
 /// <summary>
 /// The start-up check of the configuration: every table present, ids present and unique per table, every
-/// level's required level and zone found, the refill and pass timers and every pass of positive whole length.
+/// level's required level and zone found and no level among its own requirements, every level's pickup values
+/// present and between 0 and <see cref="K_MAX_PICKUP"/>, the refill and pass timers and every pass of positive
+/// whole length.
 /// The first problem found is described as "table 'X', row 'Y': ...".
 /// </summary>
 public static class GameConfigCheck
 {
+    /// <summary>The most coins one pickup may be worth; a level's sum then stays far from overflow.</summary>
+    public const int K_MAX_PICKUP = 100_000;
+
     public static string? Check(GameConfig c)
     {
         return Table("levelConfig", c.levelConfig)
@@ -59,6 +64,25 @@ public static class GameConfigCheck
                 return $"table 'levelConfig', row '{row.id}': requireLevelId '{row.requireLevelId}' names no level";
             if (zones.GetItemById(row.zoneId) == null)
                 return $"table 'levelConfig', row '{row.id}': zoneId '{row.zoneId}' names no zone";
+            if (row.pickups == null) return $"table 'levelConfig', row '{row.id}': pickups is missing";
+            foreach (int v in row.pickups)
+                if (v < 0 || v > K_MAX_PICKUP)
+                    return $"table 'levelConfig', row '{row.id}': pickup value {v} must be between 0 and {K_MAX_PICKUP}";
+            var cycle = RequirementCycle(levels, row);
+            if (cycle != null) return $"table 'levelConfig', row '{row.id}': the required levels go round in a cycle ({cycle}), so none of them can ever be played";
+        }
+        return null;
+    }
+
+    /// <summary>The chain of required levels from a row when it comes back to a level already on it, else null.</summary>
+    private static string? RequirementCycle(LevelConfig levels, LevelConfigItem start)
+    {
+        var chain = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var row = start; row != null; row = row.HasNoRequirement ? null : levels.GetItemById(row.requireLevelId))
+        {
+            chain.Add(row.id);
+            if (!seen.Add(row.id)) return string.Join(" -> ", chain);
         }
         return null;
     }

@@ -4,8 +4,8 @@ namespace Brannock.Core;
 
 /// <summary>
 /// Static access to the configuration asset and its tables. The asset is loaded and checked on first use;
-/// a file that fails to load or to pass the check is reported once, with the file, table and row, and the
-/// configuration then stays absent (start-up does not go on without it).
+/// a file that fails to load or to pass the check is reported with the file, table and row, and stays absent;
+/// the next access tries again (and reports again), so a file mended meanwhile is taken up.
 /// </summary>
 public sealed class Global : SingletonAutocreate<Global>
 {
@@ -13,23 +13,21 @@ public sealed class Global : SingletonAutocreate<Global>
     public const string K_CONFIG_FILE = K_CONFIG_PATH + ".json";
 
     private static GameConfig? s_Config;
-    private static bool s_LoadFailed;
 
     static Global() => Engine.Resetting += static () =>
     {
         s_Config = null;
-        s_LoadFailed = false;
+        LastError = null;
     };
+
+    /// <summary>Why the last load failed (the logged line without its prefix), or null.</summary>
+    public static string? LastError { get; private set; }
 
     public static GameConfig? Config
     {
         get
         {
-            if (s_Config == null && !s_LoadFailed)
-            {
-                s_Config = Load();
-                s_LoadFailed = s_Config == null;
-            }
+            s_Config ??= Load();
             return s_Config;
         }
     }
@@ -38,18 +36,21 @@ public sealed class Global : SingletonAutocreate<Global>
     internal static void SetConfig(GameConfig? config)
     {
         s_Config = config;
-        s_LoadFailed = false;
+        LastError = null;
+    }
+
+    private static GameConfig? Fail(string problem)
+    {
+        LastError = problem;
+        Log.Error("GameConfig: " + problem);
+        return null;
     }
 
     /// <summary>Reads and checks the asset; null, with one error line, when it can't be used.</summary>
     public static GameConfig? Load()
     {
         var text = Resources.ReadText(K_CONFIG_PATH, ".json");
-        if (text == null)
-        {
-            Log.Error($"GameConfig: {K_CONFIG_FILE} is missing; start-up stopped.");
-            return null;
-        }
+        if (text == null) return Fail($"{K_CONFIG_FILE} is missing; start-up stopped.");
         return Parse(text);
     }
 
@@ -59,20 +60,12 @@ public sealed class Global : SingletonAutocreate<Global>
         try { config = JsonSerializer.Deserialize<GameConfig>(text, GameJson.Config); }
         catch (JsonException e)
         {
-            Log.Error($"GameConfig: {K_CONFIG_FILE} can't be read at {e.Path} (line {(e.LineNumber ?? -1) + 1}): {e.Message} Start-up stopped.");
-            return null;
+            return Fail($"{K_CONFIG_FILE} can't be read at {e.Path} (line {(e.LineNumber ?? -1) + 1}): {e.Message} Start-up stopped.");
         }
-        if (config == null)
-        {
-            Log.Error($"GameConfig: {K_CONFIG_FILE} holds no configuration; start-up stopped.");
-            return null;
-        }
+        if (config == null) return Fail($"{K_CONFIG_FILE} holds no configuration; start-up stopped.");
         var problem = GameConfigCheck.Check(config);
-        if (problem != null)
-        {
-            Log.Error($"GameConfig: {K_CONFIG_FILE}, {problem}; start-up stopped.");
-            return null;
-        }
+        if (problem != null) return Fail($"{K_CONFIG_FILE}, {problem}; start-up stopped.");
+        LastError = null;
         return config;
     }
 

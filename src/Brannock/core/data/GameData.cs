@@ -143,14 +143,27 @@ public sealed class GameData
         return changed;
     }
 
-    /// <summary>Appends a default record for every level row the document has none for; true when any was added.</summary>
+    /// <summary>
+    /// Appends a default record for every level row the document has none for, and a pickup list to a kept
+    /// record whose row collects pickups; true when anything changed.
+    /// </summary>
     public bool UpVersionVerifyLevelData()
     {
         levelDatas ??= new List<LevelData>();
         bool added = false;
         foreach (var row in Rows(Global.LevelConfig?.itemList))
         {
-            if (FindLevelData(row.id) != null) continue;
+            if (FindLevelData(row.id) is { } kept)
+            {
+                // A record saved when its id named a level of another kind (an endless climb has no pickup
+                // list) gets the list its stars are kept in.
+                if (kept.collectedList == null && row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character)
+                {
+                    kept.collectedList = new List<string>();
+                    added = true;
+                }
+                continue;
+            }
             var record = new LevelData();
             record.SetDefaut(row.id);
             levelDatas.Add(record);
@@ -285,9 +298,13 @@ public sealed class GameData
         foreach (var a in aircraftData) if (a != null && a.id == id) a.unlocked = true;
     }
 
-    /// <summary>The selected skin, by the climber's own rule; the saved document's list is the store's, filled from the table when empty.</summary>
+    /// <summary>The id of the first skin record marked selected, "0" when none is; reading never changes the document (the climber picks its own fallback).</summary>
     public string GetCurrentSelectSkinId()
-        => ReferenceEquals(SaveDataManager.GetGameData(), this) ? PlayerBones.CurrentSkinId : PlayerBones.SelectedSkinId(skinData);
+    {
+        if (skinData != null)
+            foreach (var s in skinData) if (s != null && s.selected) return s.id;
+        return "0";
+    }
 
     public List<SceneItemType>? GetUnLockLevelEle() => unlockedLevelElements;
 

@@ -5,7 +5,7 @@ namespace Brannock.Core;
 /// <summary>
 /// The one place where coins, stars, energy and unlimited-energy passes change. Every change requests the
 /// delayed save and raises its refresh event; refusals change nothing and say nothing. Energy refills by
-/// one per period of the refill timer while below the cap; a queued pass lets levels start for free, the
+/// one per period of the refill timer while below the cap; every add stops at the largest count (never wraps); a queued pass lets levels start for free, the
 /// passes running one after another on the pass timer, each for its own length.
 /// </summary>
 public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
@@ -26,6 +26,47 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
         refresh();
     }
 
+    // The entry price paid for the level being loaded, returned when its scene cannot be loaded.
+    private static int s_EntryStars, s_EntryEnergy;
+
+    static GameWealthManager() => Engine.Resetting += ClearLevelEntry;
+
+    /// <summary>Charges a level's entry price (stars for timed and character levels, else energy, which a queued pass waives) and remembers what was taken.</summary>
+    public static void PayLevelEntry(LevelType type, int cost)
+    {
+        ClearLevelEntry();
+        int stars = GetStarCount(), energy = GetPhysicalCount();
+        if (type is LevelType.TimeLimit or LevelType.Character) SubtractStarCount(cost);
+        else SubtractPhysicalCount(cost);
+        s_EntryStars = stars - GetStarCount();
+        s_EntryEnergy = energy - GetPhysicalCount();
+    }
+
+    /// <summary>The level's scene could not be loaded: what its start took is given back.</summary>
+    public static void RefundLevelEntry()
+    {
+        int stars = s_EntryStars, energy = s_EntryEnergy;
+        ClearLevelEntry();
+        if (stars <= 0 && energy <= 0) return;
+        Log.Warning($"The level could not be loaded; its price is returned ({stars} stars, {energy} energy).");
+        if (stars > 0) AddStarCount(stars);
+        if (energy > 0) AddPhysicalCount(energy);
+    }
+
+    /// <summary>The level started (or no price is owed any more).</summary>
+    public static void ClearLevelEntry()
+    {
+        s_EntryStars = 0;
+        s_EntryEnergy = 0;
+    }
+
+    /// <summary>count + num for a non-negative num, at most int.MaxValue; a negative num adds nothing.</summary>
+    public static int SaturatingAdd(int count, int num)
+    {
+        if (num <= 0) return count;
+        return count > int.MaxValue - num ? int.MaxValue : count + num;
+    }
+
     // ---- coins ----
 
     public static int GetCoinCount() => SaveDataManager.GetGameData()?.coinNum ?? 0;
@@ -35,7 +76,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null) return;
-        d.coinNum += Math.Max(0, num);
+        d.coinNum = SaturatingAdd(d.coinNum, num);
         Changed(GlobalEvents.OnCoinRefresh);
     }
 
@@ -55,7 +96,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null || num <= 0) return;
-        d.starNum += num;
+        d.starNum = SaturatingAdd(d.starNum, num);
         Changed(GlobalEvents.OnStarRefresh);
     }
 
@@ -76,7 +117,7 @@ public sealed class GameWealthManager : SingletonAutocreate<GameWealthManager>
     {
         var d = Data;
         if (d == null) return;
-        d.physicalPower += Math.Max(0, num);
+        d.physicalPower = SaturatingAdd(d.physicalPower, num);
         ChangePhysicalTime();
         Changed(GlobalEvents.OnPhysicalPowerRefresh);
     }

@@ -128,15 +128,7 @@ public sealed class LevelData : BaseData<LevelConfigItem>
     public void SubtractLevelPhysical()
     {
         var row = Config;
-        if (row == null) return;
-        switch (row.leveltype)
-        {
-            case LevelType.TimeLimit or LevelType.Character:
-                GameWealthManager.SubtractStarCount(row.requireCoinCount);
-                break;
-            case LevelType.Normal or LevelType.Tutorial:
-                if (GameWealthManager.GetEndLessPhysicalCount() == 0) GameWealthManager.SubtractPhysicalCount(row.requireCoinCount);
-                break;
-        }
+        if (row?.leveltype is LevelType.TimeLimit or LevelType.Character or LevelType.Normal or LevelType.Tutorial)
+            GameWealthManager.PayLevelEntry(row.leveltype, row.requireCoinCount);
     }
 }

@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Brannock.Core;
 
 /// <summary>
-/// Owns the one save document. At start-up it reads "SaveData.dat" (an unreadable file is kept aside and its
-/// backup, when readable, is used instead; otherwise a new player starts), then reports itself ready. A save
+/// Owns the one save document. At start-up it reads "SaveData.dat" member by member (an unreadable file is kept
+/// aside and its backup, when readable, is used instead; an unreadable backup is kept aside too; otherwise a
+/// new player starts and is told where the old file went), then reports itself ready. A save
 /// request waits 0.5 s of game time and writes the document as it is then; requests meanwhile are dropped.
 /// Quitting writes at once. Every write is atomic and keeps the previous file as "SaveData.dat.bak".
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
     private GameData? m_CloudGameData;
     private GameData? m_LocalGameData;
     private bool m_RestoredFromBackup;
+    // The file on disk came from a later version of the game: a copy is kept aside before it is first written over.
+    private bool m_KeepNewerCopy;
 
     public bool DataInited;
 
@@ -88,39 +91,42 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
     /// <summary>The document in the save file, its backup when the file is unreadable, or null.</summary>
     private GameData? ReadObjectFromFile()
     {
-        var doc = Parse(DataFolder.ReadText(K_SAVE_DATA_NAME), K_SAVE_DATA_NAME);
+        var doc = Parse(K_SAVE_DATA_NAME);
         if (doc != null) return doc;
-        // Never overwrite progress we could not read: keep the file aside first.
-        DataFolder.MoveAside(K_SAVE_DATA_NAME);
-        if (!DataFolder.Exists(K_BACKUP_NAME)) return null;
-        doc = Parse(DataFolder.ReadText(K_BACKUP_NAME), K_BACKUP_NAME);
-        if (doc == null) return null;
-        Log.Warning($"{K_SAVE_DATA_NAME} was unreadable; loaded the backup {K_BACKUP_NAME}.");
-        m_RestoredFromBackup = true;
-        return doc;
+        // Never overwrite progress we could not read: keep the file aside first, and so the backup after it.
+        var aside = DataFolder.MoveAside(K_SAVE_DATA_NAME);
+        if (DataFolder.Exists(K_BACKUP_NAME))
+        {
+            doc = Parse(K_BACKUP_NAME);
+            if (doc != null)
+            {
+                Log.Warning($"{K_SAVE_DATA_NAME} was unreadable; loaded the backup {K_BACKUP_NAME}.");
+                m_RestoredFromBackup = true;
+                return doc;
+            }
+            DataFolder.MoveAside(K_BACKUP_NAME);
+        }
+        var kept = aside != null ? Path.GetFileName(aside) : K_SAVE_DATA_NAME;
+        HostNotice.Show("Your progress couldn't be read",
+            $"The save file could not be read, so a new game starts. The old file is kept as {kept} in {Log.Redact(Application.PersistentDataPath)}.");
+        return null;
     }
 
-    private static GameData? Parse(string? text, string fileName)
+    private GameData? Parse(string fileName)
     {
-        if (text == null)
+        var text = DataFolder.ReadText(fileName, GameDataReader.MaxFileBytes);
+        if (text == null && DataFolder.Exists(fileName))
         {
             Log.Error($"The save file {fileName} could not be read.");
             return null;
         }
-        GameData? doc;
-        try { doc = JsonSerializer.Deserialize<GameData>(text, GameJson.SaveIndented); }
-        catch (JsonException e)
+        var result = GameDataReader.Read(text, fileName);
+        if (result.Document != null && result.Newer)
         {
-            Log.Error($"The save file {fileName} could not be parsed: {e.Message}");
-            return null;
+            Log.Warning($"The save file {fileName} was written by the later version {result.Document.gameVersion}; a copy is kept before it is saved over.");
+            m_KeepNewerCopy = true;
         }
-        if (doc == null)
-        {
-            Log.Error($"The save file {fileName} holds no document.");
-            return null;
-        }
-        doc.CompleteAfterLoad();
-        return doc;
+        return result.Document;
     }
 
     /// <summary>A new player's document when given none, else the given one.</summary>
@@ -156,6 +162,12 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
     {
         if (m_GameData == null) return false;
         WriteCount++;
+        if (m_KeepNewerCopy)
+        {
+            // What this version can't hold of a later one's document stays in the copy.
+            if (DataFolder.Exists(K_SAVE_DATA_NAME) && DataFolder.CopyAside(K_SAVE_DATA_NAME, "newer") == null) return false;
+            m_KeepNewerCopy = false;
+        }
         string text;
         try { text = JsonSerializer.Serialize(m_GameData, GameJson.SaveIndented); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)

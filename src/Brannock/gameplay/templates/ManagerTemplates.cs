@@ -14,8 +14,11 @@ internal static class ManagerTemplates
     public const string K_CAMERA = "prefabs/managers/CameraManager";
     public const string K_ENVIRONMENT = "prefabs/managers/Environment";
     public const string K_BACKGROUND_FOLDER = "prefabs/backgrounds/";
-    /// <summary>The rig's depth: the level is seen from 24 units in front, about 19 units wide in portrait.</summary>
-    public const float K_RIG_Z = -24f;
+    /// <summary>
+    /// The rig's depth: the level is seen from 34 units in front, about ±19.6 units high and ±11 wide in
+    /// portrait, so a hold anywhere in the rope's 16-unit reach above the climber is on screen to tap.
+    /// </summary>
+    public const float K_RIG_Z = -34f;
 
     public static void Register()
     {
