@@ -19,6 +19,8 @@ public static class Program
         ["audio"] = AudioFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
+        // Last: a window under a virtual X server, about half a minute.
+        ["window"] = WindowBench.Run,
     };
 
     public static int Main(string[] args)
