@@ -177,7 +177,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             if (go.IsAlive()) Destroy(go);
             return null;
         }
-        go!.Name = editable.type.name;
+        go!.Name = editable.type.ToString();
         return editable;
     }
 

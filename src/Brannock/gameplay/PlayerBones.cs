@@ -40,11 +40,11 @@ public sealed class PlayerBones : Component
     /// <summary>The selected skin's id: the first selected record, else "200000", else the first record (marked, not saved).</summary>
     public static string CurrentSkinId
     {
-        get => SelectedSkinId(StoreManager.GetStoreListData<SkinData>());
+        get => SelectedSkinId(StoreManager.GetStoreListData<SkinData>() ?? []);
         set
         {
             bool matched = false;
-            foreach (var s in StoreManager.GetStoreListData<SkinData>())
+            foreach (var s in StoreManager.GetStoreListData<SkinData>() ?? [])
             {
                 s.selected = s.id == value;
                 matched |= s.selected;

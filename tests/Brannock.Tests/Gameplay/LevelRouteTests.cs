@@ -72,8 +72,10 @@ public class LevelRouteTests : GameplayTest
             Assert.Equal(1, items.Count(i => i.type == "LevelStart"));
             Assert.Equal(row.elements!.countOfRock, items.Count(i => i.type == "Rock"));
             Assert.Equal(row.elements.countOfIcicle, items.Count(i => i.type == "Icicle"));
-            Assert.Equal(0, row.elements.countOfGoat + row.elements.countOfMountainCat + row.elements.countOfLava + row.elements.countOfWaterfall
-                + row.elements.countOfExplosive + row.elements.countOfHardIce + row.elements.countOfCollaspingSnow);
+            var e = row.elements;
+            var counted = new[] { e.countOfGoat, e.countOfMountainCat, e.countOfLava, e.countOfWaterfall, e.countOfExplosive, e.countOfHardIce, e.countOfCollaspingSnow };
+            var loaders = new[] { "Goat", "MountainCat", "Lava", "Waterfall", "Explosive", "HardIce", "SnowFallen" }.Select(k => items.Count(i => i.type == k));
+            Assert.True(counted.SequenceEqual(loaders), $"{row.id}: the row counts {string.Join(",", counted)}, the scene loads {string.Join(",", loaders)}");
             Assert.Equal(endless ? 0 : 3, row.pickups.Length);
         }
     }

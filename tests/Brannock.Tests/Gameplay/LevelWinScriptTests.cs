@@ -4,7 +4,8 @@ namespace Brannock.Tests.Gameplay;
 /// The built game, started on a level headless, is won with its three stars by the level's committed win
 /// script, which plays the level's route file tap by tap; a tap the screen does not show fails the script.
 /// </summary>
-public class LevelWinScriptTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public class LevelWinScriptTests : ProcessTest
 {
     private static string Script(string level)
     {

@@ -53,6 +53,21 @@ public class PickupTests : GameplayTest
         Assert.Equal(stars + 1, GameWealthManager.GetStarCount());
     }
 
+    /// <summary>New stars left on the record by an earlier run (a level started straight away, a lost replay) are gone once the level is set up.</summary>
+    [Fact]
+    public void ARunStartsWithNoNewStarsHoweverTheLevelWasStarted()
+    {
+        BootGame();
+        var record = SaveDataManager.GetGameData()!.GetLevelData("1001002")!;
+        record.NewCollectedStar = 2;
+        StartLevel("1001002");
+        Assert.Same(record, LevelManager.CurrentLevelData);
+        Assert.Equal(0, record.NewCollectedStar);
+        Game.EndGame(false, CauseOfDeath.Crushed);
+        Seconds(3f);
+        Assert.Equal(0, record.NewCollectedStar);
+    }
+
     [Theory]
     [InlineData("1001002", false)]
     [InlineData("1001099", true)]

@@ -269,7 +269,7 @@ public class GadgetChoiceTests : MenuTest
     }
 
     [Theory]
-    [InlineData("1001099", typeof(UIChooseGadgetLimit), "Timed Climb 1")]
+    [InlineData("1001099", typeof(UIChooseGadgetLimit), "Level 1")]
     [InlineData("1001098", typeof(UIChooseGadgetCharacter), "Rescue Mission")]
     [InlineData("1001097", typeof(UIChooseGadgetEndless), "Endless Climb")]
     [InlineData("1001002", typeof(UIChooseGadgetNormal), "Level 2")]

@@ -72,6 +72,35 @@ public class LevelResultTests : LevelScreenTest
         return Panel<UIEndNormal>();
     }
 
+    /// <summary>The win and the failure both show the climber in the skin the player wears, not one stock figure.</summary>
+    [Theory]
+    [InlineData(false, "200001", "Skin_Guide")]
+    [InlineData(true, "200002", "Skin_Ranger")]
+    public void TheResultsClimberWearsTheSelectedSkin(bool failure, string skin, string template)
+    {
+        Brannock.Platform.Transform? parent;
+        if (failure)
+        {
+            StartLevel("1001002");
+            PlayerBones.CurrentSkinId = skin;
+            StartClimb();
+            Game.EndGame(false, CauseOfDeath.Crushed);
+            RunUntil(() => Game.Status == GameStatus.EndFail, 400);
+            Frames(2);
+            parent = Panel<UILevelEndFail>().ModelParent;
+        }
+        else
+        {
+            BootGame();
+            PlayerBones.CurrentSkinId = skin;
+            parent = ShowResult("1001002", 1, 1, false).ModelParent;
+            Frames(1);
+        }
+        var model = parent!.GetChild(1).GetComponent<Brannock.Platform.UI.Image>()!;
+        Assert.Same(Resources.Load<Sprite>(HudArt.K_CLIMBER + "_" + template), model.Sprite);
+        Assert.NotSame(Resources.Load<Sprite>(HudArt.K_CLIMBER), model.Sprite);
+    }
+
     /// <summary>Both cost labels ask whether this level is free (or a pass is held), whatever the next one costs.</summary>
     [Theory]
     [InlineData(1, 2, false, "-2", "-1")]
@@ -161,7 +190,7 @@ public class LevelResultTests : LevelScreenTest
             Assert.Equal(text == "0" ? UILevelEndFail.K_FREE_POS : UILevelEndFail.K_COST_POS, at);
             Assert.Equal(1, fail.m_starShow.Count(s => s!.GameObject.ActiveSelf));
         }
-        else Assert.StartsWith("Timed Climb ", fail.m_levelName!.Content);
+        else Assert.Equal("Level " + LevelManager.CurrentLevelData!.Config!.index.ToString(System.Globalization.CultureInfo.InvariantCulture), fail.m_levelName!.Content);
         // The stamp swings upright; nothing is granted.
         Assert.Equal(-5f, NormalDeg(fail.m_fail!.LocalEulerAngles.Z), 1);
         Seconds(1.5f);
@@ -227,10 +256,9 @@ public class LevelResultTests : LevelScreenTest
             BootGame();
             LevelManager.CurrentLevelData = SaveDataManager.GetGameData()!.GetLevelData(level);
             typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel))!.MakeGenericMethod(panel).Invoke(null, new object[] { false });
-            var result = (UILevelResult)UIManager.Existing!.GameObject.GetComponentsInChildren<UILevelResult>(true).Single(r => r.GetType() == panel);
+            var result = UIManager.Existing!.GameObject.GetComponentsInChildren<UIPanelBase>(true).Single(r => r.GetType() == panel);
             Assert.Equal(UIPaneStatus.Opened, result.Status);
-            if (retry) result.OnBtnRetry();
-            else result.OnBtnHome();
+            panel.GetMethod(retry ? "RetryButton" : "ReturnButton")!.Invoke(result, null);
             Assert.Equal(GameStatus.LoadingForMenu, Game.Status);
             Assert.Equal(retry, UI_MainMapPanel.RestartLevel);
             RunUntil(() => IsOpen<UI_MainMapPanel>(), 2000);

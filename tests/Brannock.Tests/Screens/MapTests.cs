@@ -107,6 +107,9 @@ public class MapTests : MenuTest
     {
         BootToMap();
         SetLevel("1001001", LevelStatus.Completed, 3, newStars: 1);
+        int queueStarts = 0;
+        var raise = UIMessage.OnShowDelayUIPanel;
+        UIMessage.OnShowDelayUIPanel = () => { queueStarts++; raise(); };
         Rebuild(0.05f);
         var item = Item("1001001");
         Assert.Equal(2, item.starContent!.StarList.Count(s => s.GameObject.ActiveSelf));
@@ -116,6 +119,8 @@ public class MapTests : MenuTest
         Assert.True(item.Crown.ActiveSelf);
         Assert.Contains(UISound.K_EARN_POINTS, PlayedSounds);
         Assert.Equal(0, Data.GetLevelData("1001001")!.NewCollectedStar);
+        // The star animation alone: the delayed panels are not started by it.
+        Assert.Equal(0, queueStarts);
     }
 
     [Fact]
@@ -263,7 +268,7 @@ public class MapTests : MenuTest
 
     [Theory]
     [InlineData("100010", 1.5f)]
-    [InlineData("100020", 5f)]
+    [InlineData("100011", 5f)]
     public void TheAircraftFliesByItsModelAndAnnouncesItsArrivalBeforeTheAction(string aircraft, float seconds)
     {
         BootToMap();

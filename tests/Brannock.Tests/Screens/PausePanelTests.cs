@@ -98,6 +98,22 @@ public class PausePanelTests : LevelScreenTest
         Assert.EndsWith("m", pause.m_CurrentMeter!.Content);
     }
 
+    /// <summary>The pause shows its zone's tip picture, and its settings button opens the settings over it.</summary>
+    [Fact]
+    public void ThePauseShowsTheZoneTipAndOpensTheSettings()
+    {
+        StartLevel("1001002");
+        var pause = Pause<UIGamePauseNormal>();
+        Assert.True(pause.m_Tips!.GameObject.ActiveInHierarchy);
+        Assert.Same(Global.TipsConfig!.GetZoneTips(LevelManager.CurrentLevelData!.Config!.zoneId), pause.m_Tips.Sprite);
+        Assert.NotNull(pause.m_Tips.Sprite);
+        var why = Brannock.Platform.UI.ScriptClick.Click(UIGamePause.K_SETTINGS_BUTTON);
+        Assert.True(why == null, why);
+        Frames(2);
+        Assert.True(IsOpen<UI_MianSettingPanel>());
+        Assert.Equal(GameStatus.Paused, Game.Status);
+    }
+
     /// <summary>Each switch mutes and restores its volume, stored as the settings panel stores it.</summary>
     [Theory]
     [InlineData(true)]

@@ -430,9 +430,9 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
             case LevelType.TimeLimit:
                 if (record == null) break;
                 UpdateTimeRecord(record);
-                // The first win opens its result from the level's time-limit chest instead.
+                // Every win opens its result here; the result grants once per run, whoever opens it.
                 if (record.isLevelFirstEnter) record.isLevelFirstEnter = false;
-                else ShowPanel<UILimitLevelGadget>();
+                ShowPanel<UILimitLevelGadget>();
                 break;
             case LevelType.Character:
                 ShowPanel<UICharacterLevelGadget>();

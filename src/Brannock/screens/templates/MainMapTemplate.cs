@@ -41,10 +41,13 @@ public static class MainMapTemplate
     {
         var root = p.Transform;
         p.m_canvas = p.GameObject.AddComponent<CanvasGroup>();
-        UIFactory.CreateBlocker("Sky", root, new Color(0.32f, 0.5f, 0.42f));
+        UIFactory.CreateBlocker("Sky", root, new Color(0.2f, 0.32f, 0.25f));
 
+        // The view starts below the top bar and clips the map there, so no level or pin hides under the bar.
         var view = UIFactory.CreateStretched("ScrollView", root);
+        view.OffsetMax = new Vector2(0f, -(TopContains.K_BAR_TOP + TopContains.K_BAR_HEIGHT));
         view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        view.GameObject.AddComponent<RectMask2D>();
         var scrollCanvas = view.GameObject.AddComponent<CanvasGroup>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;

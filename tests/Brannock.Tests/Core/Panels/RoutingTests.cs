@@ -8,6 +8,9 @@ public class RoutingTests : PanelTest
     private LevelData StartLevel(LevelType mode, string levelId)
     {
         m_Data = StartSaveManager();
+        // Analytics events go out only once the publisher SDK has started.
+        HarbekSDKManager.Setup();
+        RunUntil(() => HarbekSDKManager.Inited, 30);
         StartManager();
         LevelManager.Setup();
         LevelManager.Mode = mode;
