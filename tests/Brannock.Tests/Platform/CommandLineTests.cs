@@ -9,7 +9,8 @@ namespace Brannock.Tests.Platform;
 /// else is refused with one line naming it, no display gives one clear line, and a quit signal quits as
 /// closing the window does.
 /// </summary>
-public partial class CommandLineTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public partial class CommandLineTests : ProcessTest
 {
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
