@@ -40,7 +40,9 @@ public sealed class HostOptions
   --log FILE               log file (default Player.log in the data folder)
   --seed N                 random seed
   --consent accept|decline|hold   headless answer to the consent dialog (default accept)
-  --level ID               start that level straight after start-up";
+  --level ID               start that level straight after start-up
+  --gadgets NAMES          equip those gadgets (e.g. Radar,Coolant) for the --level run
+  --gpu-name TEXT          take TEXT as the graphics device's name (quality preset)";
 
     /// <summary>Parses the arguments; returns null and an error text for bad input.</summary>
     public static HostOptions? Parse(string[] args, out string? error)

@@ -10,6 +10,7 @@ public static class GameplayContent
         AircraftTemplates.Register();
         ItemTemplates.Register();
         EffectTemplates.Register();
+        GadgetTemplates.Register();
         LevelLauncher.Install();
     }
 }
