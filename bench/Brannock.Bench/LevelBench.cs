@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Brannock.Core;
@@ -10,8 +9,9 @@ namespace Brannock.Bench;
 
 /// <summary>
 /// Frame cost of the first level played headless at 60 frames a second: the game booted, the level loaded and
-/// climbed by the seeded plan of shots of the level-play test. Reports microseconds per frame, the share of
-/// the physics step (2-D world and ragdoll) and the bytes allocated per frame after the first second of play.
+/// climbed by its route file, each tap through the camera onto the screen as the route test and the win script
+/// make it. Reports microseconds per frame, the share of the physics step (2-D world and ragdoll) and the bytes
+/// allocated per frame after the first second of play. The test suite runs it once, briefly, as a smoke test.
 /// </summary>
 public static class LevelBench
 {
@@ -23,24 +23,31 @@ public static class LevelBench
     /// </summary>
     private const int K_ALLOCATING_FRAMES = 14;
 
-    private static readonly (int step, Vector2 at)[] s_Plan =
-    {
-        (0, new(0f, 8f)), (50, new(-4f, 15f)), (100, new(3f, 22f)), (150, new(-2f, 30f)), (200, new(4f, 37f)), (250, new(0f, 46f)),
-    };
+    private const string K_LEVEL = "1001001";
 
     /// <summary>With BRANNOCK_BENCH_TRACE set, every allocating frame is printed with the last log line.</summary>
     private static readonly bool s_Trace = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE") != null;
 
     public static BenchResult Run()
     {
-        Measure();
-        var r = Measure();
-        return new BenchResult("level(1001001 played)", r.us, r.bytes,
+        Measure(K_WARMUP_FRAMES, K_FRAMES);
+        var r = Measure(K_WARMUP_FRAMES, K_FRAMES);
+        return new BenchResult($"level({K_LEVEL} played)", r.us, r.bytes,
             $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win)",
             Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
     }
 
-    private static (double us, double bytes, double physicsShare, int quiet) Measure()
+    /// <summary>
+    /// One short run for the test suite: the whole set-up and a few frames of the climb, so a change that breaks
+    /// the benchmark shows in the tests. Returns how many taps were made; nothing about time.
+    /// </summary>
+    public static int Smoke()
+    {
+        var r = Measure(10, 30);
+        return r.taps;
+    }
+
+    private static (double us, double bytes, double physicsShare, int quiet, int taps) Measure(int warmupFrames, int frames)
     {
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -65,14 +72,17 @@ public static class LevelBench
             // The first shot waits for the title banner, as a player's does.
             for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
             Engine.PhysicsStep += _ => physics.Stop();
-            TaskRunner.Run(Plan(), Segment.FixedUpdate);
-            for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);
+            var route = RouteFile.Load(RouteFile.PathOf("Level_" + K_LEVEL), out var error)
+                ?? throw new InvalidOperationException(error);
+            var plan = new Tapper(route);
+            Engine.PhysicsStep += _ => plan.Step();
+            for (int i = 0; i < warmupFrames; i++) Engine.Frame(K_DT);
             GC.Collect();
             physics.Reset();
             long before = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < K_FRAMES; i++)
+            for (int i = 0; i < frames; i++)
             {
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 Engine.Frame(K_DT);
@@ -83,7 +93,7 @@ public static class LevelBench
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            return (ms * 1000.0 / K_FRAMES, bytes / (double)K_FRAMES, physics.Elapsed.TotalMilliseconds / ms, quiet);
+            return (ms * 1000.0 / frames, bytes / (double)frames, physics.Elapsed.TotalMilliseconds / ms, quiet, plan.Taps);
         }
         finally
         {
@@ -92,14 +102,35 @@ public static class LevelBench
         }
     }
 
-    private static IEnumerator Plan()
+    /// <summary>
+    /// Plays the route in physics steps: a press on the screen point that shows the tap's world point, the
+    /// release one step later, and the next tap after the route's wait. Counting steps keeps the plan the same
+    /// at any frame rate; the input source reads the pointer each frame as it would a person's finger.
+    /// </summary>
+    private sealed class Tapper
     {
-        int step = -1, next = 0;
-        while (next < s_Plan.Length)
+        private readonly RouteFile m_Route;
+        private int m_Next, m_Step, m_Due, m_Release = -1;
+        public int Taps => m_Next;
+
+        public Tapper(RouteFile route) => m_Route = route;
+
+        public void Step()
         {
-            step++;
-            while (next < s_Plan.Length && s_Plan[next].step == step) Game.GetPlayer(0)?.SendHook(s_Plan[next++].at);
-            yield return null;
+            if (m_Step == m_Release)
+            {
+                Input.SetPointer(Input.MousePosition, false);
+                m_Release = -1;
+            }
+            if (m_Next < m_Route.Taps.Count && m_Step >= m_Due && Camera.Main is { } cam)
+            {
+                var tap = m_Route.Taps[m_Next++];
+                var sp = cam.WorldToScreenPoint(new System.Numerics.Vector3(tap.At, 0f));
+                Input.SetPointer(new Vector2(sp.X, sp.Y), true);
+                m_Release = m_Step + 1;
+                m_Due = m_Step + (int)MathF.Round(tap.Wait / Time.FixedDeltaTime);
+            }
+            m_Step++;
         }
     }
 }

@@ -11,6 +11,8 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<BenchResult>> s_Benches = new(StringComparer.OrdinalIgnoreCase)
     {
+        // First: its load window depends on what ran before it in the process.
+        ["steady"] = SteadyLevelBench.Run,
         ["objects"] = ObjectFrameBench.Run,
         ["particles"] = ParticleBench.Run,
         ["tweens"] = TweenFrameBench.Run,

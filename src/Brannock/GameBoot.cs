@@ -10,6 +10,22 @@ public static class GameBoot
     public const string K_FIRST_SCENE = TitleScene.K_NAME;
     public const string K_OPTION_DEMO = "demo";
 
+    /// <summary>The game's command-line options, as --help lists them.</summary>
+    public static readonly HostOption[] Options =
+    {
+        new(LevelLauncher.K_OPTION, HostOptionValue.Required,
+            "  --level ID               testing aid: open that level straight after start-up (e.g. 1001001), even a\n" +
+            "                           locked one, without paying its price"),
+        new(GadgetLauncher.K_OPTION, HostOptionValue.Required,
+            "  --gadgets NAMES          equip those gadgets for the --level run (comma-separated: Radar, ThrusterPack,\n" +
+            "                           HazardRepulsorUnit, InflatingZorbBall, ExtraGripHook, Coolant); only unlocked,\n" +
+            "                           stocked ones the level allows, the others are logged and skipped"),
+        new(GameContent.K_OPTION_DEBUG, HostOptionValue.None, "  --debug                  debug mode (the debug tools on the main screen)"),
+        new(K_OPTION_DEMO, HostOptionValue.Optional,
+            "  --demo                   open the engine's demo scene instead of the game\n" +
+            "  --demo shaders           open the check card of the interface's grey and guide-overlay shaders", DemoShaders.K_OPTION_VALUE),
+    };
+
     public static void Boot(HostOptions options)
     {
         GameContent.Register();

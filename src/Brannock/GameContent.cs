@@ -67,6 +67,7 @@ public static class GameContent
         UI_MainMapPanel.RegisterTemplate();
         UIMainButtons.RegisterTemplate();
         UI_MainShopPanel.RegisterTemplate();
+        ShopTemplates.Register();
         UI_MainSevenSignIn.RegisterTemplate();
         UI_MainPhysicalShortage.RegisterTemplate();
         UITips.RegisterTemplate();
@@ -81,6 +82,7 @@ public static class GameContent
         UIEndlessGadget.RegisterTemplate();
         UILimitLevelGadget.RegisterTemplate();
         UICharacterLevelGadget.RegisterTemplate();
+        ResultTemplates.Register();
         UIEndNormal.RegisterTemplate();
         UILevelEndFail.RegisterTemplate();
         UILevelEndFailCharacter.RegisterTemplate();
@@ -99,6 +101,7 @@ public static class GameContent
         UIChooseGadgetEndless.RegisterTemplate();
         UIChooseGadgetCharacter.RegisterTemplate();
         UI_MianSettingPanel.RegisterTemplate();
+        SettingsTemplates.Register();
         FakeAdvertPanel.RegisterTemplate();
     }
 

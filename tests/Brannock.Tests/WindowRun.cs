@@ -1,11 +1,39 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Brannock.Platform;
 
 namespace Brannock.Tests;
 
-/// <summary>Runs the built game in a real window under a virtual X server, and reads back its screenshots.</summary>
-public static class WindowRun
+/// <summary>
+/// Base of tests that only run the built game in processes of its own: a fresh data folder, and nothing of
+/// this process's engine touched, so these classes run alongside the in-process tests (see TestSetup).
+/// </summary>
+public abstract class ProcessTest : IDisposable
 {
+    protected readonly string DataDir;
+
+    protected ProcessTest()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "brannock-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+    }
+
+    public virtual void Dispose()
+    {
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Runs the built game in a real window under a virtual X server, and reads back its screenshots.</summary>
+public static partial class WindowRun
+{
+    /// <summary>Window runs, one at a time (each has its own virtual X server), beside the in-process tests.</summary>
+    public const string K_WINDOW_COLLECTION = "Window runs";
+
+    /// <summary>Headless game processes, one at a time, beside the window runs and the in-process tests.</summary>
+    public const string K_HEADLESS_COLLECTION = "Headless runs";
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
@@ -21,13 +49,19 @@ public static class WindowRun
         return null;
     }
 
-    /// <summary>Runs the game with the arguments; returns the exit code and the combined output.</summary>
+    /// <summary>
+    /// Runs the game with the arguments; returns the exit code and the combined output. The run gets a process
+    /// group of its own (setsid), and the whole group is ended afterwards, also on a time-out or a failure, so
+    /// no virtual X server or game outlives its test.
+    /// </summary>
     public static (int code, string output) Run(string args, int timeoutSeconds = 180, bool window = true)
     {
+        var game = window ? $"xvfb-run -a -s \"-screen 0 1600x1800x24\" dotnet \"{GameDll}\" {args}" : $"dotnet \"{GameDll}\" {args}";
+        bool grouped = FindOnPath("setsid") != null;
         var psi = new ProcessStartInfo
         {
-            FileName = window ? "xvfb-run" : "dotnet",
-            Arguments = window ? $"-a -s \"-screen 0 1600x1800x24\" dotnet \"{GameDll}\" {args}" : $"\"{GameDll}\" {args}",
+            FileName = grouped ? "setsid" : (window ? "xvfb-run" : "dotnet"),
+            Arguments = grouped ? "-w " + game : game[(game.IndexOf(' ') + 1)..],
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -35,16 +69,43 @@ public static class WindowRun
             WorkingDirectory = AppContext.BaseDirectory,
         };
         using var p = Process.Start(psi)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        // setsid execs in place when its parent is not a group leader (we are not), so the child's id is the group's.
+        int group = p.Id;
+        try
         {
-            try { p.Kill(true); } catch (InvalidOperationException) { }
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+            p.StandardInput.Close();
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+            {
+                EndGroup(p, group, grouped);
+                return (-1, "timed out\n" + Drain(stdout) + Drain(stderr));
+            }
+            p.WaitForExit();
+            return (p.ExitCode, stdout.Result + stderr.Result);
         }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            EndGroup(p, group, grouped);
+        }
     }
+
+    private const int K_SIGKILL = 9;
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int SysKill(int pid, int sig);
+
+    /// <summary>Ends every process of the run's group (a no-op once they are all gone).</summary>
+    private static void EndGroup(Process p, int group, bool grouped)
+    {
+        if (grouped && OperatingSystem.IsLinux())
+        {
+            try { SysKill(-group, K_SIGKILL); } catch (DllNotFoundException) { } catch (EntryPointNotFoundException) { }
+        }
+        try { if (!p.HasExited) p.Kill(true); } catch (InvalidOperationException) { } catch (System.ComponentModel.Win32Exception) { }
+    }
+
+    private static string Drain(Task<string> t) => t.Wait(5000) ? t.Result : "";
 
     /// <summary>How many distinct colours a screenshot has (1 means a flat picture).</summary>
     public static int DistinctColours(string png)

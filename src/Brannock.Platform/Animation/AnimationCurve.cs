@@ -41,14 +41,35 @@ public enum CurveWrap
 public sealed class AnimationCurve
 {
     private Keyframe[] m_Keys;
+    private CurveWrap m_PreWrap = CurveWrap.Clamp, m_PostWrap = CurveWrap.Clamp;
+
+    /// <summary>Counts changes, so tables made from the curve know when to be made again.</summary>
+    internal int Version { get; private set; }
 
     public AnimationCurve(params Keyframe[] keys)
     {
         m_Keys = Sorted(keys);
     }
 
-    public CurveWrap PreWrapMode { get; set; } = CurveWrap.Clamp;
-    public CurveWrap PostWrapMode { get; set; } = CurveWrap.Clamp;
+    public CurveWrap PreWrapMode
+    {
+        get => m_PreWrap;
+        set
+        {
+            m_PreWrap = value;
+            Version++;
+        }
+    }
+
+    public CurveWrap PostWrapMode
+    {
+        get => m_PostWrap;
+        set
+        {
+            m_PostWrap = value;
+            Version++;
+        }
+    }
 
     public int Length => m_Keys.Length;
 
@@ -58,7 +79,11 @@ public sealed class AnimationCurve
     public Keyframe[] Keys
     {
         get => (Keyframe[])m_Keys.Clone();
-        set => m_Keys = Sorted(value);
+        set
+        {
+            m_Keys = Sorted(value);
+            Version++;
+        }
     }
 
     public float StartTime => m_Keys.Length == 0 ? 0f : m_Keys[0].Time;
@@ -82,11 +107,13 @@ public sealed class AnimationCurve
             if (m_Keys[i].Time == key.Time)
             {
                 m_Keys[i] = key;
+                Version++;
                 return i;
             }
         }
         var list = new List<Keyframe>(m_Keys) { key };
         m_Keys = Sorted(list.ToArray());
+        Version++;
         return Array.FindIndex(m_Keys, k => k.Time == key.Time);
     }
 
@@ -105,6 +132,7 @@ public sealed class AnimationCurve
             m_Keys[i].InTangent = slope;
             m_Keys[i].OutTangent = slope;
         }
+        Version++;
         return this;
     }
 
@@ -117,6 +145,7 @@ public sealed class AnimationCurve
             m_Keys[i].InTangent = i > 0 ? Slope(m_Keys[i - 1], m_Keys[i]) : 0f;
             m_Keys[i].OutTangent = i < n - 1 ? Slope(m_Keys[i], m_Keys[i + 1]) : 0f;
         }
+        Version++;
         return this;
     }
 

@@ -27,6 +27,9 @@ public static class Engine
     /// <summary>Per-frame hooks for engine services (audio update, tweens) that are not components.</summary>
     public static event Action? PreUpdate, PostUpdate, PostLateUpdate, EndOfFrame;
 
+    /// <summary>Raised first thing in a frame, before the fixed steps (native messages are handed out here).</summary>
+    public static event Action? FrameStart;
+
     /// <summary>Raised by <see cref="Reset"/> so engine services drop their state (tests boot many engines).</summary>
     public static event Action? Resetting;
 
@@ -74,6 +77,7 @@ public static class Engine
 
     private static void Simulate()
     {
+        Raise(FrameStart);
         RunFixedSteps();
 
         RunPendingStarts();
@@ -301,7 +305,7 @@ public static class Engine
         s_ObjectCount = 0;
         s_ComponentCount = 0;
         PhysicsStep = null;
-        PreUpdate = PostUpdate = PostLateUpdate = EndOfFrame = null;
+        PreUpdate = PostUpdate = PostLateUpdate = EndOfFrame = FrameStart = null;
         Application.ResetState();
         Input.Reset();
         SceneManager.Reset();

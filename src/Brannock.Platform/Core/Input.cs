@@ -42,8 +42,13 @@ public enum KeyCode
 /// </summary>
 public static class Input
 {
-    private static bool s_RawDown, s_Down, s_PrevDown, s_PressedSinceFrame, s_ReleasedSinceFrame;
+    private const int K_PRESS_QUEUE = 32;
+    private static bool s_RawDown, s_Down, s_PrevDown;
     private static Vector2 s_RawPos, s_Pos, s_PrevPos;
+    // Presses and releases in the order they arrived, one taken per frame, so a click that began and ended
+    // between two frames (a touchpad tap) still plays as a press and then a release.
+    private static readonly (Vector2 pos, bool down)[] s_Pending = new (Vector2, bool)[K_PRESS_QUEUE];
+    private static int s_PendingHead, s_PendingCount;
     private static Vector2 s_RawScroll, s_Scroll;
     private static readonly bool[] s_RawKeys = new bool[(int)KeyCode.Count];
     private static readonly bool[] s_Keys = new bool[(int)KeyCode.Count];
@@ -97,8 +102,11 @@ public static class Input
     public static void SetPointer(Vector2 screenPosition, bool down)
     {
         s_RawPos = screenPosition;
-        if (down && !s_RawDown) s_PressedSinceFrame = true;
-        if (!down && s_RawDown) s_ReleasedSinceFrame = true;
+        if (down != s_RawDown && s_PendingCount < K_PRESS_QUEUE)
+        {
+            s_Pending[(s_PendingHead + s_PendingCount) % K_PRESS_QUEUE] = (screenPosition, down);
+            s_PendingCount++;
+        }
         s_RawDown = down;
     }
 
@@ -134,21 +142,28 @@ public static class Input
         {
             s_Down = s_Began = s_Ended = false;
             Array.Clear(s_Keys);
-            s_PressedSinceFrame = s_ReleasedSinceFrame = false;
+            s_PendingCount = 0;
             Array.Clear(s_KeyPressedSinceFrame);
             s_RawScroll = Vector2.Zero;
             s_RawText.Clear();
             InputString = "";
             return;
         }
-        // A press and release between two frames still shows as a press now and a release next frame.
-        bool down = s_RawDown || (s_PressedSinceFrame && !s_PrevDown);
+        // One change of the button a frame, at the point where it happened: a press and release between two
+        // frames shows as a press now and a release next frame, two quick clicks as two presses.
+        bool down = s_Down;
+        while (s_PendingCount > 0 && down == s_Down)
+        {
+            var e = s_Pending[s_PendingHead];
+            s_PendingHead = (s_PendingHead + 1) % K_PRESS_QUEUE;
+            s_PendingCount--;
+            down = e.down;
+            s_Pos = e.pos;
+        }
+        if (s_PendingCount == 0 && down == s_Down) down = s_RawDown;
         s_Began = down && !s_PrevDown;
         s_Ended = !down && s_PrevDown;
         s_Down = down;
-        s_PressedSinceFrame = false;
-        if (s_ReleasedSinceFrame && s_RawDown) { /* released and pressed again: keep held */ }
-        s_ReleasedSinceFrame = false;
         for (int i = 0; i < s_Keys.Length; i++)
         {
             s_Keys[i] = s_RawKeys[i] || (s_KeyPressedSinceFrame[i] && !s_PrevKeys[i]);
@@ -162,7 +177,8 @@ public static class Input
 
     internal static void Reset()
     {
-        s_RawDown = s_Down = s_PrevDown = s_PressedSinceFrame = s_ReleasedSinceFrame = s_Began = s_Ended = false;
+        s_RawDown = s_Down = s_PrevDown = s_Began = s_Ended = false;
+        s_PendingHead = s_PendingCount = 0;
         s_RawPos = s_Pos = s_PrevPos = Vector2.Zero;
         Array.Clear(s_RawKeys);
         Array.Clear(s_Keys);

@@ -13,6 +13,9 @@ public sealed class GameSetup
 
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Brannock";
+
+    /// <summary>The game's own command-line options (any other unknown option is refused).</summary>
+    public IReadOnlyList<HostOption> Options { get; init; } = Array.Empty<HostOption>();
 }
 
 /// <summary>
@@ -27,6 +30,11 @@ public static class GameHost
     public const int K_EXIT_FATAL = 1;
     public const int K_EXIT_FAILED = 2;
     public const int K_EXIT_NOT_SAVED = 3;
+    public const int K_EXIT_NO_DISPLAY = K_EXIT_FATAL;
+
+    // Set from a signal handler's thread; the loops read it once a frame.
+    private static volatile bool s_SignalQuit;
+    private static int s_Signals;
 
     /// <summary>The options of the running host (the game reads its own from it).</summary>
     public static HostOptions Options { get; private set; } = new();
@@ -36,16 +44,15 @@ public static class GameHost
 
     public static int Run(string[] args, GameSetup setup)
     {
-        var options = HostOptions.Parse(args, out var error);
+        var options = HostOptions.Parse(args, setup.Options, out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"brannock: {error}");
-            Console.Error.WriteLine(HostOptions.K_USAGE);
             return K_EXIT_FAILED;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(HostOptions.K_USAGE);
+            Console.Out.WriteLine(HostOptions.Usage(setup.Options));
             return K_EXIT_OK;
         }
         Options = options;
@@ -59,15 +66,22 @@ public static class GameHost
                 return K_EXIT_FAILED;
             }
         }
+        if (!options.Headless && !HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"brannock: no display ({why}); run with --headless, or under xvfb-run (xvfb-run -a dotnet run --project src/Brannock)");
+            return K_EXIT_NO_DISPLAY;
+        }
         // One game per data folder, taken before the log so a second copy touches nothing of the first.
         if (!DataFolderLock.HoldOrTell(options, DataPath(options))) return K_EXIT_FATAL;
         Prepare(options);
+        var signals = CatchQuitSignals();
         try
         {
             return FinalStatus(options.Headless ? RunHeadless(options, setup, script) : RunWindow(options, setup, script));
         }
         finally
         {
+            foreach (var r in signals) r.Dispose();
             Log.CloseFile();
             DataFolderLock.Release();
         }
@@ -127,7 +141,7 @@ public static class GameHost
                 if (script.Failed) break;
                 if (script.Finished && o.Frames < 0) break;
             }
-            if (Application.QuitRequested) break;
+            if (Application.QuitRequested || s_SignalQuit) break;
             if (HostNotice.Fatal != null) break;
             if (o.Frames >= 0 && frame >= o.Frames) break;
             if (script == null && o.Frames < 0 && frame > 60L * 60 * 60 * 24)
@@ -160,11 +174,12 @@ public static class GameHost
         Application.FrameRateChanged += ApplyFrameRate;
         SystemInfo.SetGraphics(RendererName(), "OpenGL");
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        PointerEvents.Install();
         setup.Boot(o);
         long frame = 0;
         bool shotTaken = false;
         bool wasMinimised = false;
-        while (!RL.Raylib.WindowShouldClose())
+        while (!RL.Raylib.WindowShouldClose() && !s_SignalQuit)
         {
             if (Screen.s_Requested is { } req)
             {
@@ -209,13 +224,84 @@ public static class GameHost
         Application.FrameRateChanged -= ApplyFrameRate;
         Gfx.Shutdown();
         RenderPipeline.HasGraphics = false;
+        PointerEvents.Uninstall();
         RL.Raylib.CloseWindow();
         return script is { Failed: true } ? K_EXIT_FAILED : K_EXIT_OK;
+    }
+
+    /// <summary>
+    /// Ctrl+C, SIGTERM and SIGHUP end the run as closing the window does: the loop stops at the end of its
+    /// frame and the quit path runs. A second signal while that hangs ends the process at once.
+    /// </summary>
+    private static List<PosixSignalRegistration> CatchQuitSignals()
+    {
+        s_SignalQuit = false;
+        s_Signals = 0;
+        var list = new List<PosixSignalRegistration>(3);
+        foreach (var sig in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                list.Add(PosixSignalRegistration.Create(sig, ctx =>
+                {
+                    if (Interlocked.Increment(ref s_Signals) > 1) return;
+                    ctx.Cancel = true;
+                    s_SignalQuit = true;
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // Not every system has every signal (SIGHUP on Windows).
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Whether a window can be opened: on Linux an X display must answer (the window library would otherwise
+    /// fail to start and take the process down with it).
+    /// </summary>
+    private static bool HasDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            why = "DISPLAY is not set";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            why = "the X11 library libX11.so.6 is not installed";
+            return false;
+        }
+        try
+        {
+            unsafe
+            {
+                var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+                var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+                nint d = open(0);
+                if (d == 0)
+                {
+                    why = $"the X display '{name}' can't be opened";
+                    return false;
+                }
+                close(d);
+                return true;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Quit notifications, then everything the game writes at quit is flushed.</summary>
     private static void Shutdown()
     {
+        if (s_SignalQuit) Log.Info("A quit signal arrived: quitting as when the window is closed.");
         Engine.NotifyApplicationQuit();
         Prefs.Save();
         Log.Info("Quit.");
@@ -281,6 +367,8 @@ public static class GameHost
 
     private static void ReadInput()
     {
+        // With the button callback in place every press has already arrived; this only moves the pointer
+        // (or, without it, reads the button as it stands now).
         var mp = RL.Raylib.GetMousePosition();
         Input.SetPointer(new Vector2(mp.X, Screen.Height - mp.Y), RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         foreach (var (rl, key) in s_KeyMap) Input.SetKey(key, RL.Raylib.IsKeyDown(rl));

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Brannock.Platform;
 
 /// <summary>
-/// Command-line options of the front ends. Options the engine does not know are kept for the game
-/// (<see cref="Get"/>): "--level 1001001", "--consent accept".
+/// Command-line options of the front ends. The game declares its own (<see cref="HostOption"/>); their values
+/// are kept for it (<see cref="Get"/>): "--level 1001001", "--consent accept". Anything else is refused.
 /// </summary>
 public sealed class HostOptions
 {
@@ -30,22 +30,39 @@ public sealed class HostOptions
     public void Set(string name, string value) => m_Extra[name] = value;
 
     public const string K_USAGE = @"Options:
+  --help                   show these options and quit
   --headless               run without a window (fixed frame step, nothing drawn)
   --window WxH             window size in pixels (default 450x800)
   --frames N               quit after N frames
   --step SECONDS           headless frame step (default 1/60)
   --screenshot FILE        write a PNG of the window (with --screenshot-at SECONDS, default 1)
-  --script FILE            play timed input from FILE (see README)
+  --script FILE            play timed input from FILE (see Scripts in the README)
   --data-dir DIR           folder for the player's data (default $XDG_DATA_HOME/Brannock)
   --log FILE               log file (default Player.log in the data folder)
-  --seed N                 random seed
-  --consent accept|decline|hold   headless answer to the consent dialog (default accept)
-  --level ID               start that level straight after start-up
-  --gadgets NAMES          equip those gadgets (e.g. Radar,Coolant) for the --level run
-  --gpu-name TEXT          take TEXT as the graphics device's name (quality preset)";
+  --seed N                 random seed (headless runs default to a fixed seed)";
 
-    /// <summary>Parses the arguments; returns null and an error text for bad input.</summary>
-    public static HostOptions? Parse(string[] args, out string? error)
+    /// <summary>The consent dialog's answer, an engine service's option (the desktop publisher SDK reads it).</summary>
+    public static readonly HostOption ConsentOption = new("consent", HostOptionValue.Required,
+        "  --consent accept|decline|hold   answer the consent dialog unseen (default: the window asks once, headless\n" +
+        "                           accepts; hold: headless never answers, the window asks again)", "accept", "decline", "hold");
+
+    /// <summary>The whole usage text: the host's options, then the engine's and the game's own.</summary>
+    public static string Usage(IReadOnlyList<HostOption>? gameOptions = null)
+    {
+        var sb = new System.Text.StringBuilder(K_USAGE);
+        sb.Append('\n').Append(ConsentOption.Usage);
+        if (gameOptions != null) foreach (var g in gameOptions) sb.Append('\n').Append(g.Usage);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Parses the arguments; returns null and an error text for bad input: an option nobody accepts, a missing
+    /// or empty value, a value out of range.
+    /// </summary>
+    public static HostOptions? Parse(string[] args, out string? error) => Parse(args, null, out error);
+
+    /// <inheritdoc cref="Parse(string[], out string?)"/>
+    public static HostOptions? Parse(string[] args, IReadOnlyList<HostOption>? gameOptions, out string? error)
     {
         error = null;
         var o = new HostOptions();
@@ -91,7 +108,7 @@ public sealed class HostOptions
                 }
                 case "--screenshot":
                     o.ScreenshotFile = Next();
-                    if (o.ScreenshotFile == null) { error = "--screenshot needs a file"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = $"--screenshot needs a file, got '{o.ScreenshotFile}'"; return null; }
                     break;
                 case "--screenshot-at":
                 {
@@ -102,15 +119,15 @@ public sealed class HostOptions
                 }
                 case "--script":
                     o.ScriptFile = Next();
-                    if (o.ScriptFile == null) { error = "--script needs a file"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.ScriptFile)) { error = $"--script needs a file, got '{o.ScriptFile}'"; return null; }
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
-                    if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = $"--data-dir needs a folder, got '{o.DataDir}'"; return null; }
                     break;
                 case "--log":
                     o.LogFile = Next();
-                    if (o.LogFile == null) { error = "--log needs a file"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.LogFile)) { error = $"--log needs a file, got '{o.LogFile}'"; return null; }
                     break;
                 case "--seed":
                 {
@@ -120,18 +137,44 @@ public sealed class HostOptions
                     break;
                 }
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal) && a.Length > 2)
+                {
+                    var known = Find(a, gameOptions);
+                    if (known == null) { error = $"unknown option '{a}' (--help lists them)"; return null; }
+                    string value = "true";
+                    bool given = false;
+                    bool hasValue = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                    if (known.Value == HostOptionValue.Required)
                     {
-                        string name = a[2..];
-                        string value = "true";
-                        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                        o.m_Extra[name] = value;
-                        break;
+                        if (!hasValue || string.IsNullOrWhiteSpace(args[i + 1])) { error = $"{a} needs a value{AllowedText(known)}"; return null; }
+                        value = args[++i];
+                        given = true;
                     }
-                    error = $"unknown argument '{a}'";
-                    return null;
+                    else if (known.Value == HostOptionValue.Optional && hasValue)
+                    {
+                        value = args[++i];
+                        given = true;
+                    }
+                    if (given && known.Allowed.Length > 0 && Array.IndexOf(known.Allowed, value) < 0)
+                    {
+                        error = $"{a} doesn't take '{value}'{AllowedText(known)}";
+                        return null;
+                    }
+                    o.m_Extra[known.Name] = value;
+                    break;
+                }
             }
         }
         return o;
     }
+
+    private static HostOption? Find(string arg, IReadOnlyList<HostOption>? gameOptions)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length <= 2) return null;
+        string name = arg[2..];
+        if (name == ConsentOption.Name) return ConsentOption;
+        if (gameOptions != null) foreach (var g in gameOptions) if (g.Name == name) return g;
+        return null;
+    }
+
+    private static string AllowedText(HostOption o) => o.Allowed.Length > 0 ? $" ({string.Join(", ", o.Allowed)})" : "";
 }

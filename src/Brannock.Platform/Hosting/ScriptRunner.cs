@@ -7,7 +7,9 @@ namespace Brannock.Platform;
 /// Plays timed input from a script, one command a line ('#' starts a comment):
 /// <c>wait SECONDS</c>, <c>tap X Y</c> (reference canvas pixels, 750×1334, origin top-left),
 /// <c>click NAME</c> (press and release on the active, interactable interface object of that name),
-/// <c>tapworld X Y</c> (world units on the plane z = 0), <c>key NAME</c>, <c>screenshot FILE</c>,
+/// <c>tapworld X Y</c> (world units on the plane z = 0; a point the screen does not show fails),
+/// <c>route FILE</c> (a level's route file under the content root, played as its taps and waits),
+/// <c>key NAME</c>, <c>screenshot FILE</c>,
 /// <c>until-log TEXT [TIMEOUT]</c>, <c>quit</c>. A command that can't be done logs why and fails the run
 /// (exit status 2).
 /// </summary>
@@ -113,6 +115,7 @@ public sealed class ScriptRunner
             case "wait": return w.Length == 2 && F(w[1]) ? null : "wait needs SECONDS";
             case "tap":
             case "tapworld": return w.Length == 3 && F(w[1]) && F(w[2]) ? null : $"{w[0]} needs X Y";
+            case "route": return w.Length == 2 ? null : "route needs a FILE";
             case "click": return w.Length >= 2 ? null : "click needs a NAME";
             case "key": return w.Length == 2 && Enum.TryParse<KeyCode>(w[1], true, out _) ? null : $"key needs a key name, got '{(w.Length > 1 ? w[1] : "")}'";
             case "screenshot": return w.Length == 2 ? null : "screenshot needs a FILE";
@@ -178,8 +181,30 @@ public sealed class ScriptRunner
                     if (cam == null) { Fail($"line {line}: tapworld needs a main camera"); return; }
                     var sp = cam.WorldToScreenPoint(new Vector3(Num(w[1]), Num(w[2]), 0f));
                     if (sp.Z <= 0f) { Fail($"line {line}: that world point is behind the camera"); return; }
+                    // A person can only tap what the screen shows.
+                    if (sp.X < 0f || sp.X > Screen.Width || sp.Y < 0f || sp.Y > Screen.Height)
+                    {
+                        Fail($"line {line}: the world point ({w[1]}, {w[2]}) is off the screen");
+                        return;
+                    }
                     Press(new Vector2(sp.X, sp.Y));
                     return;
+                }
+                case "route":
+                {
+                    var route = RouteFile.Load(w[1], out var error);
+                    if (route == null) { Fail($"line {line}: {error}"); return; }
+                    // Played in place of this line, tap by tap, as if the script held them.
+                    var steps = new List<(int, string[], string)>();
+                    foreach (var tap in route.Taps)
+                    {
+                        string x = tap.At.X.ToString(CultureInfo.InvariantCulture), y = tap.At.Y.ToString(CultureInfo.InvariantCulture);
+                        steps.Add((line, new[] { "tapworld", x, y }, $"tapworld {x} {y}"));
+                        string s = tap.Wait.ToString(CultureInfo.InvariantCulture);
+                        steps.Add((line, new[] { "wait", s }, $"wait {s}"));
+                    }
+                    m_Commands.InsertRange(m_Next, steps);
+                    continue;
                 }
                 case "click":
                 {

@@ -7,13 +7,16 @@ namespace Brannock.Platform.Localization;
 /// The localised texts: one table, "texts/Texts.tsv" under the content folder (UTF-8, tab-separated, a header
 /// "Key", then one column per language code; "\n" in a cell is a line break), read on first use. Texts are
 /// looked up by key in the current language; a missing or empty text gives the key itself. The language
-/// starts as the table's first column; the game sets it (<see cref="SetLanguage"/>), and
-/// <see cref="LanguageChanged"/> tells bound labels to refresh. Right-to-left languages come back with their
+/// starts as the one chosen last (kept in the preferences under <see cref="K_PREF_LAST_LANGUAGE"/>, so a
+/// choice survives a restart), else the table's first column; the game sets it (<see cref="SetLanguage"/>),
+/// and <see cref="LanguageChanged"/> tells bound labels to refresh. Right-to-left languages come back with their
 /// runs reversed for drawing left to right.
 /// </summary>
 public static class Localization
 {
     public const string K_TABLE_FILE = "texts/Texts.tsv";
+    /// <summary>The preference where the localisation keeps its own last choice of language.</summary>
+    public const string K_PREF_LAST_LANGUAGE = "Localization.LastLanguage";
 
     private static readonly Dictionary<string, string[]> s_Rows = new(StringComparer.Ordinal);
     private static readonly List<string> s_Keys = new();
@@ -21,6 +24,7 @@ public static class Localization
     private static Dictionary<string, string>? s_Fixed;
     private static int s_Current;
     private static bool s_Loaded;
+    private static bool s_Restored;
 
     static Localization()
     {
@@ -38,11 +42,34 @@ public static class Localization
             s_Current = 0;
             s_Fixed = null;
         }
+        // A new run of the program (or of a test) starts again from the stored choice.
+        s_Restored = false;
     }
 
     private static void EnsureLoaded()
     {
-        if (s_Loaded) return;
+        if (!s_Loaded) LoadTable();
+        if (!s_Restored) RestoreLastChoice();
+    }
+
+    /// <summary>Starts in the language chosen last, when the table still has it.</summary>
+    private static void RestoreLastChoice()
+    {
+        s_Restored = true;
+        var code = Prefs.GetString(K_PREF_LAST_LANGUAGE, "");
+        if (code.Length == 0) return;
+        int i = Array.IndexOf(s_Languages, code);
+        if (i < 0)
+        {
+            Log.Warning($"Localization: the last chosen language '{code}' is not in the text table; starting in '{(s_Languages.Length > 0 ? s_Languages[0] : "")}'.");
+            return;
+        }
+        s_Current = i;
+        s_Fixed = null;
+    }
+
+    private static void LoadTable()
+    {
         s_Loaded = true;
         var text = Resources.ReadText(K_TABLE_FILE[..^4], ".tsv");
         if (text == null)
@@ -58,6 +85,7 @@ public static class Localization
     {
         var keep = s_Loaded && s_Current < s_Languages.Length ? s_Languages[s_Current] : null;
         s_Loaded = true;
+        s_Restored = true;
         Parse(tsv ?? "", sourceName);
         int i = keep == null ? -1 : Array.IndexOf(s_Languages, keep);
         s_Current = i < 0 ? 0 : i;
@@ -69,6 +97,7 @@ public static class Localization
     public static void Reload()
     {
         s_Loaded = false;
+        s_Restored = false;
         s_Current = 0;
         s_Fixed = null;
         EnsureLoaded();
@@ -183,6 +212,8 @@ public static class Localization
         s_Current = i;
         s_Fixed = null;
         Log.Info($"Localization: language {code}");
+        Prefs.SetString(K_PREF_LAST_LANGUAGE, code!);
+        Prefs.Save();
         try { LanguageChanged?.Invoke(); }
         catch (Exception e) { Log.Exception(e, null, "language changed"); }
         return true;

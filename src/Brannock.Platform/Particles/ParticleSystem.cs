@@ -51,6 +51,9 @@ public sealed class ParticleSystem : Component
     private ParticleRandom m_Rng;
     private uint m_Seed;
     private bool m_Seeded;
+    private readonly BakedCurve m_BakeX = new(), m_BakeY = new(), m_BakeZ = new(), m_BakeTurn = new(), m_BakeSize = new();
+    /// <summary>Sizes and colours lag the ages until someone reads the particles: a run without a window never does.</summary>
+    private bool m_LooksStale;
 
     public ParticleSystem()
     {
@@ -86,7 +89,15 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>The live particles, oldest first, in the simulation space.</summary>
-    public ReadOnlySpan<Particle> Particles => m_Particles.AsSpan(0, m_Count);
+    /// <summary>The live particles, their size and colour brought up to their age.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            RefreshLooks();
+            return m_Particles.AsSpan(0, m_Count);
+        }
+    }
 
     public int ParticleCount => m_Count;
 
@@ -450,8 +461,6 @@ public sealed class ParticleSystem : Component
         Matrix4x4 volMatrix = Matrix4x4.Identity;
         if (volConvert) volMatrix = local ? Transform.WorldToLocalMatrix : Transform.LocalToWorldMatrix;
         bool useRot = RotationOverLifetime.Enabled;
-        bool useSize = SizeOverLifetime.Enabled;
-        bool useColor = ColorOverLifetime.Enabled;
         var gStep = gravity * (gm.Constant * dt);
 
         // Module settings are structs behind properties: copy them once, not once per particle.
@@ -460,8 +469,13 @@ public sealed class ParticleSystem : Component
         var volZ = vol.Z;
         bool volZUsed = volZ.Mode != MinMaxCurveMode.Constant || volZ.Constant != 0f;
         var angular = RotationOverLifetime.AngularVelocity;
-        var sizeCurve = SizeOverLifetime.Size;
-        var colorOver = ColorOverLifetime.Color;
+        if (useVol)
+        {
+            m_BakeX.Sync(volX);
+            m_BakeY.Sync(volY);
+            if (volZUsed) m_BakeZ.Sync(volZ);
+        }
+        if (useRot) m_BakeTurn.Sync(angular);
 
         var arr = m_Particles;
         int n = m_Count, w = 0;
@@ -475,17 +489,36 @@ public sealed class ParticleSystem : Component
             var v = p.Velocity;
             if (useVol)
             {
-                var extra = new Vector3(volX.Evaluate(age, p.Random), volY.Evaluate(age, p.Random), volZUsed ? volZ.Evaluate(age, p.Random) : 0f);
+                var extra = new Vector3(m_BakeX.Evaluate(volX, age, p.Random), m_BakeY.Evaluate(volY, age, p.Random), volZUsed ? m_BakeZ.Evaluate(volZ, age, p.Random) : 0f);
                 v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
             }
             p.Position += v * dt;
-            if (useRot) p.Rotation += angular.Evaluate(age, p.Random) * dt;
-            p.Size = useSize ? p.StartSize * sizeCurve.Evaluate(age, p.Random) : p.StartSize;
-            p.Color = useColor ? p.StartColor * colorOver.Evaluate(age, p.Random) : p.StartColor;
+            if (useRot) p.Rotation += m_BakeTurn.Evaluate(angular, age, p.Random) * dt;
             if (w != r) arr[w] = p;
             w++;
         }
         m_Count = w;
+        m_LooksStale = true;
+    }
+
+    /// <summary>Size and colour over life, for the particles as they are now: done where they are read (drawn).</summary>
+    private void RefreshLooks()
+    {
+        if (!m_LooksStale) return;
+        m_LooksStale = false;
+        bool useSize = SizeOverLifetime.Enabled;
+        bool useColor = ColorOverLifetime.Enabled;
+        var sizeCurve = SizeOverLifetime.Size;
+        var colorOver = ColorOverLifetime.Color;
+        if (useSize) m_BakeSize.Sync(sizeCurve);
+        var arr = m_Particles;
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref var p = ref arr[i];
+            float age = p.NormalizedAge;
+            p.Size = useSize ? p.StartSize * m_BakeSize.Evaluate(sizeCurve, age, p.Random) : p.StartSize;
+            p.Color = useColor ? p.StartColor * colorOver.Evaluate(age, p.Random) : p.StartColor;
+        }
     }
 
     /// <summary>Marks the bursts before <paramref name="time"/> as fired in this cycle.</summary>
@@ -515,6 +548,7 @@ public sealed class ParticleSystem : Component
     public Bounds ComputeBounds()
     {
         if (m_Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+        RefreshLooks();
         bool local = Main.SimulationSpace == ParticleSimulationSpace.Local;
         var m = Transform.LocalToWorldMatrix;
         float scale = local ? MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y)) : 1f;

@@ -50,6 +50,8 @@ public abstract class Collider2D : Component
             m_IsTrigger = value;
             var host = Host;
             if (host != null && m_InWorld) host.Awake = true;
+            // A trigger weighs nothing: its shape is rebuilt without density.
+            MarkShapeDirty();
         }
     }
 

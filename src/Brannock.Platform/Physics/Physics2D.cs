@@ -534,6 +534,8 @@ public static partial class Physics2D
         if (MathF.Abs(affine.Determinant) > 1e-10f) c.BuildShapes(affine, s_ShapeScratch);
         foreach (var shape in s_ShapeScratch)
         {
+            // An area on a body (a kick or blast zone) must not move its centre of mass or add to its inertia.
+            if (c.m_IsTrigger) shape.Density = 0f;
             var f = new Fixture(shape) { Tag = c };
             host.Add(f);
             f.Friction = c.Friction;

@@ -31,6 +31,24 @@ void main()
     finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
 }";
 
+    /// <summary>
+    /// The one grey shader, for the world picture and the interface's grey images alike: compiled on first use;
+    /// false (warned once) when it didn't compile, and the picture stays in colour.
+    /// </summary>
+    internal static bool GrayShader(out RL.Shader shader, out int amountLocation)
+    {
+        if (!s_GrayLoaded)
+        {
+            s_GrayLoaded = true;
+            s_Gray = RL.Raylib.LoadShaderFromMemory(null, K_GRAY_FS);
+            s_GrayAmountLoc = RL.Raylib.IsShaderValid(s_Gray) ? RL.Raylib.GetShaderLocation(s_Gray, "amount") : -1;
+            if (s_GrayAmountLoc < 0) Log.Warning("The grey shader didn't compile; grey pictures draw in colour.");
+        }
+        shader = s_Gray;
+        amountLocation = s_GrayAmountLoc;
+        return s_GrayAmountLoc >= 0;
+    }
+
     internal static void Clear(Color c) => RL.Raylib.ClearBackground(ToRl(c));
 
     internal static RL.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -90,13 +108,7 @@ void main()
     {
         if (!s_UseTarget) return;
         RL.Raylib.EndTextureMode();
-        if (!s_GrayLoaded)
-        {
-            s_GrayLoaded = true;
-            s_Gray = RL.Raylib.LoadShaderFromMemory(null, K_GRAY_FS);
-            s_GrayAmountLoc = RL.Raylib.IsShaderValid(s_Gray) ? RL.Raylib.GetShaderLocation(s_Gray, "amount") : -1;
-        }
-        bool shader = s_GrayAmountLoc >= 0;
+        bool shader = GrayShader(out _, out _);
         if (shader)
         {
             RL.Raylib.SetShaderValue(s_Gray, s_GrayAmountLoc, amount, RL.ShaderUniformDataType.Float);

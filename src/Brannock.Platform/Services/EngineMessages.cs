@@ -1,9 +1,11 @@
 namespace Brannock.Platform.Services;
 
 /// <summary>
-/// Text messages from native code to a named method of a named object, as a device delivers them: queued
-/// from any thread and handed out on the main thread at the end of the frame, only to handlers registered
-/// for exactly that (object, method) pair. A message nobody listens to is dropped with a warning.
+/// Text messages from native code to a named method of a named object, as a device delivers them. The game
+/// registers each (object, method) pair it receives with its handler; nothing is ever looked up by
+/// reflection. A message may be posted from any thread; it is handed out on the main thread at the start of
+/// the next frame, in posting order. A message for a pair nobody registered is dropped with a warning, and a
+/// handler that throws is logged and the delivery goes on with the next message.
 /// </summary>
 public static class EngineMessages
 {
@@ -20,21 +22,37 @@ public static class EngineMessages
         get { lock (s_Lock) return s_Queue.Count; }
     }
 
+    /// <summary>Whether a handler is registered for the pair.</summary>
+    public static bool IsRegistered(string objectName, string methodName)
+    {
+        lock (s_Lock) return s_Handlers.ContainsKey((objectName ?? "", methodName ?? ""));
+    }
+
+    /// <summary>Registers (or replaces) the handler of one (object, method) pair.</summary>
     public static void Register(string objectName, string methodName, Action<string> handler)
     {
-        s_Handlers[(objectName, methodName)] = handler;
+        if (handler == null) return;
+        lock (s_Lock) s_Handlers[(objectName ?? "", methodName ?? "")] = handler;
         Install();
     }
 
-    public static void Unregister(string objectName, string methodName) => s_Handlers.Remove((objectName, methodName));
-
-    /// <summary>Queues a message; safe from any thread.</summary>
-    public static void Send(string objectName, string methodName, string text)
+    public static void Unregister(string objectName, string methodName)
     {
-        lock (s_Lock) s_Queue.Add((objectName ?? "", methodName ?? "", text ?? ""));
+        lock (s_Lock) s_Handlers.Remove((objectName ?? "", methodName ?? ""));
     }
 
-    /// <summary>Hands out the queued messages (the engine does this between frames; tests may call it).</summary>
+    /// <summary>Queues a message for the start of the next frame; safe from any thread.</summary>
+    public static void Send(string objectName, string methodName, string text)
+    {
+        lock (s_Lock)
+        {
+            s_Queue.Add((objectName ?? "", methodName ?? "", text ?? ""));
+            if (s_Installed) return;
+        }
+        Install();
+    }
+
+    /// <summary>Hands out the queued messages (the engine does this as a frame starts; tests may call it).</summary>
     public static void Deliver()
     {
         lock (s_Lock)
@@ -45,10 +63,12 @@ public static class EngineMessages
         }
         try
         {
-            // Messages sent by a handler wait for the next delivery.
+            // Messages posted by a handler wait for the next frame.
             foreach (var (obj, method, text) in s_Delivering)
             {
-                if (!s_Handlers.TryGetValue((obj, method), out var h))
+                Action<string>? h;
+                lock (s_Lock) s_Handlers.TryGetValue((obj, method), out h);
+                if (h == null)
                 {
                     Log.Warning($"Native message to {obj}.{method} dropped: nobody receives it.");
                     continue;
@@ -65,16 +85,22 @@ public static class EngineMessages
 
     private static void Install()
     {
-        if (s_Installed) return;
-        s_Installed = true;
-        Engine.EndOfFrame += Deliver;
+        lock (s_Lock)
+        {
+            if (s_Installed) return;
+            s_Installed = true;
+        }
+        Engine.FrameStart += Deliver;
     }
 
     private static void OnEngineResetting()
     {
-        // The reset drops the frame hooks; the next registration installs the delivery again.
-        s_Installed = false;
-        s_Handlers.Clear();
-        lock (s_Lock) s_Queue.Clear();
+        // The reset drops the frame hooks; the next registration or post installs the delivery again.
+        lock (s_Lock)
+        {
+            s_Installed = false;
+            s_Handlers.Clear();
+            s_Queue.Clear();
+        }
     }
 }

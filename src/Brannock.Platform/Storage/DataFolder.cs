@@ -137,6 +137,84 @@ public static class DataFolder
             return Array.Empty<string>();
         }
     }
+
+    // ---- sub-folders ("native", "native/cloud") ----
+
+    /// <summary>
+    /// Full path of a file inside a sub-folder of the data folder; null (logged) when the folder or the file
+    /// name would leave it. The folder is one or more plain names joined by "/"; the file name is one plain name.
+    /// </summary>
+    public static string? SubFilePath(string folder, string fileName)
+    {
+        var dir = SubFolderPath(folder);
+        if (dir == null) return null;
+        if (!IsPlainName(fileName))
+        {
+            Log.Error($"DataFolder: refused the file name '{fileName}' in '{folder}'.");
+            return null;
+        }
+        var full = Path.GetFullPath(Path.Combine(dir, fileName));
+        return full.StartsWith(dir + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>Full path of a sub-folder of the data folder (not created); null (logged) for a name that would leave it.</summary>
+    public static string? SubFolderPath(string folder)
+    {
+        var parts = (folder ?? "").Split('/');
+        if (parts.Length == 0 || parts.Any(p => !IsPlainName(p)))
+        {
+            Log.Error($"DataFolder: refused the folder name '{folder}'.");
+            return null;
+        }
+        var root = Path.GetFullPath(Application.PersistentDataPath);
+        var full = Path.GetFullPath(Path.Combine(root, Path.Combine(parts)));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Log.Error($"DataFolder: refused the folder name '{folder}'.");
+            return null;
+        }
+        return full;
+    }
+
+    public static string? ReadText(string folder, string fileName)
+    {
+        var p = SubFilePath(folder, fileName);
+        if (p == null || !File.Exists(p)) return null;
+        try { return File.ReadAllText(p, Encoding.UTF8); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"DataFolder: couldn't read '{p}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes a file of a sub-folder atomically, making the folder when needed.</summary>
+    public static bool WriteText(string folder, string fileName, string text, bool keepBackup)
+    {
+        var p = SubFilePath(folder, fileName);
+        return p != null && AtomicFile.WriteText(p, text, keepBackup);
+    }
+
+    /// <summary>Appends one line (a record of a log-like file) to a file of a sub-folder.</summary>
+    public static bool AppendLine(string folder, string fileName, string line)
+    {
+        var p = SubFilePath(folder, fileName);
+        if (p == null) return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(p)!);
+            File.AppendAllText(p, line + "\n", new UTF8Encoding(false));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"DataFolder: couldn't append to '{p}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool IsPlainName(string? name)
+        => !string.IsNullOrWhiteSpace(name) && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', '\0', ':' }) < 0;
 }
 
 /// <summary>Stages of an atomic write, for tests that interrupt a write at each of them.</summary>

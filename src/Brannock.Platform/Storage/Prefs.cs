@@ -18,13 +18,20 @@ public static class Prefs
     private static readonly Dictionary<string, JsonElement> s_Values = new(StringComparer.Ordinal);
     private static bool s_Loaded;
     private static bool s_Dirty;
+    /// <summary>The file is known to exist (read or written this session), so a clean flush need not look.</summary>
+    private static bool s_FileKnown;
 
     private static void EnsureLoaded()
     {
         if (s_Loaded) return;
         s_Loaded = true;
         s_Values.Clear();
-        if (!DataFolder.Exists(K_FILE_NAME) || TryLoad(K_FILE_NAME)) return;
+        if (!DataFolder.Exists(K_FILE_NAME)) return;
+        if (TryLoad(K_FILE_NAME))
+        {
+            s_FileKnown = true;
+            return;
+        }
         // Never write over what could not be read: the file goes aside, and so does an unreadable backup.
         DataFolder.MoveAside(K_FILE_NAME);
         if (!DataFolder.Exists(K_BACKUP_NAME)) return;
@@ -94,13 +101,33 @@ public static class Prefs
         return defaultValue;
     }
 
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+    /// <summary>Whether the key holds exactly this text, compared without making a string.</summary>
+    public static bool StringEquals(string key, ReadOnlySpan<char> value)
+    {
+        EnsureLoaded();
+        return s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String && v.ValueEquals(value);
+    }
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    // Setting the value a key already holds changes nothing, so the next flush stays clean.
+    public static void SetString(string key, string value)
+    {
+        value ??= "";
+        if (StringEquals(key, value)) return;
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
+
+    public static void SetInt(string key, int value)
+    {
+        EnsureLoaded();
+        if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int old) && old == value) return;
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
 
     public static void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) value = 0f;
+        EnsureLoaded();
+        if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float old) && old.Equals(value)) return;
         Set(key, JsonSerializer.SerializeToElement(value));
     }
 
@@ -128,11 +155,15 @@ public static class Prefs
     public static bool Save()
     {
         EnsureLoaded();
-        if (!s_Dirty && DataFolder.Exists(K_FILE_NAME)) return true;
+        if (!s_Dirty && (s_FileKnown || DataFolder.Exists(K_FILE_NAME))) return true;
         var sorted = new SortedDictionary<string, JsonElement>(s_Values, StringComparer.Ordinal);
         var text = JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true });
         bool ok = DataFolder.WriteText(K_FILE_NAME, text, keepBackup: true);
-        if (ok) s_Dirty = false;
+        if (ok)
+        {
+            s_Dirty = false;
+            s_FileKnown = true;
+        }
         return ok;
     }
 
@@ -141,6 +172,7 @@ public static class Prefs
     {
         s_Loaded = false;
         s_Dirty = false;
+        s_FileKnown = false;
         s_Values.Clear();
     }
 }

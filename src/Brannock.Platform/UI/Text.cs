@@ -127,6 +127,26 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Whether the whole text lies inside its rectangle as laid out: no line cut off at the bottom, no line wider
+    /// than the box, the lines no taller than the box. A label that answers false shows its text cut or spilling.
+    /// </summary>
+    public bool FitsRect
+    {
+        get
+        {
+            EnsureLayout();
+            var rt = RectTransform;
+            if (rt == null) return true;
+            var r = rt.Rect;
+            if (m_Layout.VisibleLines < m_Layout.Lines.Count) return false;
+            if (m_Layout.Height > r.Height + 0.5f) return false;
+            var lines = m_Layout.Lines;
+            for (int i = 0; i < lines.Count; i++) if (lines[i].Width > r.Width + 0.5f) return false;
+            return true;
+        }
+    }
+
     /// <summary>Lines shown after wrapping and truncation.</summary>
     public int LineCount
     {

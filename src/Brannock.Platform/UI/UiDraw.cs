@@ -153,20 +153,6 @@ internal static class UiDraw
 
     // ---- shaders ----
 
-    private const string K_GREY_FS = @"#version 330
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-uniform float amount;
-out vec4 finalColor;
-void main()
-{
-    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-    finalColor = vec4(mix(c.rgb, vec3(g), clamp(amount, 0.0, 1.0)), c.a);
-}";
-
     // The dark overlay with a round opening: _Center and _Silder are in canvas-local units, _Map turns a
     // framebuffer pixel into that space (xy scale, zw offset).
     private const string K_HOLE_FS = @"#version 330
@@ -188,21 +174,9 @@ void main()
     finalColor = c;
 }";
 
-    private static RL.Shader s_Grey, s_Hole;
-    private static bool s_GreyTried, s_HoleTried;
-    private static int s_GreyAmount = -1, s_HoleCenter = -1, s_HoleRadius = -1, s_HoleMap = -1;
-
-    private static bool EnsureGrey()
-    {
-        if (!s_GreyTried)
-        {
-            s_GreyTried = true;
-            s_Grey = RL.Raylib.LoadShaderFromMemory(null, K_GREY_FS);
-            s_GreyAmount = RL.Raylib.IsShaderValid(s_Grey) ? RL.Raylib.GetShaderLocation(s_Grey, "amount") : -1;
-            if (s_GreyAmount < 0) Log.Warning("The grey interface shader didn't compile; grey images draw in colour.");
-        }
-        return s_GreyAmount >= 0;
-    }
+    private static RL.Shader s_Hole;
+    private static bool s_HoleTried;
+    private static int s_HoleCenter = -1, s_HoleRadius = -1, s_HoleMap = -1;
 
     private static bool EnsureHole()
     {
@@ -224,10 +198,10 @@ void main()
     /// <summary>Starts drawing in grey by <paramref name="amount"/>; false when the shader is not available.</summary>
     public static bool BeginGrey(float amount)
     {
-        if (!EnsureGrey()) return false;
+        if (!Gfx.GrayShader(out var grey, out int amountLoc)) return false;
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.BeginShaderMode(s_Grey);
-        RL.Raylib.SetShaderValue(s_Grey, s_GreyAmount, Math.Clamp(amount, 0f, 1f), RL.ShaderUniformDataType.Float);
+        RL.Raylib.BeginShaderMode(grey);
+        RL.Raylib.SetShaderValue(grey, amountLoc, Math.Clamp(amount, 0f, 1f), RL.ShaderUniformDataType.Float);
         return true;
     }
 

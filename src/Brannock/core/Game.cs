@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brannock.Platform.Localization;
+using Brannock.Platform.Physics;
 
 namespace Brannock.Core;
 
@@ -16,6 +17,9 @@ public sealed class Game : SingletonAutocreate<Game>
     public const string K_LAYER_HOOKABLE = "Hookable";
     public const string K_LAYER_BLOCK = "Block";
     public const string K_LAYER_BLOCK_HOOKABLE = "BlockHookable";
+    /// <summary>Hazard and creature areas (lava, water, blast, kick, pounce): the hook never finds them.</summary>
+    public const string K_LAYER_TRIGGER = "Trigger";
+    public const int K_LAYER_INDEX_TRIGGER = 12;
     public const string K_PREF_SOUND_VOLUME = "SoundVolume";
     public const string K_PREF_MUSIC_VOLUME = "MusicVolume";
     public const string K_PREF_LANGUAGE = "Language";
@@ -42,6 +46,9 @@ public sealed class Game : SingletonAutocreate<Game>
     private readonly List<GamePlayer> m_Players = new();
     private GameStatus m_Status = GameStatus.Loading;
     private string m_StartScene = "";
+
+    /// <summary>The scene that was active when the game was created (the title, in a normal start).</summary>
+    public string StartScene => m_StartScene;
     private GameStatus m_StartStatus = GameStatus.LoadingForMenu;
 
     public float VolumeSound = 1f;
@@ -65,6 +72,21 @@ public sealed class Game : SingletonAutocreate<Game>
         LayerMask.Define(9, K_LAYER_HOOKABLE);
         LayerMask.Define(10, K_LAYER_BLOCK);
         LayerMask.Define(11, K_LAYER_BLOCK_HOOKABLE);
+        LayerMask.Define(K_LAYER_INDEX_TRIGGER, K_LAYER_TRIGGER);
+        SetCollisionMatrix();
+    }
+
+    /// <summary>
+    /// Which layers meet, all in one place. Hazard areas meet the living things (the climber on the default
+    /// layer, goats and cats on SmallObj) and the loose rocks a blast throws (BlockHookable); they never meet
+    /// each other, the holds or the solid terrain, so no area reports the wall it lies on.
+    /// </summary>
+    public static void SetCollisionMatrix()
+    {
+        int trigger = K_LAYER_INDEX_TRIGGER;
+        Physics2D.SetLayerCollision(trigger, trigger, false);
+        Physics2D.SetLayerCollision(trigger, 9, false);
+        Physics2D.SetLayerCollision(trigger, 10, false);
     }
 
     protected override void Awake()
@@ -107,7 +129,7 @@ public sealed class Game : SingletonAutocreate<Game>
         yield return InitStep<Global>(null, true);
         yield return InitStep<UIManager>(static () => UIManager.Inited, true);
         yield return InitStep<Environment>(static () => Environment.Inited, true);
-        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited, true);
+        yield return InitStep<HarbekSDKManager>(static () => HarbekSDKManager.Inited || HarbekSDKManager.StartFailed, true);
         yield return InitStep<DialogManager>(null, true);
         yield return InitStep<TutorialManager>(null, true);
         yield return InitStep<StoreManager>(null, true);

@@ -14,8 +14,24 @@ public sealed class Optimize : SingletonAutocreate<Optimize>
     private static readonly Dictionary<string, double> s_WatchSteps = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> s_WatchLastTag = new(StringComparer.Ordinal);
 
+    /// <summary>Share of the full weather fall the backgrounds carry (snow, embers): 1 is the full fall.</summary>
+    public const float K_DEFAULT_WEATHER_DENSITY = 0.5f;
+
+    private static float s_WeatherDensity = K_DEFAULT_WEATHER_DENSITY;
+
+    /// <summary>
+    /// How dense the background weather is, 0 to 1, read when a level's background is built. Each flake is
+    /// simulated every frame, so this is a cost the quality settings can trade; half the fall reads the same.
+    /// </summary>
+    public static float WeatherDensity
+    {
+        get => s_WeatherDensity;
+        set => s_WeatherDensity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : K_DEFAULT_WEATHER_DENSITY;
+    }
+
     static Optimize() => Engine.Resetting += static () =>
     {
+        s_WeatherDensity = K_DEFAULT_WEATHER_DENSITY;
         s_Watch.Clear();
         s_WatchSteps.Clear();
         s_WatchLastTag.Clear();

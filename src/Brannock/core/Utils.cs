@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Brannock.Platform.Animation;
 using Brannock.Platform.Localization;
+using Brannock.Platform.Physics;
 using Brannock.Platform.Tweening;
 using Brannock.Platform.UI;
 
@@ -76,11 +77,18 @@ public static class Utils
 
     /// <summary>
     /// Rolls the label on <paramref name="go"/> from the old to the new number, each step showing the symbol
-    /// and the whole number at or below the value. The roll's spending sound joins when the sound layer can
-    /// stop an instance it started.
+    /// and the whole number at or below the value, with the spending sound on the label, which fades out as
+    /// the roll ends.
     /// </summary>
     public static Tween? SetTextValueAni(object? go, string newData, string sysbol = "", string oldData = "0")
-        => Roll(go, newData, sysbol, oldData, RollDuration, null);
+    {
+        var label = LabelOn(go);
+        if (!label.IsAlive()) return null;
+        var sound = SoundManager.PlayEvent(SoundKeyEnum.FX_UI_SpendCoins, label.Transform, 0f);
+        var roll = Roll(go, newData, sysbol, oldData, RollDuration, () => sound?.Stop(true));
+        if (roll == null) sound?.Stop(true);
+        return roll;
+    }
 
     /// <summary>The same roll without sound; <paramref name="voiceHelper"/> runs when it ends.</summary>
     public static Tween? SetTextValueAniCall(object? go, string newData, Action? voiceHelper, string sysbol = "", string oldData = "0")
@@ -93,14 +101,16 @@ public static class Utils
     /// <summary>0.3 s under a rise of 25 (so a fall too), 0.8 s under 50, else a second per 100, at most 3 s.</summary>
     public static float RollDuration(float rise) => rise < 25f ? 0.3f : rise < 50f ? 0.8f : MathF.Min(rise / 100f, 3f);
 
+    private static Text? LabelOn(object? go) => go switch
+    {
+        GameObject g when g.IsAlive() => g.GetComponent<Text>(),
+        Component c when c.IsAlive() => c.GetComponent<Text>(),
+        _ => null,
+    };
+
     private static Tween? Roll(object? go, string newData, string sysbol, string oldData, Func<float, float> duration, Action? done)
     {
-        var label = go switch
-        {
-            GameObject g when g.IsAlive() => g.GetComponent<Text>(),
-            Component c when c.IsAlive() => c.GetComponent<Text>(),
-            _ => null,
-        };
+        var label = LabelOn(go);
         if (!label.IsAlive()) return null;
         float from = ParseNumber(oldData), to = ParseNumber(newData);
         var prefix = sysbol ?? "";
@@ -197,13 +207,14 @@ public static class Utils
         if (scale) transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>True for a live component or object whose layer is in the mask.</summary>
+    /// <summary>True for a collision (its other side's object), a live component or an object whose layer is in the mask.</summary>
     public static bool IsLayerMask(object? target, int layerMask)
     {
         GameObject? go = target switch
         {
             GameObject g => g,
             Component c when c.IsAlive() => c.GameObject,
+            Collision2D col when col.Collider.IsAlive() => col.GameObject,
             _ => null,
         };
         return go.IsAlive() && (layerMask & (1 << go.Layer)) != 0;
@@ -247,5 +258,57 @@ public static class Utils
             if (own.IsAlive()) b = own.Bounds;
         }
         return b;
+    }
+
+    /// <summary>
+    /// Bounds in the object's local terms: a box of size zero at its local position, grown by the drawn shape of
+    /// every renderer in the object and its children, each in its own coordinates (as a mesh's bounds are);
+    /// without children the first renderer found in the object or below it gives the box alone.
+    /// </summary>
+    public static Bounds GetLocalBounds(GameObject? target, bool include_children = true)
+    {
+        if (!target.IsAlive()) return default;
+        var b = new Bounds(target.Transform.LocalPosition, Vector3.Zero);
+        var renderers = target.GetComponentsInChildren<Renderer>();
+        if (include_children)
+        {
+            foreach (var r in renderers)
+                if (ShapeBounds(r) is { } own) { b.Encapsulate(own.Min); b.Encapsulate(own.Max); }
+        }
+        else
+        {
+            foreach (var r in renderers)
+                if (ShapeBounds(r) is { } own) { b = own; break; }
+        }
+        return b;
+    }
+
+    /// <summary>A renderer's drawn shape in its own coordinates; none for a renderer with nothing to draw.</summary>
+    private static Bounds? ShapeBounds(Renderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer sr:
+            {
+                var s = sr.DrawSize;
+                var p = sr.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+                return Bounds.FromMinMax(new Vector3(-p.X * s.X, -p.Y * s.Y, 0f), new Vector3((1 - p.X) * s.X, (1 - p.Y) * s.Y, 0f));
+            }
+            case ShapeRenderer shape:
+            {
+                var outline = shape.Outline;
+                if (outline.Count == 0) return null;
+                var min = new Vector3(outline[0], 0f);
+                var max = min;
+                for (int i = 1; i < outline.Count; i++)
+                {
+                    min = Vector3.Min(min, new Vector3(outline[i], 0f));
+                    max = Vector3.Max(max, new Vector3(outline[i], 0f));
+                }
+                return Bounds.FromMinMax(min, max);
+            }
+            default:
+                return null;
+        }
     }
 }

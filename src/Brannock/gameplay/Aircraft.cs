@@ -40,7 +40,7 @@ public sealed class Aircraft : Component
     {
         get
         {
-            var list = StoreManager.GetStoreListData<AircraftData>();
+            var list = StoreManager.GetStoreListData<AircraftData>() ?? [];
             foreach (var a in list) if (a.selected) return a.id;
             var first = list.FirstOrDefault();
             if (first == null)
@@ -54,7 +54,7 @@ public sealed class Aircraft : Component
         set
         {
             bool matched = false;
-            foreach (var a in StoreManager.GetStoreListData<AircraftData>())
+            foreach (var a in StoreManager.GetStoreListData<AircraftData>() ?? [])
             {
                 a.selected = a.id == value;
                 matched |= a.selected;
@@ -129,7 +129,7 @@ public sealed class Aircraft : Component
             return;
         }
         if (m_animator.IsAlive()) m_animator.Enabled = true;
-        AnimatorHelper.SafeSetTrigger(m_animator, trigger.ToString());
+        Utils.SafeSetTrigger(m_animator, trigger.ToString());
     }
 
     public void OnGameStatusWillChange(GameStatus status)

@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace Brannock.Gameplay;
 
 /// <summary>A rescue aircraft; its name names its model template under "prefabs/aircrafts/".</summary>
@@ -11,31 +9,8 @@ public sealed class AircraftConfigItem : StoreConfigItem
     private Prefab? m_Prefab;
     private Sprite? m_Icon;
 
-    /// <summary>The model template; a failed lookup is tried again on the next read.</summary>
-    [JsonIgnore]
-    public Prefab? Prefab
-    {
-        get
-        {
-            if (m_Prefab == null)
-            {
-                var path = K_PREFAB_FOLDER + name;
-                if (Resources.IsSafePath(path)) m_Prefab = Resources.TryLoadPrefab(path);
-            }
-            return m_Prefab;
-        }
-    }
-
-    [JsonIgnore]
-    public Sprite? Icon
-    {
-        get
-        {
-            if (!m_Icon.IsAlive()) m_Icon = Resources.TryLoad<Sprite>(K_ICON_FOLDER + id);
-            return m_Icon;
-        }
-    }
-
-    [JsonIgnore]
-    public Sprite? DailyIcon => Resources.TryLoad<Sprite>(K_ICON_FOLDER + id + "_sign");
+    protected override string PrefabFolder => K_PREFAB_FOLDER;
+    protected override string IconFolder => K_ICON_FOLDER;
+    protected override ref Prefab? PrefabCache => ref m_Prefab;
+    protected override ref Sprite? IconCache => ref m_Icon;
 }

@@ -106,11 +106,18 @@ public sealed class BonesMap : Component
             if (m_display.IsAlive() && m_display.ActiveSelf != visible) m_display.SetActive(visible);
             if (!visible) return;
             Transform.Rotation = target.Transform.Rotation;
-            if (m_TargetRoot.IsAlive() && m_SelfRoot.IsAlive())
-                Transform.Position = m_TargetRoot.Position + (Transform.Position - m_SelfRoot.Position);
-            else
-                Transform.Position = target.Transform.Position;
         }
+        CopyBoneRotations(target);
+        if (!m_updateTransform) return;
+        // Placed after the bones have turned, so the root bone is where it is this frame, not last frame.
+        if (m_TargetRoot.IsAlive() && m_SelfRoot.IsAlive())
+            Transform.Position = m_TargetRoot.Position + (Transform.Position - m_SelfRoot.Position);
+        else
+            Transform.Position = target.Transform.Position;
+    }
+
+    private void CopyBoneRotations(BonesMap target)
+    {
         var mine = m_bones;
         var theirs = target.m_bones;
         if (mine == null || theirs == null) return;

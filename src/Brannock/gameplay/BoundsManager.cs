@@ -65,7 +65,7 @@ public sealed class BoundsManager : Singleton<BoundsManager>, ITriggerExit2D, IS
         float left = 0, right = 0, bottom = 0, top = 0;
         foreach (var loader in GameObject.FindObjectsOfType<SceneItemLoader>(true))
         {
-            if (!loader.editable || loader.type.Value == SceneItemType.Background) continue;
+            if (!loader.editable || loader.type.Get() == SceneItemType.Background) continue;
             loader.LoadPrefab(false);
             var poly = loader.GameObject.GetComponentInChildren<PolygonCollider2D>(true);
             if (poly == null) continue;

@@ -7,10 +7,9 @@ namespace Brannock.Gameplay;
 /// looks of the terrain and hazard kinds, an ambience, and the music on status changes (the menu's, the
 /// level's own or a rotation of three tracks, and the failure sound). Applying an environment announces it
 /// through <see cref="GlobalEvents.OnEnvironmentChanged"/>.
-/// <para>Music rule: every status change stops the music first, except the change to LoadingForGame. That
-/// change is announced only on the way from the menu into a level (a level chosen, or the title handing over
-/// to the first menu); the menu music plays on behind the loading curtain until the level's WaitForReady
-/// stops it, so the first menu is never left silent.</para>
+/// <para>Music rule: every status change stops the music first, a level's LoadingForGame too (the menu music
+/// ends as the player leaves for a level). The one exception is the title handing over to the first menu: the
+/// start-up has just begun the menu music and nothing would start it again, so the first menu keeps it.</para>
 /// </summary>
 public sealed class Environment : SingletonAutocreate<Environment>
 {
@@ -22,6 +21,8 @@ public sealed class Environment : SingletonAutocreate<Environment>
     private static Color s_Fog = Color.White;
     private static float s_FogDensity;
     private static bool s_FogOn;
+    private static AmbientMode s_AmbientMode = AmbientMode.Flat;
+    private static Color s_AmbientSky = Color.White, s_AmbientEquator = Color.White, s_AmbientGround = Color.White;
 
     public EnvironmentConfig? m_defaultConfig;
     public Transform? m_backgroundContainer;
@@ -44,7 +45,22 @@ public sealed class Environment : SingletonAutocreate<Environment>
         s_Light = s_Fog = Color.White;
         s_FogDensity = 0f;
         s_FogOn = false;
+        s_AmbientMode = AmbientMode.Flat;
+        s_AmbientSky = s_AmbientEquator = s_AmbientGround = Color.White;
     };
+
+    /// <summary>How the ambient light is given: one flat colour, or sky, equator and ground colours.</summary>
+    public enum AmbientMode
+    {
+        Flat = 0,
+        Trilight = 1,
+    }
+
+    /// <summary>The ambient light of the environment applied last (an environment without colours leaves it).</summary>
+    public static AmbientMode Ambient => s_AmbientMode;
+    public static Color AmbientSky => s_AmbientSky;
+    public static Color AmbientEquator => s_AmbientEquator;
+    public static Color AmbientGround => s_AmbientGround;
 
     public static bool Inited => s_Inited;
 
@@ -104,7 +120,9 @@ public sealed class Environment : SingletonAutocreate<Environment>
     /// <summary>A colour under the zone's light, fogged by how far behind the level's plane it is.</summary>
     public static Color Light(Color c, float shade, float depth)
     {
-        var lit = new Color(c.R * shade * s_Light.R, c.G * shade * s_Light.G, c.B * shade * s_Light.B, c.A);
+        // The level's plane faces the viewer: it takes the main light and the ambient light at the horizon alike.
+        float r = (s_Light.R + s_AmbientEquator.R) * 0.5f, g = (s_Light.G + s_AmbientEquator.G) * 0.5f, b = (s_Light.B + s_AmbientEquator.B) * 0.5f;
+        var lit = new Color(c.R * shade * r, c.G * shade * g, c.B * shade * b, c.A);
         if (!s_FogOn || depth <= 0f) return lit;
         float f = 1f - MathF.Exp(-s_FogDensity * depth);
         return Color.Lerp(lit, new Color(s_Fog.R, s_Fog.G, s_Fog.B, c.A), f);
@@ -160,6 +178,7 @@ public sealed class Environment : SingletonAutocreate<Environment>
             SkyTop = config.skybox.Top;
             SkyBottom = config.skybox.Bottom ?? config.skybox.Top;
         }
+        ApplyAmbient(config.ambientColors);
         s_FogOn = config.fog;
         s_Fog = SceneMaterial.ToColor(config.fogColor, Color.White);
         s_FogDensity = config.fogDensity;
@@ -181,6 +200,22 @@ public sealed class Environment : SingletonAutocreate<Environment>
         decroations = (string[])config.decroations.Clone();
         s_LookVersion++;
         GlobalEvents.OnEnvironmentChanged();
+    }
+
+    /// <summary>Three or more colours: sky, equator and ground; one or two: a flat ambient of the first; none: unchanged.</summary>
+    private static void ApplyAmbient(float[][]? colors)
+    {
+        if (colors == null || colors.Length == 0) return;
+        if (colors.Length >= 3)
+        {
+            s_AmbientMode = AmbientMode.Trilight;
+            s_AmbientSky = SceneMaterial.ToColor(colors[0], Color.White);
+            s_AmbientEquator = SceneMaterial.ToColor(colors[1], Color.White);
+            s_AmbientGround = SceneMaterial.ToColor(colors[2], Color.White);
+            return;
+        }
+        s_AmbientMode = AmbientMode.Flat;
+        s_AmbientSky = s_AmbientEquator = s_AmbientGround = SceneMaterial.ToColor(colors[0], Color.White);
     }
 
     private static void CopyLook(SceneMaterial shared, SceneMaterial? own, SceneMaterial? fallback)
@@ -264,7 +299,7 @@ public sealed class Environment : SingletonAutocreate<Environment>
 
     private void OnGameStatusWillChange(GameStatus status)
     {
-        if (status == GameStatus.LoadingForGame) return;
+        if (status == GameStatus.LoadingForGame && IsTitleHandOver()) return;
         SoundManager.StopMusic();
         switch (status)
         {
@@ -281,6 +316,10 @@ public sealed class Environment : SingletonAutocreate<Environment>
                 break;
         }
     }
+
+    /// <summary>The title's LoadingForGame on its way to the first menu (still in the start scene, the menu state set).</summary>
+    private static bool IsTitleHandOver()
+        => Game.Existing is { } g && Game.Status == GameStatus.LoadingForMenu && SceneManager.ActiveScene.Name == g.StartScene;
 
     public void StartBGM()
     {

@@ -41,14 +41,14 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
 
     public static GadgetData? GetGadget(GadgetType type)
     {
-        foreach (var g in StoreManager.GetStoreListData<GadgetData>())
+        foreach (var g in StoreManager.GetStoreListData<GadgetData>() ?? [])
             if (g.Config?.gadgetType == type) return g;
         return null;
     }
 
     public static GadgetData? GetGadget(string id)
     {
-        foreach (var g in StoreManager.GetStoreListData<GadgetData>())
+        foreach (var g in StoreManager.GetStoreListData<GadgetData>() ?? [])
             if (g.Config?.id == id) return g;
         return null;
     }

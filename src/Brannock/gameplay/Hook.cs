@@ -209,7 +209,7 @@ public sealed class Hook : Component
             var c = m_ColliderResults[i];
             var loader = c.GameObject.GetComponentInParent<SceneItemLoader>(true);
             if (loader == null) continue;
-            int kind = (int)loader.type.Value;
+            int kind = (int)loader.type.Get();
             if (kind > bestKind)
             {
                 bestKind = kind;

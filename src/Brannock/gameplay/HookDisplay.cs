@@ -55,8 +55,8 @@ public sealed class HookDisplay : Component
     {
         if (!m_hookConnectedAnimator.IsAlive()) return;
         if (m_hookConnected.IsAlive() && !m_hookConnected.ActiveSelf) m_hookConnected.SetActive(true);
-        AnimatorHelper.ResetParameters(m_hookConnectedAnimator);
-        AnimatorHelper.SafeSetTrigger(m_hookConnectedAnimator, nameof(HookTrigger.ComeLoose));
+        Utils.ResetParameters(m_hookConnectedAnimator);
+        Utils.SafeSetTrigger(m_hookConnectedAnimator, nameof(HookTrigger.ComeLoose));
         m_Loosing = true;
     }
 
@@ -64,7 +64,7 @@ public sealed class HookDisplay : Component
     {
         if (!m_hookConnectedAnimator.IsAlive()) return;
         if (m_hookConnected.IsAlive() && !m_hookConnected.ActiveSelf) m_hookConnected.SetActive(true);
-        AnimatorHelper.SafeSetTrigger(m_hookConnectedAnimator, nameof(HookTrigger.Reset));
+        Utils.SafeSetTrigger(m_hookConnectedAnimator, nameof(HookTrigger.Reset));
         m_Loosing = false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brannock.Platform.UI;
 
 namespace Brannock.Gameplay;
 
@@ -11,10 +12,7 @@ namespace Brannock.Gameplay;
 public sealed class InputScreen : InputLink
 {
     private int m_HandledFrame = -1;
-
-    public static Func<Vector2, bool>? UIBlocker { get; set; }
-
-    static InputScreen() => Engine.Resetting += static () => UIBlocker = null;
+    private List<RaycastResult>? m_UiBlocklist;
 
     protected override void FixedUpdate() => TakePress();
 
@@ -37,6 +35,16 @@ public sealed class InputScreen : InputLink
         target.SendHook(new Vector2(ray.Origin.X + ray.Direction.X * k, ray.Origin.Y + ray.Direction.Y * k));
     }
 
-    /// <summary>True when the interface has something under the screen point.</summary>
-    public bool IsBlockByUI(Vector2 screen) => UIBlocker != null && UIBlocker(screen);
+    /// <summary>
+    /// True when any element that catches taps lies under the screen point, on any canvas (panels, the HUD,
+    /// pop-ups alike): that touch belongs to the interface.
+    /// </summary>
+    public bool IsBlockByUI(Vector2 screen)
+    {
+        m_UiBlocklist ??= new List<RaycastResult>(8);
+        EventSystem.Current.RaycastAll(screen, m_UiBlocklist);
+        bool hit = m_UiBlocklist.Count > 0;
+        m_UiBlocklist.Clear();
+        return hit;
+    }
 }

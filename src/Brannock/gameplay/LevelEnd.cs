@@ -47,7 +47,7 @@ public sealed class LevelEnd : SceneItemHelper, ITriggerEnter2D
             Destroy(GameObject);
             return;
         }
-        AnimatorHelper.SafeSetTrigger(m_ani, nameof(AnimationEnum.Reset));
+        Utils.SafeSetTrigger(m_ani, nameof(AnimationEnum.Reset));
         EffectManager.StopEffect(Transform);
         Voice.Stop();
     }
@@ -81,7 +81,7 @@ public sealed class LevelEnd : SceneItemHelper, ITriggerEnter2D
                 break;
             case GameStatus.EndingSuccess:
             {
-                AnimatorHelper.SafeSetTrigger(m_ani, nameof(AnimationEnum.Rise));
+                Utils.SafeSetTrigger(m_ani, nameof(AnimationEnum.Rise));
                 var aircraft = LevelManager.Aircraft;
                 if (aircraft != null)
                 {

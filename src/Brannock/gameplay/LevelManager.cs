@@ -16,7 +16,9 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string K_PLAYER_PREFAB = "prefabs/typeDefine/PlayerObj";
     public const string K_LOAD_TAG = "LevelMgrLoadScene";
+    /// <summary>Seconds each revive adds to a time-limit level's clock.</summary>
     public const float K_REVIVE_TIME_BONUS = 10f;
+    /// <summary>The clock of a time-limit level whose row's limit is under <see cref="K_MIN_TIME_LIMIT"/> seconds.</summary>
     public const float K_DEFAULT_TIME_LIMIT = 30f;
     public const int K_MIN_TIME_LIMIT = 5;
     public static readonly Vector3 K_AIRCRAFT_START_OFFSET = new(-6f, -3f, 0f);
@@ -175,7 +177,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             if (go.IsAlive()) Destroy(go);
             return null;
         }
-        go!.Name = editable.type.name;
+        go!.Name = editable.type.ToString();
         return editable;
     }
 

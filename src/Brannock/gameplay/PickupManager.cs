@@ -36,6 +36,10 @@ public sealed class PickupManager : Singleton<PickupManager>
         GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
         GlobalEvents.OnRetryLevel += RestartState;
         m_Subscribed = true;
+        // The manager comes with the level's scene, after the load's status change has been announced: a run
+        // starts here with no new stars, so a lost replay never shows an earlier run's stars popping in.
+        var record = LevelManager.CurrentLevelData;
+        if (record != null) record.NewCollectedStar = 0;
     }
 
     protected override void OnDestroy()

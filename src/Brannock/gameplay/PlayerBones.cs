@@ -19,6 +19,8 @@ public sealed class PlayerBones : Component
     public Hook? m_hook;
     public BonesMap? m_bones;
     private PlayerSkin? m_Skin;
+    /// <summary>Each attachment's distance from the one before it in the figure's rest pose, taken once.</summary>
+    private float[]? m_AttachSpacing;
 
     /// <summary>Set by the thruster pack while it flies the climber: the figure's head points along it.</summary>
     public Vector2? FlyDirection { get; set; }
@@ -38,11 +40,11 @@ public sealed class PlayerBones : Component
     /// <summary>The selected skin's id: the first selected record, else "200000", else the first record (marked, not saved).</summary>
     public static string CurrentSkinId
     {
-        get => SelectedSkinId(StoreManager.GetStoreListData<SkinData>());
+        get => SelectedSkinId(StoreManager.GetStoreListData<SkinData>() ?? []);
         set
         {
             bool matched = false;
-            foreach (var s in StoreManager.GetStoreListData<SkinData>())
+            foreach (var s in StoreManager.GetStoreListData<SkinData>() ?? [])
             {
                 s.selected = s.id == value;
                 matched |= s.selected;
@@ -71,11 +73,30 @@ public sealed class PlayerBones : Component
         return pick.id;
     }
 
+    private float[] AttachSpacing()
+    {
+        if (m_AttachSpacing != null && m_AttachSpacing.Length == m_lineAttaches.Count) return m_AttachSpacing;
+        var spacing = new float[m_lineAttaches.Count];
+        for (int i = 1; i < spacing.Length; i++)
+        {
+            var prev = m_lineAttaches[i - 1];
+            var cur = m_lineAttaches[i];
+            if (prev.IsAlive() && cur.IsAlive()) spacing[i] = Vector3.Distance(prev.Position, cur.Position);
+        }
+        return m_AttachSpacing = spacing;
+    }
+
     protected override void Start()
     {
+        // Taken before the first step moves anything: the template's pose is the rest pose.
+        AttachSpacing();
         if (!m_Skin.IsAlive()) ChangeSkin(CurrentSkinId);
         GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
     }
+
+    protected override void OnEnable() => RagdollWorld.Stepping += OnRagdollStepping;
+
+    protected override void OnDisable() => RagdollWorld.Stepping -= OnRagdollStepping;
 
     protected override void OnDestroy()
     {
@@ -121,7 +142,11 @@ public sealed class PlayerBones : Component
         Utils.Reset(skin.Transform);
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Each physics step, once the 2-D body has moved and before the bones do: placed in the fixed update, the
+    /// root would be a step behind the body, a good part of a unit at swinging speed.
+    /// </summary>
+    private void OnRagdollStepping(float dt)
     {
         var body = m_playerBody;
         var root = m_playerBody3D;
@@ -141,13 +166,16 @@ public sealed class PlayerBones : Component
         if (!m_hook.IsAlive() || m_hook.Status is not (HookStatus.Sending or HookStatus.Fixed)) return;
         var d = m_hook.GetDirection();
         var at = new Vector3(p.X, p.Y, root.Position.Z);
+        // The spacing is the rest pose's, not the bones' distance now: measured afresh each step, any stretch
+        // of the arms would be laid back along the rope and grow, and the figure would climb off its body.
+        var spacing = AttachSpacing();
         float run = 0f;
         for (int i = 1; i < m_lineAttaches.Count; i++)
         {
             var prev = m_lineAttaches[i - 1];
             var cur = m_lineAttaches[i];
             if (!prev.IsAlive() || !cur.IsAlive()) continue;
-            run += Vector3.Distance(prev.Position, cur.Position);
+            run += spacing[i];
             cur.Position = at + d * run;
         }
         foreach (var a in m_lineAttaches)
@@ -157,6 +185,6 @@ public sealed class PlayerBones : Component
             a.AngularVelocity = Vector3.Zero;
         }
         float y = MathEx.Wrap360(root.EulerAngles.Y);
-        root.AddRelativeTorque(new Vector3(0f, (180f - y) * Time.DeltaTime / 0.01f, 0f));
+        root.AddRelativeTorque(new Vector3(0f, (180f - y) * dt / 0.01f, 0f));
     }
 }

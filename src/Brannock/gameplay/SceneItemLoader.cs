@@ -63,13 +63,13 @@ public sealed class SceneItemLoader : Component, ISceneData
                 }
                 else
                 {
-                    Log.Warning($"No editable type : {id}({type.name}, {sizeType})");
+                    Log.Warning($"No editable type : {id}({type}, {sizeType})");
                 }
             }
             else
             {
-                if (type.IsNoneName) return;
-                var helper = LevelManager.GetUneditableCache(type.Value);
+                if (type.ToString() == nameof(SceneItemType.None)) return;
+                var helper = LevelManager.GetUneditableCache(type.Get());
                 if (helper != null)
                 {
                     // Still asleep: it reads its data before it wakes under the loader.
@@ -81,7 +81,7 @@ public sealed class SceneItemLoader : Component, ISceneData
                 }
                 else
                 {
-                    Log.Warning($"No uneditable type : {type.name}({data})");
+                    Log.Warning($"No uneditable type : {type}({data})");
                 }
             }
         }
@@ -126,7 +126,7 @@ public sealed class SceneItemLoader : Component, ISceneData
     /// <summary>Whether the item is to exist in this run; a normal level also marks its kind as met.</summary>
     public bool NeedLoad()
     {
-        var kind = type.Value;
+        var kind = type.Get();
         if (LevelManager.Mode == LevelType.Endless)
         {
             if (!Game.IsFeatureUnlocked(kind)) return false;

@@ -23,7 +23,7 @@ public sealed class ChestRewardConfig
         if (itemId.StartsWith("9000", StringComparison.Ordinal)) return ItemType.Gadget;
         if (itemId.StartsWith("10000", StringComparison.Ordinal)) return ItemType.Aircraft;
         if (itemId == ShopBundleContentItem.K_ITEM_PHYSICAL_ID) return ItemType.Strength;
-        // Aircraft ids run on past the prefix ("100010", "100020"): a row of the aircraft table is one too.
+        // Aircraft ids run on past the prefix ("100010", "100011"): a row of the aircraft table is one too.
         if (Global.AircraftConfig?.GetItemById(itemId) != null) return ItemType.Aircraft;
         return ItemType.Unknown;
     }

@@ -1,6 +1,10 @@
 namespace Brannock.Progression;
 
-/// <summary>A row of the sign-in reward table; it carries only its id until that table's subsystem arrives.</summary>
+/// <summary>A day of the seven-day sign-in: its week, its day and the rewards it gives.</summary>
 public sealed class DailyLoginConfigItem : BaseConfigItem
 {
+    public string week = "";
+    public string day = "";
+    public string reward = "";
+    public List<ChestRewardConfig> rewardItems = new();
 }

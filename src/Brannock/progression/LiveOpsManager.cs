@@ -11,6 +11,20 @@ public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
 
     public static int GetPhysicalHighest => K_PHYSICAL_HIGHEST;
 
+    /// <summary>
+    /// The menu interstitial's online switch ("on", "1" or "true" in any case; "on" without a value). Read
+    /// straight from the SDK until the full parameter set with its cached values replaces it.
+    /// </summary>
+    public static bool AdInterstitialSwitch
+    {
+        get
+        {
+            var text = HarbekSDKManager.GetOnlineParams("ad_interstitial_switch");
+            if (string.IsNullOrEmpty(text)) text = "on";
+            return text.ToLowerInvariant() is "on" or "1" or "true";
+        }
+    }
+
     /// <summary>Replaces a timer row's period in memory; ignored for a non-positive duration or a kind without a row.</summary>
     public static void SetTimerCD(TimerType type, int duration)
     {

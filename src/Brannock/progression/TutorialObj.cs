@@ -1,6 +1,11 @@
+using Brannock.Platform.UI;
+
 namespace Brannock.Progression;
 
-/// <summary>A guide target of the tutorials; for now only the type a finished guide step carries.</summary>
-public class TutorialObj : Component
+/// <summary>A guide target of the tutorials: the name the guide looks for, its button and the picture it outlines.</summary>
+public class TutorialObj
 {
+    public string targetName = "";
+    public Button? targetButton;
+    public Image? targetImage;
 }

@@ -41,6 +41,7 @@ public static class HudArt
         ProceduralSprites.Register(K_RIBBON, PaintRibbon);
         ProceduralSprites.Register(K_LIGHT_RAYS, PaintRays);
         ProceduralSprites.Register(K_CLIMBER, PaintClimber);
+        RegisterSkinPictures();
         ProceduralSprites.Register(K_SHADOW, PaintShadow);
         ProceduralSprites.Register(K_STAMP, PaintStamp);
         ProceduralSprites.Register(K_CLOCK, PaintClock);
@@ -99,22 +100,45 @@ public static class HudArt
     }
 
     /// <summary>The climber standing with the hook gun at the side: helmet, red jacket, rope coil over the shoulder.</summary>
-    private static Sprite PaintClimber()
+    private static Sprite PaintClimber() => PaintClimber("Climber", new Color(0.9f, 0.22f, 0.16f), new Color(0.2f, 0.28f, 0.45f),
+        new Color(1f, 0.85f, 0.2f), new Color(1f, 0.78f, 0.62f), new Color(0.2f, 0.15f, 0.12f), new Color(0.95f, 0.7f, 0.15f));
+
+    private static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    /// <summary>
+    /// The standing picture of the climber in that skin, painted in the skin's own colours (the figure the
+    /// player climbs with); the generic climber when the skin is unknown.
+    /// </summary>
+    public static string ClimberPicture(string? skinId)
+    {
+        var row = string.IsNullOrEmpty(skinId) ? null : Global.SkinConfig?.GetItemById(skinId);
+        if (row == null || string.IsNullOrEmpty(row.name) || !ClimberTemplates.TryGetSkinColors(row.name, out _)) return K_CLIMBER;
+        return K_CLIMBER + "_" + row.name;
+    }
+
+    /// <summary>One standing picture per skin template, under <see cref="K_CLIMBER"/> + "_" + the template's name.</summary>
+    private static void RegisterSkinPictures()
+    {
+        foreach (var (name, c) in ClimberTemplates.SkinColorsByName)
+        {
+            var n = name;
+            var colors = c;
+            ProceduralSprites.Register(K_CLIMBER + "_" + n, () => PaintClimber(n, colors.Jacket, colors.Pants, colors.Helmet, colors.Skin, colors.Boot, colors.Pack));
+        }
+    }
+
+    private static Sprite PaintClimber(string name, Color jacket, Color trousers, Color helmet, Color skin, Color boot, Color pack)
     {
         const int w = 200, h = 300;
-        var p = new SpritePainter(w, h, "Climber");
-        var boot = new Color(0.2f, 0.15f, 0.12f);
-        var trousers = new Color(0.2f, 0.28f, 0.45f);
-        var jacket = new Color(0.9f, 0.22f, 0.16f);
-        var jacketDark = new Color(0.66f, 0.12f, 0.1f);
-        var skin = new Color(1f, 0.78f, 0.62f);
+        var p = new SpritePainter(w, h, name);
+        var jacketDark = Mix(jacket, Color.Black, 0.28f);
         // Legs and boots.
         p.FillRoundedRect(70, 190, 26, 80, 10, trousers);
         p.FillRoundedRect(104, 190, 26, 80, 10, trousers);
         p.FillRoundedRect(62, 262, 38, 22, 8, boot);
         p.FillRoundedRect(102, 262, 38, 22, 8, boot);
         // Backpack behind the body.
-        p.FillRoundedRect(118, 106, 44, 78, 12, new Color(0.95f, 0.7f, 0.15f));
+        p.FillRoundedRect(118, 106, 44, 78, 12, pack);
         // Body and arms.
         p.FillRoundedRect(62, 100, 76, 102, 24, jacket);
         p.FillRoundedRect(62, 150, 76, 16, 4, jacketDark);
@@ -132,10 +156,10 @@ public static class HudArt
         p.FillCircle(88, 74, 4, new Color(0.15f, 0.1f, 0.08f));
         p.FillCircle(112, 74, 4, new Color(0.15f, 0.1f, 0.08f));
         p.Line(92, 88, 108, 88, 3, new Color(0.6f, 0.3f, 0.25f));
-        p.FillRoundedRect(62, 30, 76, 34, 16, new Color(1f, 0.85f, 0.2f));
-        p.FillRect(58, 56, 84, 8, new Color(0.85f, 0.62f, 0.1f));
+        p.FillRoundedRect(62, 30, 76, 34, 16, helmet);
+        p.FillRect(58, 56, 84, 8, Mix(helmet, Color.Black, 0.2f));
         p.FillCircle(100, 40, 7, new Color(1f, 1f, 0.85f));
-        return p.ToSprite("Climber");
+        return p.ToSprite(name);
     }
 
     private static Sprite PaintShadow()

@@ -12,6 +12,9 @@ public sealed class LevelInfo : Component
         if (ui != null) ui.showBanner = false;
         if (item is UILevelNodeItem node && item.LevelItemType == UIlevelItemType.LevelNode)
         {
+            // Only the camp's present climbs get a banner.
+            uIBannerLimitLevelInfo?.HideItem();
+            uIBannerEndlessLevelinfo?.HideItem();
             foreach (var level in node.Getlevels())
             {
                 ShowBannerData(level);

@@ -84,14 +84,14 @@ public static class MapArt
             ProceduralSprites.Register(GadgetPath(t), () => PaintGadget(t, false));
             ProceduralSprites.Register(GadgetPath(t) + ShopBundleConfigItem.K_GREY_SUFFIX, () => PaintGadget(t, true));
         }
-        string[] skins = { "200000", "200001", "200002", "200003" };
+        string[] skins = { "200000", "200001", "200002", "200003", "200004" };
         for (int i = 0; i < skins.Length; i++)
         {
             int k = i;
             ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + skins[i], () => PaintClimber(k));
         }
         ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + GameData.K_DEFAULT_AIRCRAFT_ID, () => PaintHelicopter(new Color(0.92f, 0.2f, 0.18f)));
-        ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + "100020", () => PaintHelicopter(new Color(1f, 0.74f, 0.12f)));
+        ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + "100011", () => PaintHelicopter(new Color(1f, 0.74f, 0.12f)));
         for (int i = 0; i < K_ZONE_PICTURES; i++)
         {
             int zone = i;
@@ -446,7 +446,7 @@ public static class MapArt
 
     private static readonly Color[] s_Jackets =
     {
-        new(0.95f, 0.3f, 0.22f), new(0.55f, 0.35f, 0.85f), new(0.25f, 0.6f, 0.3f), new(0.2f, 0.45f, 0.9f),
+        new(0.95f, 0.3f, 0.22f), new(0.55f, 0.35f, 0.85f), new(0.25f, 0.6f, 0.3f), new(0.2f, 0.45f, 0.9f), new(0.96f, 0.96f, 0.98f),
     };
 
     /// <summary>A climber's portrait on a round badge, one jacket colour per skin.</summary>

@@ -38,7 +38,9 @@ public static class ResultKit
             if (old.IsAlive()) EngineObject.DestroyImmediate(old.GameObject);
         }
         var skin = SaveDataManager.GetGameData()?.GetCurrentSelectSkinId() ?? "0";
-        var img = UIFactory.CreateImage("Model_" + skin, parent, Vector2.Zero, new Vector2(200f, 300f), HudArt.K_CLIMBER);
+        // No selected record: the figure the climber itself falls back to wearing.
+        if (Global.SkinConfig?.GetItemById(skin) == null) skin = PlayerBones.CurrentSkinId;
+        var img = UIFactory.CreateImage("Model_" + skin, parent, Vector2.Zero, new Vector2(200f, 300f), HudArt.ClimberPicture(skin));
         img.RaycastTarget = false;
         var model = img.GameObject;
         SetLayer(model, K_UI_LAYER);

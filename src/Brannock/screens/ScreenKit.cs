@@ -59,6 +59,18 @@ public static class ScreenKit
         o.EffectDistance = new Vector2(d, -d);
     }
 
+    /// <summary>
+    /// Lets a label shrink (down to <paramref name="minSize"/>) rather than be cut when its text is long, as
+    /// some texts are in another language; it keeps its size whenever the text fits.
+    /// </summary>
+    public static Text Fit(Text t, int minSize = 18)
+    {
+        t.ResizeTextMaxSize = t.FontSize;
+        t.ResizeTextMinSize = Math.Min(minSize, t.FontSize);
+        t.ResizeTextForBestFit = true;
+        return t;
+    }
+
     /// <summary>Anchors a rectangle to a point of its parent (0..1 each way) and places it from there.</summary>
     public static T Anchor<T>(T rect, Vector2 anchor, Vector2 pos) where T : RectTransform
     {

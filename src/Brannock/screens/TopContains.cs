@@ -192,55 +192,80 @@ public sealed class TopContains : Component
 
     // ---- template ----
 
+    /// <summary>Height of the bar; the map's view starts below it so nothing of the map hides under it.</summary>
+    public const float K_BAR_HEIGHT = 120f;
+    /// <summary>Where the bar's row sits below the canvas's top edge.</summary>
+    public const float K_BAR_TOP = 10f;
+    private const float K_PILL_HEIGHT = 66f;
+    private const float K_ICON = 60f;
+    private const float K_PLUS = 52f;
+    private const float K_PAD = 4f;
+    private const float K_GAP = 8f;
+    private const int K_COUNT_SIZE = 36;
+    /// <summary>A long count shrinks to this size rather than lose digits (seven digits fit every pill).</summary>
+    private const int K_COUNT_MIN_SIZE = 12;
+
     /// <summary>Builds the bar along the top of <paramref name="parent"/>.</summary>
     public static TopContains Build(Transform parent)
     {
-        var bar = UIFactory.CreateRect("TopBar", parent, Vector2.Zero, new Vector2(750f, 120f));
-        ScreenKit.Anchor(bar, new Vector2(0.5f, 1f), new Vector2(0f, -70f));
+        var bar = UIFactory.CreateRect("TopBar", parent, Vector2.Zero, new Vector2(750f, K_BAR_HEIGHT));
+        ScreenKit.Anchor(bar, new Vector2(0.5f, 1f), new Vector2(0f, -K_BAR_TOP - K_BAR_HEIGHT * 0.5f));
         var top = bar.GameObject.AddComponent<TopContains>();
 
-        var coinPill = Pill(bar, "CoinDisplay", new Vector2(-238f, 0f), 196f, CoinConfig.K_ICON_PATH, out top.coinNum);
-        PlusButton(coinPill, "CoinAddButton", 92f, top, nameof(AddCoin));
+        // Left to right: coins, energy, stars, settings. Each pill holds its icon, its count and its "+" inside
+        // its own outline, so no piece reaches into the next one.
+        const float coinW = 240f, energyW = 226f, starW = 164f, gear = 76f;
+        float x = -375f + 10f;
+        var coinPill = Pill(bar, "CoinDisplay", ref x, coinW, true, CoinConfig.K_ICON_PATH, out top.coinNum);
+        PlusButton(coinPill, "CoinAddButton", coinW, top, nameof(AddCoin));
 
-        var energyPill = Pill(bar, "EnergyDisplay", new Vector2(-6f, 0f), 204f, PhysicalConfig.K_ICON_PATH, out top.PhysicalNum);
+        var energyPill = Pill(bar, "EnergyDisplay", ref x, energyW, true, PhysicalConfig.K_ICON_PATH, out top.PhysicalNum);
         var tap = energyPill.GameObject.AddComponent<Button>();
         tap.TargetGraphic = energyPill.GetComponent<Image>();
         tap.OnClick.AddPersistentListener(top, nameof(OnPointPhysical));
-        var heart = UIFactory.CreateImage("Unlimited", energyPill, new Vector2(-88f, 0f), new Vector2(78f, 78f), EndLessPhysicalConfig.K_ICON_PATH);
+        var heart = UIFactory.CreateImage("Unlimited", energyPill, new Vector2(-energyW * 0.5f + K_PAD + K_ICON * 0.5f, 0f), new Vector2(K_ICON, K_ICON), EndLessPhysicalConfig.K_ICON_PATH);
         heart.RaycastTarget = false;
         heart.GameObject.SetActive(false);
         top.endlessPhysical = heart.GameObject;
-        PlusButton(energyPill, "EnergyAddButton", 96f, top, nameof(AddPhysicalPower));
-        var timeGo = UIFactory.CreateImage("RefillTime", energyPill, new Vector2(12f, -54f), new Vector2(130f, 40f), MapArt.K_PILL);
+        PlusButton(energyPill, "EnergyAddButton", energyW, top, nameof(AddPhysicalPower));
+        var timeGo = UIFactory.CreateImage("RefillTime", energyPill, new Vector2(0f, -54f), new Vector2(130f, 40f), MapArt.K_PILL);
         timeGo.RaycastTarget = false;
         top.PhysicalTimeText = UIFactory.CreateText("Time", timeGo.Transform, Vector2.Zero, new Vector2(126f, 38f), "", 26, new Color(0.75f, 0.92f, 1f));
         top.PhysicalTimeGo = timeGo.GameObject;
         timeGo.GameObject.SetActive(false);
 
-        Pill(bar, "StarDisplay", new Vector2(196f, 0f), 136f, ProceduralSprites.K_STAR, out top.StarText);
+        Pill(bar, "StarDisplay", ref x, starW, false, ProceduralSprites.K_STAR, out top.StarText);
 
-        var gear = UIFactory.CreateImage("SettingsButton", bar, new Vector2(318f, 0f), new Vector2(84f, 84f), ProceduralSprites.K_SETTINGS);
-        var b = gear.GameObject.AddComponent<Button>();
-        b.TargetGraphic = gear;
+        var gearPic = UIFactory.CreateImage("SettingsButton", bar, new Vector2(x + gear * 0.5f, 0f), new Vector2(gear, gear), ProceduralSprites.K_SETTINGS);
+        var b = gearPic.GameObject.AddComponent<Button>();
+        b.TargetGraphic = gearPic;
         b.OnClick.AddPersistentListener(top, nameof(ShowSetPanel));
         return top;
     }
 
-    private static RectTransform Pill(RectTransform bar, string name, Vector2 pos, float width, string icon, out Text? label)
+    /// <summary>A pill from <paramref name="x"/> (its left edge on the bar), which then moves past it and the gap.</summary>
+    private static RectTransform Pill(RectTransform bar, string name, ref float x, float width, bool plus, string icon, out Text? label)
     {
-        var pill = UIFactory.CreateImage(name, bar, pos, new Vector2(width, 66f), MapArt.K_PILL);
-        var pic = UIFactory.CreateImage("Icon", pill.Transform, new Vector2(-width * 0.5f + 8f, 0f), new Vector2(76f, 76f), icon);
+        var pill = UIFactory.CreateImage(name, bar, new Vector2(x + width * 0.5f, 0f), new Vector2(width, K_PILL_HEIGHT), MapArt.K_PILL);
+        x += width + K_GAP;
+        var pic = UIFactory.CreateImage("Icon", pill.Transform, new Vector2(-width * 0.5f + K_PAD + K_ICON * 0.5f, 0f), new Vector2(K_ICON, K_ICON), icon);
         pic.RaycastTarget = false;
-        var text = UIFactory.CreateText("Count", pill.Transform, new Vector2(6f, 0f), new Vector2(width - 90f, 60f), "0", 36, Color.White);
+        float left = K_PAD + K_ICON + 4f;
+        float right = plus ? K_PAD + K_PLUS + 4f : 12f;
+        var text = UIFactory.CreateText("Count", pill.Transform, new Vector2((left - right) * 0.5f, 0f), new Vector2(width - left - right, 60f), "0", K_COUNT_SIZE, Color.White);
         text.FontStyle = FontStyle.Bold;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = K_COUNT_MIN_SIZE;
+        text.ResizeTextMaxSize = K_COUNT_SIZE;
         ScreenKit.Outline(text, new Color(0f, 0f, 0f, 0.6f), 1.5f);
         label = text;
         return pill.RectTransform!;
     }
 
-    private static void PlusButton(RectTransform pill, string name, float x, Component target, string method)
+    private static void PlusButton(RectTransform pill, string name, float pillWidth, Component target, string method)
     {
-        var plus = UIFactory.CreateImage(name, pill, new Vector2(x, 0f), new Vector2(56f, 56f), ProceduralSprites.K_PLUS);
+        var plus = UIFactory.CreateImage(name, pill, new Vector2(pillWidth * 0.5f - K_PAD - K_PLUS * 0.5f, 0f), new Vector2(K_PLUS, K_PLUS), ProceduralSprites.K_PLUS);
         var b = plus.GameObject.AddComponent<Button>();
         b.TargetGraphic = plus;
         b.OnClick.AddPersistentListener(target, method);

@@ -55,6 +55,14 @@ public sealed class UIBannerLimitLevelInfo : UIPanelItemBase
 
     public override void OnPointlevel(bool force)
     {
+        // The banner shows while its climb is still shut; a tap then says so instead of opening the choice.
+        if (levelData is { status: not (LevelStatus.Playable or LevelStatus.Completed) })
+        {
+            if (UI_MainMapPanel.PlayAnimationing && !force) return;
+            UISound.Play(UISound.K_CLOSE_BUTTON, this);
+            UIManager.ShowMessage(Utils.UIGetStringFromIL("Unlocked_1"), Utils.UIGetStringFromIL("Button_OK"), " ", () => UIManager.ClosePanel<UI_MessagePanel>(), false);
+            return;
+        }
         base.OnPointlevel(force);
         LevelInfo.OpenGadgetChoice(this, force);
     }

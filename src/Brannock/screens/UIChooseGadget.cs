@@ -365,7 +365,7 @@ public abstract class UIChooseGadget : UIPanelBase
         if (gadgets != null)
             foreach (var g in gadgets)
                 if (g != null && g.IsAvailabled && g.Config != null)
-                    AnalyticsManager.SendEconomyAnalyticsEvent("economy.gadget.used", g.Config.gadgetType + "," + m_StartLevelId);
+                    AnalyticsManager.SendEconnomyUsedAnalyticsEvent(g.Config.gadgetType.ToString(), m_StartLevelId);
         ScenesUtil.LoadLevel(m_StartLevelId);
     }
 

@@ -16,6 +16,7 @@ public abstract class UIGamePause : UIPanelBase
     public const string K_RESUME_BUTTON = "ResumeBtn";
     public const string K_RETRY_BUTTON = "RetryBtn";
     public const string K_HOME_BUTTON = "HomeBtn";
+    public const string K_SETTINGS_BUTTON = "PauseSettingsBtn";
     public const int K_GADGET_COUNT = 6;
 
     public GameObject?[] m_Gadgets = new GameObject?[K_GADGET_COUNT];
@@ -71,6 +72,12 @@ public abstract class UIGamePause : UIPanelBase
             m_TipsText.GameObject.SetActive(has);
             if (has) HudKit.SetTerm(m_TipsText, tips![0].key);
         }
+        if (m_Tips.IsAlive())
+        {
+            var picture = level?.Config != null ? Global.TipsConfig?.GetZoneTips(level.Config.zoneId) : null;
+            m_Tips.Sprite = picture;
+            m_Tips.GameObject.SetActive(picture != null);
+        }
     }
 
     /// <summary>Resume: the panel closes and, when nothing else changed the status meanwhile, the climb goes on.</summary>
@@ -102,8 +109,12 @@ public abstract class UIGamePause : UIPanelBase
         UIManager.Instance?.RestartGameLevel();
     }
 
-    /// <summary>The settings: here the folding sound and music switches.</summary>
-    public void Setting() => m_Setting?.ButtonSetting();
+    /// <summary>The settings panel, over the pause (the folding switches stay for a quick mute).</summary>
+    public void Setting()
+    {
+        SoundManager.PlayEvent(SoundKeyEnum.FX_UI_CloseButton);
+        UIManager.ShowPanel<UI_MianSettingPanel>();
+    }
 
     private void Leave()
     {
@@ -123,17 +134,20 @@ public abstract class UIGamePause : UIPanelBase
         p.m_BGCanvas.Alpha = 0.7f;
         var main = UIFactory.CreateRect("MainGo", p.Transform, Vector2.Zero, new Vector2(750f, 1334f));
         p.MainGo = main;
-        var card = ScreenKit.Card(main, new Vector2(640f, 840f), "Pause_Title", 10f);
+        var card = ScreenKit.Card(main, new Vector2(640f, 1000f), "Pause_Title", -40f);
         p.m_canvas = card.GameObject.AddComponent<CanvasGroup>();
-        p.m_LevelName = ScreenKit.Label(card, "LevelName", new Vector2(0f, 310f), new Vector2(560f, 60f), null, 40, ScreenKit.K_INK);
+        p.m_LevelName = ScreenKit.Label(card, "LevelName", new Vector2(0f, 390f), new Vector2(440f, 60f), null, 40, ScreenKit.K_INK);
         p.m_LevelName.FontStyle = FontStyle.Bold;
-        var block = UIFactory.CreateImage("Progress", card, new Vector2(0f, 170f), new Vector2(560f, 200f), ProceduralSprites.K_PANEL_DARK);
+        ScreenKit.Fit(p.m_LevelName, 28);
+        ScreenKit.IconButton(card, K_SETTINGS_BUTTON, new Vector2(262f, 398f), 72f, ProceduralSprites.K_SETTINGS, p, nameof(Setting));
+        var block = UIFactory.CreateImage("Progress", card, new Vector2(0f, 255f), new Vector2(560f, 200f), ProceduralSprites.K_PANEL_DARK);
         block.RaycastTarget = false;
         content(block.RectTransform!);
 
-        var row = UIFactory.CreateRect("Gadgets", card, new Vector2(0f, 20f), new Vector2(560f, 70f));
+        var row = UIFactory.CreateRect("Gadgets", card, new Vector2(0f, 110f), new Vector2(560f, 70f));
         var caption = ScreenKit.Label(row, "Caption", new Vector2(-200f, 0f), new Vector2(160f, 60f), "Pause_Gadgets", 26);
         caption.Alignment = TextAnchor.MiddleLeft;
+        ScreenKit.Fit(caption);
         for (int i = 0; i < K_GADGET_COUNT; i++)
         {
             var icon = UIFactory.CreateImage("Gadget" + (i + 1).ToString(CultureInfo.InvariantCulture), row, new Vector2(-80f + 62f * i, 0f), new Vector2(56f, 56f), HudArt.K_GADGET_ICONS[i]);
@@ -143,15 +157,22 @@ public abstract class UIGamePause : UIPanelBase
         }
         p.m_GadgetRow = row;
         p.m_NoGadget = ScreenKit.Label(row, "None", new Vector2(60f, 0f), new Vector2(300f, 56f), "Pause_NoGadgets", 26, new Color(0.5f, 0.45f, 0.4f));
-        p.m_TipsText = ScreenKit.Label(card, "Tip", new Vector2(0f, -40f), new Vector2(540f, 70f), null, 24, new Color(0.4f, 0.34f, 0.28f));
+        // The zone's tip picture (how this zone's holds and hazards look), then the level's own tip.
+        var frame = UIFactory.CreateImage("TipFrame", card, new Vector2(0f, -10f), new Vector2(312f, 181f), ProceduralSprites.K_PANEL_DARK);
+        frame.RaycastTarget = false;
+        p.m_Tips = UIFactory.CreateImage("ZoneTip", frame.Transform, Vector2.Zero, new Vector2(300f, 169f), null);
+        p.m_Tips.RaycastTarget = false;
+        p.m_Tips.GameObject.SetActive(false);
+        p.m_TipsText = ScreenKit.Label(card, "Tip", new Vector2(0f, -125f), new Vector2(540f, 60f), null, 24, new Color(0.4f, 0.34f, 0.28f));
+        ScreenKit.Fit(p.m_TipsText, 16);
         p.m_TipsText.GameObject.SetActive(false);
 
-        ScreenKit.Button(card, K_RESUME_BUTTON, new Vector2(0f, -120f), new Vector2(440f, 120f), "Button_Resume", p, nameof(Resume), ProceduralSprites.K_BUTTON_GREEN, 44);
-        var retry = ScreenKit.Button(card, K_RETRY_BUTTON, new Vector2(-115f, -255f), new Vector2(210f, 110f), "Button_Retry", p, nameof(ReTry), ProceduralSprites.K_BUTTON_YELLOW, 34);
-        var home = ScreenKit.Button(card, K_HOME_BUTTON, new Vector2(115f, -255f), new Vector2(210f, 110f), "Button_Home", p, nameof(ReturnToMain), ProceduralSprites.K_BUTTON_BLUE, 34);
+        ScreenKit.Button(card, K_RESUME_BUTTON, new Vector2(0f, -222f), new Vector2(440f, 120f), "Button_Resume", p, nameof(Resume), ProceduralSprites.K_BUTTON_GREEN, 44);
+        var retry = ScreenKit.Button(card, K_RETRY_BUTTON, new Vector2(-115f, -340f), new Vector2(210f, 110f), "Button_Retry", p, nameof(ReTry), ProceduralSprites.K_BUTTON_YELLOW, 34);
+        var home = ScreenKit.Button(card, K_HOME_BUTTON, new Vector2(115f, -340f), new Vector2(210f, 110f), "Button_Home", p, nameof(ReturnToMain), ProceduralSprites.K_BUTTON_BLUE, 34);
         _ = retry;
         _ = home;
-        p.m_Setting = UIPauseSetting.Build(card, new Vector2(160f, -355f));
+        p.m_Setting = UIPauseSetting.Build(card, new Vector2(160f, -440f));
     }
 
     /// <summary>A cost line: caption, icon and the amount label; returns the label.</summary>

@@ -331,8 +331,8 @@ public sealed class UILevelItem : UILevelBaseItem
             if (item.IsAlive()) item.OnPointlevel(true);
             UI_MainMapPanel.PlayAnimationing = false;
         }
-        // A replay's new stars held the queue back; it goes on now.
-        UIMessage.OnShowDelayUIPanel();
+        // A replay that only brought new stars ends with its stars: it starts no delayed panels (a sign-in
+        // or a queued choice waits for the next build of the map).
     }
 
     public IEnumerator PlayStarAni(int newStar, int totalStar)

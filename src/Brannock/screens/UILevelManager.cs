@@ -104,7 +104,11 @@ public sealed class UILevelManager : Component
         if (!m_aircraft.IsAlive()) return;
         m_aircraft.ChangeDisplay(isDefault ? K_DEFAULT_AIRCRAFT : Aircraft.CurrentAircraftId);
         m_aircraft.Transform.LocalEulerAngles = m_AircraftRotion;
-        Utils.Call(static () => Environment.SetConfig(EnvironmentConfigEnum.zoneDefault), new WaitForSeconds(1.1f));
+        // Only the map goes back to the default look: a level started meanwhile keeps its zone's.
+        Utils.Call(static () =>
+        {
+            if (LevelManager.Instance == null) Environment.SetConfig(EnvironmentConfigEnum.zoneDefault);
+        }, new WaitForSeconds(1.1f));
     }
 
     public void OnChangeAircraft()

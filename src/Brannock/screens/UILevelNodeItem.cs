@@ -29,15 +29,18 @@ public sealed class UILevelNodeItem : UILevelBaseItem
 
     private Transform? RewardPicture => rewardGo.IsAlive() ? rewardGo.Transform.Find(K_REWARD_IMAGE) : null;
 
-    public void Init(LevelData limit, LevelData endless)
+    /// <summary>The camp's two climbs; one of them may be missing (logged by the zone), and the camp follows the other.</summary>
+    public void Init(LevelData? limit, LevelData? endless)
     {
         Limitlevel = limit;
         EndlessLevels = endless;
-        levelData = limit;
+        levelData = limit ?? endless;
         if (EngineObject.IsAlive(UnlockEndlessAni)) UnlockEndlessAni.GameObject.SetActive(false);
-        isUnlock = limit.status is LevelStatus.Playable or LevelStatus.Completed || endless.status is LevelStatus.Playable or LevelStatus.Completed;
+        isUnlock = Open(limit) || Open(endless);
         if (GrayIcon.IsAlive()) GrayIcon.SetActive(!isUnlock);
-        if (rewardGo.IsAlive()) rewardGo.SetActive(endless.status == LevelStatus.Playable || limit.status != LevelStatus.Completed);
+        // Still something to win: the endless climb waits, or the timed one is not done.
+        bool reward = endless is { status: LevelStatus.Playable } || (limit != null && limit.status != LevelStatus.Completed);
+        if (rewardGo.IsAlive()) rewardGo.SetActive(reward);
         var pic = RewardPicture;
         if (pic.IsAlive())
         {
@@ -46,9 +49,11 @@ public sealed class UILevelNodeItem : UILevelBaseItem
         }
     }
 
+    private static bool Open(LevelData? level) => level is { status: LevelStatus.Playable or LevelStatus.Completed };
+
     /// <summary>Whether the node is still worth a jump hint: the endless climb done, or the timed one not yet.</summary>
     public bool IsEndLevelShow()
-        => EndlessLevels is { status: LevelStatus.Completed } || Limitlevel is not { status: LevelStatus.Completed };
+        => EndlessLevels is { status: LevelStatus.Completed } || (Limitlevel != null && Limitlevel.status != LevelStatus.Completed);
 
     public void ButtonFunc()
     {

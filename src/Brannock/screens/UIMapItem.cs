@@ -68,16 +68,18 @@ public sealed class UIMapItem : Component
             }
         }
         if (limit == null && endless == null) return animating;
-        if (limit == null || endless == null || !uILevelNode.IsAlive())
+        if (!uILevelNode.IsAlive())
         {
-            // The base camp needs both climbs; a zone with one of them keeps its camp as authored.
-            Log.Error($"Map: zone {ZoneID} has {(limit == null ? "no time-limit" : endless == null ? "no endless" : "no base camp for its")} level; its base camp is skipped.");
+            Log.Error($"Map: zone {ZoneID} has no base camp for its time-limit and endless levels; they are left off the map.");
             return animating;
         }
+        // A camp missing one of its two climbs is logged and follows the climb it has.
+        if (limit == null || endless == null)
+            Log.Error($"Map: zone {ZoneID} has no {(limit == null ? "time-limit" : "endless")} level; its base camp offers the other one only.");
         uILevelNode.GameObject.SetActive(true);
         uILevelNode.Init(limit, endless);
         NameButton(uILevelNode, "Node" + ZoneID);
-        if (lastPlayId == limit.id || lastPlayId == endless.id) StartCoroutine(SetFirstEnterGameSelectLevel(uILevelNode));
+        if (lastPlayId == limit?.id || lastPlayId == endless?.id) StartCoroutine(SetFirstEnterGameSelectLevel(uILevelNode));
         if (!UI_MainMapPanel.IsShowFirstReward)
         {
             int nodeIndex = uILevelNode.IsEndLevelShow() ? GetLevelNodeIndex() : 100;

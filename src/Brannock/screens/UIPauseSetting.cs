@@ -119,7 +119,8 @@ public sealed class UIPauseSetting : Component
         s.m_bg = bg.GameObject;
         s.m_voice = Switch(root, s, K_SOUND_BUTTON, HudArt.K_SOUND_ON, HudArt.K_SOUND_OFF, nameof(ToggleSound), out s.m_ImageSoundOn, out s.m_ImageSoundOff);
         s.m_music = Switch(root, s, K_MUSIC_BUTTON, HudArt.K_MUSIC_ON, HudArt.K_MUSIC_OFF, nameof(ToggleMusic), out s.m_ImageMusicOn, out s.m_ImageMusicOff);
-        var gear = UIFactory.CreateImage(K_SETTING_BUTTON, root, new Vector2(108f, 0f), new Vector2(84f, 84f), ProceduralSprites.K_SETTINGS);
+        // The folded cluster shows a speaker: it holds the sound and music switches (the panel's gear opens the settings).
+        var gear = UIFactory.CreateImage(K_SETTING_BUTTON, root, new Vector2(108f, 0f), new Vector2(84f, 84f), HudArt.K_SOUND_ON);
         var gb = gear.GameObject.AddComponent<Button>();
         gb.TargetGraphic = gear;
         gb.OnClick.AddPersistentListener(s, nameof(ButtonSetting));

@@ -15,6 +15,12 @@ public sealed class UI_MainMapScreenCtroll : Component
 {
     /// <summary>Width of the map in map units; the content is scaled so it fills the view's width.</summary>
     public const float K_MAP_WIDTH = 1024f;
+    /// <summary>
+    /// The least height of the map (map units) a view shows: what a portrait phone shows below the top bar.
+    /// A wide window keeps this much in view instead of zooming the map to its width, so the targeted level
+    /// stays on screen; the map then stands in the middle with the sky either side.
+    /// </summary>
+    public const float K_MIN_SHOWN_HEIGHT = (1334f - TopContains.K_BAR_TOP - TopContains.K_BAR_HEIGHT) * K_MAP_WIDTH / 750f;
     public const float K_SECTION_HEIGHT = 2048f;
     /// <summary>How far above the view's centre a targeted level sits (map units), and the view's margin.</summary>
     public const float K_ITEM_OFFSET = 325.5f;
@@ -35,6 +41,7 @@ public sealed class UI_MainMapScreenCtroll : Component
     public float deltaTimeScalse = 0.0005f;
     public bool Moveing;
     private bool m_Subscribed;
+    private bool m_Resized;
 
     protected override void Start()
     {
@@ -43,8 +50,12 @@ public sealed class UI_MainMapScreenCtroll : Component
         GlobalEvents.OnFirstEnterGame += OnFirstEnterGame;
         GlobalEvents.OnMoveToSelectLevel += OnSelectLevel;
         m_scroll?.OnValueChanged.AddListener(OnScrollChange);
+        Screen.SizeChanged += OnScreenSizeChanged;
         m_Subscribed = true;
     }
+
+    /// <summary>A resized window scales the map again on the next frame, once the canvas has its new size.</summary>
+    private void OnScreenSizeChanged() => m_Resized = true;
 
     protected override void OnDestroy()
     {
@@ -52,6 +63,7 @@ public sealed class UI_MainMapScreenCtroll : Component
         GlobalEvents.OnSelectLevel -= SelectLevel;
         GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame;
         GlobalEvents.OnMoveToSelectLevel -= OnSelectLevel;
+        Screen.SizeChanged -= OnScreenSizeChanged;
         m_Subscribed = false;
     }
 
@@ -67,6 +79,8 @@ public sealed class UI_MainMapScreenCtroll : Component
         m_height = Content.Size.Y;
         float width = View?.Size.X ?? Content.Size.X;
         float scale = width * (1f / K_MAP_WIDTH);
+        float height = View?.Size.Y ?? 0f;
+        if (height > 0f) scale = MathF.Min(scale, height / K_MIN_SHOWN_HEIGHT);
         if (scale > 0f && scale != scaleddd) SetRectScrall(scale);
     }
 
@@ -203,6 +217,14 @@ public sealed class UI_MainMapScreenCtroll : Component
 
     protected override void Update()
     {
+        if (m_Resized)
+        {
+            m_Resized = false;
+            RefreshScreen();
+            // The level in view before stays in view.
+            var item = GetComponent<UI_MainMapPanel>()?.uILevelManager?.GetCurrentLevelItem();
+            if (item.IsAlive() && !Moveing) OnSelectLevel(item);
+        }
         if (!Moveing || !m_scroll.IsAlive()) return;
         float v = m_scroll.VerticalNormalizedPosition + K_OVERVIEW_SPEED * Time.UnscaledDeltaTime;
         if (v > 0.99f)

@@ -4,10 +4,10 @@ using Brannock.Platform.UI;
 namespace Brannock.Screens;
 
 /// <summary>
-/// The settings, in their least form: sound and music switches (on means muted, stored as the volume
-/// preferences "0" or "1"), the two languages, and close. Opened over the map it hides the main buttons and
-/// brings them back on closing; inside a level it leaves them alone. Lives on the Root layer so it also
-/// shows over a level's pause panel.
+/// The settings: sound and music switches (on means muted, stored as the volume preferences "0" or "1"), the
+/// battery-saving switch, and the ways to the language, about and credits panels (a debug button on debug
+/// devices only). Opened over the map it hides the main buttons and brings them back on closing; inside a
+/// level it leaves them alone. Lives on the Root layer so it also shows over a level's pause panel.
 /// </summary>
 public sealed class UI_MianSettingPanel : UIPanelBase
 {
@@ -15,17 +15,48 @@ public sealed class UI_MianSettingPanel : UIPanelBase
 
     public Toggle? m_ToggleSound;
     public Toggle? m_ToggleMusic;
+    public Toggle? m_ToggleBattery;
+    public Image? m_BatterySavingIcon;
+    public Button? m_ButtonDebugMenu;
+    public Text? m_TextBuildAndVersionNumber;
     public RectTransform? m_canvas;
+
+    protected override void Start()
+    {
+        base.Start();
+        UpdateBatteryIcon();
+        // The debug menu is for listed test devices only.
+        if (!Game.IsDebug && m_ButtonDebugMenu.IsAlive())
+        {
+            Destroy(m_ButtonDebugMenu.GameObject);
+            m_ButtonDebugMenu = null;
+        }
+    }
 
     public override void Init()
     {
         ScreenKit.PopIn(m_canvas);
-        if (SceneManager.ActiveScene.Name == MainScene.K_NAME && UIManager.GetUIPanel<UIMainButtons>().IsAlive()) UIManager.ClosePanel<UIMainButtons>();
+        // Outside a level the main buttons give way to the settings, and come back when they close.
+        if (!SceneManager.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal) && UIManager.GetUIPanel<UIMainButtons>().IsAlive())
+            UIManager.ClosePanel<UIMainButtons>();
         var game = Game.Existing;
-        m_ToggleSound?.SetIsOnWithoutNotify((game?.VolumeSound ?? 1f) != 1f);
-        m_ToggleMusic?.SetIsOnWithoutNotify((game?.VolumeMusic ?? 1f) != 1f);
-        if (m_ToggleSound?.Graphic is { } s) s.Enabled = m_ToggleSound.IsOn;
-        if (m_ToggleMusic?.Graphic is { } m) m.Enabled = m_ToggleMusic.IsOn;
+        SetSwitch(m_ToggleSound, (game?.VolumeSound ?? 1f) != 1f);
+        SetSwitch(m_ToggleMusic, (game?.VolumeMusic ?? 1f) != 1f);
+        UpdateBatteryIcon();
+    }
+
+    private static void SetSwitch(Toggle? t, bool on)
+    {
+        if (!t.IsAlive()) return;
+        t.SetIsOnWithoutNotify(on);
+        if (t.Graphic is { } g) g.Enabled = on;
+    }
+
+    private void UpdateBatteryIcon()
+    {
+        bool low = SaveDataManager.GetGameData()?.lowPowerMode ?? false;
+        if (m_BatterySavingIcon.IsAlive()) m_BatterySavingIcon.Enabled = low;
+        SetSwitch(m_ToggleBattery, low);
     }
 
     public void ToggleSounds(bool on)
@@ -40,7 +71,33 @@ public sealed class UI_MianSettingPanel : UIPanelBase
         Game.Existing?.SetMusicVolume(m_ToggleMusic is { IsOn: true } ? 0f : 1f);
     }
 
-    public void ButtonChangeLanguage(string languageCode) => Game.Existing?.SetLanguage(languageCode);
+    public void ToggleBatterySavingMode()
+    {
+        UISound.Play(UISound.K_CLOSE_BUTTON, this);
+        var data = SaveDataManager.GetGameData();
+        if (data == null) return;
+        data.lowPowerMode = !data.lowPowerMode;
+        UpdateBatteryIcon();
+        SaveDataManager.SaveGameData();
+    }
+
+    public void ShowLanguagePanel() => Open<UI_MainLanguageMenuPanel>();
+    public void ShowAboutUs() => Open<UI_MainAboutUsPanel>();
+    public void ShowCredits() => Open<UI_MainCreditsPanel>();
+
+    private void Open<T>() where T : UIPanelBase
+    {
+        UISound.Play(UISound.K_CLOSE_BUTTON, this);
+        UIManager.ShowPanel<T>();
+    }
+
+    public void BtnAchive() => UISound.Play(UISound.K_CLOSE_BUTTON, this);
+    public void BtnRank() => UISound.Play(UISound.K_CLOSE_BUTTON, this);
+
+    /// <summary>The debug menu's button; the menu itself is not in the game yet.</summary>
+    public void OnDebugPanel()
+    {
+    }
 
     public void CloseShop()
     {
@@ -52,18 +109,22 @@ public sealed class UI_MianSettingPanel : UIPanelBase
     public static void RegisterTemplate() => PanelTemplates.Register<UI_MianSettingPanel>(K_TEMPLATE, p =>
     {
         ScreenKit.Dim(p.Transform);
-        var card = ScreenKit.Card(p.Transform, new Vector2(620f, 660f), "Settings_Title");
+        var card = ScreenKit.Card(p.Transform, new Vector2(620f, 860f), "Settings_Title");
         p.m_canvas = card;
-        p.m_ToggleSound = Switch(card, "SoundToggle", new Vector2(-40f, 140f), "Settings_MuteSound");
+        p.m_ToggleSound = Switch(card, "SoundToggle", new Vector2(-40f, 280f), "Settings_MuteSound");
         p.m_ToggleSound.OnValueChanged.AddPersistentListener(p, nameof(ToggleSounds));
-        p.m_ToggleMusic = Switch(card, "MusicToggle", new Vector2(-40f, 40f), "Settings_MuteMusic");
+        p.m_ToggleMusic = Switch(card, "MusicToggle", new Vector2(-40f, 190f), "Settings_MuteMusic");
         p.m_ToggleMusic.OnValueChanged.AddPersistentListener(p, nameof(ToggleMusic));
-        ScreenKit.Label(card, "Language", new Vector2(0f, -50f), new Vector2(540f, 50f), "Settings_Language", 32);
-        var en = UIFactory.CreateButton("LanguageEn", card, new Vector2(-135f, -130f), new Vector2(240f, 84f), "English", ProceduralSprites.K_BUTTON_BLUE, 32);
-        en.OnClick.AddPersistentListener(() => p.ButtonChangeLanguage("en"), nameof(ButtonChangeLanguage));
-        var zh = UIFactory.CreateButton("LanguageZh", card, new Vector2(135f, -130f), new Vector2(240f, 84f), "简体中文", ProceduralSprites.K_BUTTON_BLUE, 32);
-        zh.OnClick.AddPersistentListener(() => p.ButtonChangeLanguage("zh-CN"), nameof(ButtonChangeLanguage));
-        ScreenKit.Button(card, "SettingsClose", new Vector2(0f, -245f), new Vector2(300f, 96f), "Button_Close", p, nameof(CloseShop), ProceduralSprites.K_BUTTON_RED);
+        p.m_ToggleBattery = Switch(card, "BatterySavingToggle", new Vector2(-40f, 100f), "Settings_BatterySaving");
+        p.m_ToggleBattery.OnValueChanged.AddPersistentListener(p, nameof(ToggleBatterySavingMode));
+        var leaf = UIFactory.CreateImage("BatteryIcon", card, new Vector2(232f, 100f), new Vector2(56f, 56f), SettingsArt.K_BATTERY);
+        leaf.RaycastTarget = false;
+        p.m_BatterySavingIcon = leaf;
+        ScreenKit.Button(card, "LanguageBtn", new Vector2(0f, 0f), new Vector2(440f, 88f), "Settings_Language", p, nameof(ShowLanguagePanel), ProceduralSprites.K_BUTTON_BLUE, 32);
+        ScreenKit.Button(card, "AboutBtn", new Vector2(0f, -100f), new Vector2(440f, 88f), "Settings_About", p, nameof(ShowAboutUs), ProceduralSprites.K_BUTTON_BLUE, 32);
+        ScreenKit.Button(card, "CreditsBtn", new Vector2(0f, -200f), new Vector2(440f, 88f), "Settings_Credits", p, nameof(ShowCredits), ProceduralSprites.K_BUTTON_BLUE, 32);
+        p.m_ButtonDebugMenu = ScreenKit.Button(card, "DebugBtn", new Vector2(250f, -300f), new Vector2(90f, 70f), "Settings_Debug", p, nameof(OnDebugPanel), ProceduralSprites.K_BUTTON_YELLOW, 24);
+        ScreenKit.Button(card, "SettingsClose", new Vector2(0f, -330f), new Vector2(300f, 96f), "Button_Close", p, nameof(CloseShop), ProceduralSprites.K_BUTTON_RED);
     });
 
     private static Toggle Switch(RectTransform card, string name, Vector2 pos, string term)

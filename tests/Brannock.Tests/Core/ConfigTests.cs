@@ -10,15 +10,35 @@ public class ConfigTests : CoreTest
         var c = Global.Config!;
         Assert.NotNull(c);
         Assert.Equal(new[] { "1001", "1002", "1003" }, c.zoneConfig!.itemList.Select(z => z.id));
+        // Each zone Z: ordinary levels Z001, Z002 ... without gaps in play order, one chain through all zones; the
+        // time-limit level Z099 after Z006, the character level Z098 after Z004, the endless level Z097 after Z008.
+        // Every scene is named after its level, and the map numbers ordinary levels 1, 2, 3 ... without holes.
+        string previous = "0";
+        int number = 0;
         foreach (var zone in new[] { "1001", "1002", "1003" })
         {
             var levels = c.levelConfig!.GetLevelsByZoneId(zone);
-            Assert.True(levels.Length >= 6);
-            foreach (var t in new[] { LevelType.TimeLimit, LevelType.Character, LevelType.Endless })
-                Assert.Contains(levels, l => l.leveltype == t);
-            Assert.All(levels, l => Assert.False(string.IsNullOrEmpty(l.scenePath)));
+            var ordinary = levels.Where(l => l.leveltype is LevelType.Normal or LevelType.Tutorial).ToArray();
+            Assert.True(ordinary.Length >= 8, zone);
+            for (int i = 0; i < ordinary.Length; i++)
+            {
+                Assert.Equal(zone + (i + 1).ToString("000", System.Globalization.CultureInfo.InvariantCulture), ordinary[i].id);
+                Assert.Equal(previous, ordinary[i].requireLevelId);
+                Assert.Equal(++number, ordinary[i].index);
+                previous = ordinary[i].id;
+            }
+            foreach (var (type, id, after) in new[] { (LevelType.TimeLimit, "099", "006"), (LevelType.Character, "098", "004"), (LevelType.Endless, "097", "008") })
+            {
+                var row = Assert.Single(levels, l => l.leveltype == type);
+                Assert.Equal(zone + id, row.id);
+                Assert.Equal(zone + after, row.requireLevelId);
+            }
+            Assert.Equal(ordinary.Length + 3, levels.Length);
+            Assert.All(levels, l => Assert.Equal("Level_" + l.id, l.scenePath));
         }
-        foreach (var id in new[] { "1001001", "1001005", "1003005" }) Assert.NotNull(c.levelConfig!.GetItemById(id));
+        foreach (var id in new[] { "1001001", "1001002", "1001005", "1001006", "1001099", "1001098", "1001097", "1002002", "1003005" })
+            Assert.NotNull(c.levelConfig!.GetItemById(id));
+        Assert.All(c.limitLevelChestConfig!.itemList, r => Assert.Equal(LevelType.TimeLimit, c.levelConfig!.GetItemById(r.limitLevelId)?.leveltype));
         foreach (var t in Enum.GetValues<TimerType>()) Assert.True(c.timerConfig!.GetTimerConfig(t)?.m_duration > 0, t.ToString());
         Assert.Equal(Enumerable.Range(900001, 6).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), c.shopBundleConfig!.gadgetConfig!.itemList.Select(g => g.id));
         Assert.All(c.shopBundleConfig.gadgetConfig.itemList, g => Assert.Equal(g.id, ((int)g.gadgetType).ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -3,7 +3,7 @@ namespace Brannock.Tests.Core;
 public class PublisherSdkStandInTests : CoreTest
 {
     [Fact]
-    public void NativeMessagesReachOnlyRegisteredHandlersBetweenFrames()
+    public void NativeMessagesReachOnlyRegisteredHandlersAtTheNextFrame()
     {
         var got = new List<string>();
         EngineMessages.Register("Obj", "Method", got.Add);
@@ -42,7 +42,7 @@ public class PublisherSdkStandInTests : CoreTest
         }
         finally
         {
-            NativeBridge.RegisterClass(DesktopPublisherSdk.K_ACCOUNT_LOCAL_CLASS, new Recorder(new List<string>()));
+            DesktopPublisherSdk.RegisterClasses();
         }
     }
 

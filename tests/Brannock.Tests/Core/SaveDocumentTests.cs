@@ -42,7 +42,7 @@ public class SaveDocumentTests : CoreTest
         Assert.All(levels, l => Assert.Equal(-1, l.GetProperty("displayCount").GetInt32()));
         Assert.All(levels, l => Assert.True(l.GetProperty("isLevelFirstEnter").GetBoolean()));
         // Endless levels keep no pickups.
-        Assert.Equal(JsonValueKind.Null, levels.Single(l => l.GetProperty("id").GetString() == "1001008").GetProperty("collectedList").ValueKind);
+        Assert.Equal(JsonValueKind.Null, levels.Single(l => l.GetProperty("id").GetString() == "1001097").GetProperty("collectedList").ValueKind);
         Assert.Equal(JsonValueKind.Array, levels[0].GetProperty("collectedList").ValueKind);
 
         var gadgets = root.GetProperty("gadgetData").EnumerateArray().ToArray();
@@ -78,10 +78,11 @@ public class SaveDocumentTests : CoreTest
         data.FindLevelData("1001001")!.status = LevelStatus.Completed;
         data.FindLevelData("1001002")!.status = LevelStatus.Completed;
         data.VerifyStatus();
-        // Both branches after 1001003 wait for it; the map centres on the furthest playable level.
+        // The levels after 1001003 wait for it, the base camp further on too; the map centres on the furthest
+        // playable level.
         Assert.Equal(LevelStatus.Playable, data.FindLevelData("1001003")!.status);
         Assert.Equal(LevelStatus.Locked, data.FindLevelData("1001004")!.status);
-        Assert.Equal(LevelStatus.Locked, data.FindLevelData("1001005")!.status);
+        Assert.Equal(LevelStatus.Locked, data.FindLevelData("1001099")!.status);
         Assert.Equal("1001003", data.GetLastSelectableLevelData()!.id);
 
         data.FindLevelData("1001002")!.status = LevelStatus.Hidden;
@@ -113,9 +114,9 @@ public class SaveDocumentTests : CoreTest
     {
         var data = StartSaveManager();
         var levels = Global.LevelConfig!;
-        Assert.Null(levels.FindLinkedLevels("1003008"));
-        Assert.Equal(new[] { "1001004", "1001005" }, levels.FindLinkedLevels("1001003")!.Select(r => r.id));
-        Assert.Equal("1001008", levels.GetLevelByRequeId("1001007")!.id);
+        Assert.Null(levels.FindLinkedLevels("1003097"));
+        Assert.Equal(new[] { "1001005", "1001098" }, levels.FindLinkedLevels("1001004")!.Select(r => r.id));
+        Assert.Equal("1001097", levels.GetLevelByRequeId("1001008")!.id);
         Assert.Equal("1001001", levels.GetFirstLevel("1001")!.id);
 
         // A free endless row is the zone's entry only until a free row of another kind follows it.
@@ -129,9 +130,9 @@ public class SaveDocumentTests : CoreTest
         Assert.Equal("1002002", levels.GetFirstLevel("1002")!.id);
 
         // Index-0 rows come first in a zone's list, a later one ahead of an earlier one.
-        levels.GetItemById("1001004")!.index = 0;
+        levels.GetItemById("1001099")!.index = 0;
         var zone = data.GetZoneDataByID("1001")!;
-        Assert.Equal(new[] { "1001008", "1001004", "1001001", "1001002", "1001003", "1001005", "1001006", "1001007" }, zone.GetLevels().Select(l => l.id));
+        Assert.Equal(new[] { "1001097", "1001099", "1001001", "1001002", "1001003", "1001004", "1001005", "1001006", "1001007", "1001008", "1001098" }, zone.GetLevels().Select(l => l.id));
 
         data.GetLevelData("0000000");
         Assert.Contains("Trying to get data for level id :0000000 ", Log.RecentLines());

@@ -131,7 +131,7 @@ public class SaveManagerTests : CoreTest
         Assert.Equal(LevelStatus.Completed, data.FindLevelData("1001001")!.status);
         Assert.NotNull(data.FindLevelData("9999999")); // its row is gone; the record stays
         Assert.Equal(Global.LevelConfig!.itemList.Count + 1, data.levelDatas!.Count);
-        Assert.NotNull(data.FindLevelData("1003008"));
+        Assert.NotNull(data.FindLevelData("1003097"));
         Assert.Equal(6, data.gadgetData!.Count);
         var radar = data.GetGadgetById("900001")!;
         Assert.Equal(2, radar.count);
@@ -140,6 +140,39 @@ public class SaveManagerTests : CoreTest
         Assert.NotNull(data.missionData?.ChallengeMission);
         Assert.NotNull(data.endLessPhysicalDatas);
         Assert.NotNull(data.unlockedLevelElements);
+        Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
+    }
+
+    [Fact]
+    public void ADocumentOfTheOldLevelIdsIsReadWithoutLoss()
+    {
+        // Saved when each zone's 004 was its timed climb, 006 its survivor and 008 its endless climb.
+        WriteSave("""
+            {
+              "starNum": 7,
+              "currentLevelId": "1001008",
+              "levelDatas": [
+                {"id": "1001001", "status": 3, "collectedList": ["star_P1", "star_P2", "star_P3"]},
+                {"id": "1001004", "status": 3, "collectedList": ["star_P1"], "LimitLevelTime": 21.5},
+                {"id": "1001006", "status": 2, "collectedList": []},
+                {"id": "1001008", "status": 2, "endLessHighestScore": 48.25}
+              ]
+            }
+            """);
+        var data = StartSaveManager();
+
+        Assert.Equal(7, data.starNum);
+        Assert.Equal(LevelStatus.Completed, data.FindLevelData("1001001")!.status);
+        Assert.Equal(21.5f, data.FindLevelData("1001004")!.LimitLevelTime);
+        Assert.Equal(new[] { "star_P1" }, data.FindLevelData("1001004")!.collectedList);
+        Assert.Equal(48.25f, data.FindLevelData("1001008")!.endLessHighestScore);
+        // The old endless record now stands for an ordinary level: it gets the list its stars are kept in.
+        Assert.NotNull(data.FindLevelData("1001008")!.collectedList);
+        foreach (var id in new[] { "1001099", "1001098", "1001097", "1001007" }) Assert.NotNull(data.FindLevelData(id));
+        Assert.Equal(Global.LevelConfig!.itemList.Count, data.levelDatas!.Count);
+        data.VerifyStatus();
+        Assert.Equal(LevelStatus.Playable, data.FindLevelData("1001002")!.status);
+        Assert.NotNull(data.GetCurrentLevelData());
         Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
     }
 

@@ -1,3 +1,5 @@
+using Brannock.Platform.Localization;
+
 namespace Brannock.Tests.Core;
 
 public class StartupTests : CoreTest
@@ -82,7 +84,8 @@ public class StartupTests : CoreTest
         Assert.Equal(starts, Game.Inited);
         Assert.Equal(starts, HarbekSDKManager.Inited);
         Assert.True(HarbekSDKManager.Exists);
-        Assert.False(HarbekSDKManager.IsLogin());
+        // The start-up's device login is answered by the native side.
+        Assert.Equal(starts, HarbekSDKManager.IsLogin());
         Assert.Equal(starts ? 1 : 0, DesktopPublisherSdk.InitCount);
     }
 
@@ -103,5 +106,30 @@ public class StartupTests : CoreTest
         Assert.False(SaveDataManager.Exists);
         var errors = Log.RecentLines().Where(l => l.StartsWith("GameConfig:", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "GameConfig: data/GameConfig.json, table 'levelConfig', row '1001003': requireLevelId '1009002' names no level; start-up stopped." }, errors);
+    }
+    [Fact]
+    public void TheChosenLanguageSurvivesARestartThroughTheLocalisationsOwnChoice()
+    {
+        BootGame();
+        Assert.Equal("en", Game.Existing!.m_LanguageCode);
+        Game.Existing.SetLanguage("zh-CN");
+        Assert.Equal("zh-CN", Localization.CurrentLanguage);
+
+        // The game's own preference is written but never read back: the start takes the localisation's choice.
+        Restart();
+        Prefs.SetString(Game.K_PREF_LANGUAGE, "en");
+        BootGame();
+        Assert.Equal("zh-CN", Localization.CurrentLanguage);
+        Assert.Equal("zh-CN", Game.Existing!.m_LanguageCode);
+        Assert.Contains(Log.RecentLines(), l => l.Contains("--- Start LAN: zh-CN", StringComparison.Ordinal));
+        Assert.Equal("确定", Utils.UIGetStringFromIL("Button_OK"));
+
+        // A stored choice the table no longer has is said once and the first column is used.
+        Game.Existing.SetLanguage("en");
+        Restart();
+        Prefs.SetString(Localization.K_PREF_LAST_LANGUAGE, "fr");
+        BootGame();
+        Assert.Equal("en", Game.Existing!.m_LanguageCode);
+        Assert.Contains(Log.RecentLines(), l => l.Contains("last chosen language 'fr'", StringComparison.Ordinal));
     }
 }

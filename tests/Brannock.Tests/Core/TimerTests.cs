@@ -54,6 +54,27 @@ public class TimerTests : CoreTest
     }
 
     [Fact]
+    public void AnUnchangedRecordIsSavedWithoutGarbageOrAWrite()
+    {
+        for (int i = 0; i < 40; i++) UTimer.Timer("Timer" + i)!.Startup(600 + i, null, i % 2 == 0, true);
+        UTimer.Instance!.SaveData();
+        var file = Path.Combine(DataDir, Prefs.K_FILE_NAME);
+        var written = File.GetLastWriteTimeUtc(file);
+        var record = Prefs.GetString(UTimer.K_UTIMER_SAVE_DATA);
+        Assert.Equal(string.Join(",", UTimer.Instance.Timers.Select(UTimer.TimerToString)), record);
+        UTimer.Instance.SaveData();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UTimer.Instance.SaveData();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+        // A changed timer is written.
+        UTimer.Timer("Timer3")!.Startup(5, null, true, true);
+        UTimer.Instance.SaveData();
+        Assert.NotEqual(record, Prefs.GetString(UTimer.K_UTIMER_SAVE_DATA));
+        Assert.Contains("Timer3_1_0_", Prefs.GetString(UTimer.K_UTIMER_SAVE_DATA));
+    }
+
+    [Fact]
     public void TimersCountTheWallClockIn64BitsAndRestartWhenTheClockGoesBack()
     {
         // Stamps beyond 2038 no longer fit 32 bits; a cool-down there must still count down.

@@ -115,7 +115,7 @@ public class WealthTests : CoreTest
         UIManager.Setup();
         RunUntil(() => UIManager.Inited);
         var normal = m_Data.FindLevelData("1001002")!;
-        var timeLimit = m_Data.FindLevelData("1001004")!;
+        var timeLimit = m_Data.FindLevelData("1001099")!;
         m_Data.physicalPower = 0;
         Assert.False(normal.IsCanPlayLevel(true));
         Assert.False(timeLimit.IsCanPlayLevel(true));
@@ -133,6 +133,6 @@ public class WealthTests : CoreTest
         timeLimit.SubtractLevelPhysical();
         Assert.Equal(2, m_Data.physicalPower);
         Assert.Equal(0, m_Data.starNum);
-        Assert.True(m_Data.FindLevelData("1001008")!.IsCanPlayLevel(true));
+        Assert.True(m_Data.FindLevelData("1001097")!.IsCanPlayLevel(true));
     }
 }

@@ -117,7 +117,7 @@ public class ClimberTests : GameplayTest
 
     [Theory]
     [InlineData("1001002", GameStatus.EndingFail)]
-    [InlineData("1001008", GameStatus.EndingSuccess)]
+    [InlineData("1001097", GameStatus.EndingSuccess)]
     public void WithoutARevivePanelADeathEndsTheGameAtOnce(string level, GameStatus ending)
     {
         LoadTestLevel(Holds, level);

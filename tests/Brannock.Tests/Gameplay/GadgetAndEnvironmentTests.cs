@@ -133,6 +133,27 @@ public class GadgetAndEnvironmentTests : GameplayTest
         Assert.Equal(SceneMaterial.ToColor(new[] { 0.541f, 0.502f, 0.467f }, Color.White).R, Brannock.Gameplay.Environment.SharedMaterial(SceneItemType.Block)!.Top.R, 2);
     }
 
+    /// <summary>Ambient light: three colours give sky, equator and ground; one or two a flat first colour; none leaves it.</summary>
+    [Fact]
+    public void AnEnvironmentsAmbientColoursAreApplied()
+    {
+        BootGame();
+        float[] red = { 1f, 0f, 0f, 1f }, green = { 0f, 1f, 0f, 1f }, blue = { 0f, 0f, 1f, 1f };
+        void Apply(string name, params float[][] colors)
+            => Brannock.Gameplay.Environment.SetConfig(new EnvironmentConfig { Name = name, ambientColors = colors });
+        Apply("three", red, green, blue);
+        Assert.Equal(Brannock.Gameplay.Environment.AmbientMode.Trilight, Brannock.Gameplay.Environment.Ambient);
+        Assert.Equal((Color.Red, Color.Green, Color.Blue), (Brannock.Gameplay.Environment.AmbientSky, Brannock.Gameplay.Environment.AmbientEquator, Brannock.Gameplay.Environment.AmbientGround));
+        Apply("two", green, red);
+        Assert.Equal(Brannock.Gameplay.Environment.AmbientMode.Flat, Brannock.Gameplay.Environment.Ambient);
+        Assert.Equal((Color.Green, Color.Green, Color.Green), (Brannock.Gameplay.Environment.AmbientSky, Brannock.Gameplay.Environment.AmbientEquator, Brannock.Gameplay.Environment.AmbientGround));
+        Apply("none");
+        Assert.Equal(Color.Green, Brannock.Gameplay.Environment.AmbientEquator);
+        // The looks take it: a white look under a white light and a green ambient is half green.
+        var lit = Brannock.Gameplay.Environment.Light(Color.White, 1f, 0f);
+        Assert.Equal((0.5f, 1f, 0.5f), (lit.R, lit.G, lit.B));
+    }
+
     private static string? MusicPath()
     {
         var m = SoundManager.CurrentMusic;
@@ -148,6 +169,7 @@ public class GadgetAndEnvironmentTests : GameplayTest
     {
         BootGame();
         Assert.Equal("event:/MusicDB/Gameplay_Menu", MusicPath());
+        // The title's hand-over to the first menu keeps the menu music.
         Game.Status = GameStatus.LoadingForGame;
         Assert.Equal("event:/MusicDB/Gameplay_Menu", MusicPath());
         LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f));

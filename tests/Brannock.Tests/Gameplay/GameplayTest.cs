@@ -88,6 +88,42 @@ public abstract class GameplayTest : CoreTest
         Frames(1, step);
     }
 
+    /// <summary>The level's route file, read as the win script and the benchmark read it.</summary>
+    internal static RouteFile Route(string levelId)
+    {
+        var route = RouteFile.Load(RouteFile.PathOf("Level_" + levelId), out var error);
+        Assert.True(route != null, error);
+        return route!;
+    }
+
+    /// <summary>
+    /// Plays a level's route as its win script does and as a person would: the script runner's "route" command,
+    /// each tap where the camera shows the world point, then the route's wait. A tap the screen does not show
+    /// fails the script and the test.
+    /// </summary>
+    protected static void PlayRoute(string levelId, float step = 1f / 60f)
+        => PlayScript(new[] { "wait " + K_BANNER_WAIT, "route " + RouteFile.PathOf("Level_" + levelId) }, step);
+
+    /// <summary>
+    /// The win scripts' first wait after Ready, in seconds: the title banner holds the first shot until it has
+    /// faded, as it does for a person. Start the level with its banner to play a route.
+    /// </summary>
+    protected const string K_BANNER_WAIT = "1.5";
+
+    /// <summary>Ticks a script with the frames, as the headless front end does, until it is done; asserts it did not fail.</summary>
+    protected static void PlayScript(IEnumerable<string> lines, float step = 1f / 60f)
+    {
+        var runner = ScriptRunner.FromLines(lines, out var error);
+        Assert.True(runner != null, error);
+        for (int i = 0; i < 60 * 300 && !runner!.Finished && !runner.Failed; i++)
+        {
+            runner.Tick();
+            Engine.Frame(step);
+        }
+        Assert.False(runner!.Failed, runner.FailReason + $"; the climber at {Climber.Body?.Position}");
+        Assert.True(runner.Finished);
+    }
+
     /// <summary>Runs physics steps only (one frame of exactly one step each).</summary>
     protected static void Steps(int n)
     {

@@ -42,14 +42,14 @@ public class IntroAndCameraTests : GameplayTest
     {
         LoadTestLevel(() => { });
         var heli = LevelManager.Aircraft!;
-        foreach (var a in StoreManager.GetStoreListData<AircraftData>()) a.selected = false;
+        foreach (var a in StoreManager.GetStoreListData<AircraftData>()!) a.selected = false;
         Assert.Equal("100010", Aircraft.CurrentAircraftId);
         Assert.Equal("100010", Aircraft.CurrentAircraftId);
         var model = heli.Current;
         heli.ChangeDisplay("100010");
         Frames(1);
         Assert.Same(model, heli.Current);
-        Aircraft.CurrentAircraftId = "100020";
+        Aircraft.CurrentAircraftId = "100011";
         Frames(1);
         Assert.Equal("Aircraft_Mountain", heli.Current!.Name);
         Assert.False(model.IsAlive());

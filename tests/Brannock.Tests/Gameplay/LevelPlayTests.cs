@@ -10,23 +10,13 @@ namespace Brannock.Tests.Gameplay;
 /// <summary>Whole runs of the first level: taps through the input toward the summit, and a seeded run whose end is a golden value.</summary>
 public class LevelPlayTests : GameplayTest
 {
-    /// <summary>The first level's route: each hold in turn, about a second apart, then the summit.</summary>
-    internal static readonly (float x, float y, float wait)[] K_ROUTE =
-    {
-        (0f, 8f, 1f), (-4f, 15f, 1f), (3f, 22f, 1f), (-2f, 30f, 1f), (4f, 37f, 1f), (0f, 46f, 3f),
-    };
-
     [Fact]
     public void TapsAtTheHoldsTowardTheSummitWinTheFirstLevel()
     {
-        StartLevel("1001001");
+        StartLevel("1001001", withBanner: true);
         var statuses = new List<GameStatus>();
         GlobalEvents.OnGameStatusWillChange += statuses.Add;
-        foreach (var (x, y, wait) in K_ROUTE)
-        {
-            TapWorld(x, y);
-            Seconds(wait);
-        }
+        PlayRoute("1001001");
         Assert.Equal(new[] { GameStatus.Playing, GameStatus.EndingSuccess, GameStatus.EndSuccess }, statuses);
         Assert.Equal(3, PickupManager.GetCollectedStars().Length);
         Assert.Equal(LevelStatus.Completed, LevelManager.CurrentLevelData!.status);
@@ -35,11 +25,18 @@ public class LevelPlayTests : GameplayTest
         Assert.True(Logged("[Analytics] level.first.3 star"));
     }
 
-    /// <summary>Shots given in physics steps counted from the first one.</summary>
-    private static readonly (int step, Vector2 at)[] s_Seeded =
+    /// <summary>The first level's route as shots in physics steps counted from the first one.</summary>
+    private static (int step, Vector2 at)[] SeededPlan()
     {
-        (0, new(0f, 8f)), (50, new(-4f, 15f)), (100, new(3f, 22f)), (150, new(-2f, 30f)), (200, new(4f, 37f)), (250, new(0f, 46f)),
-    };
+        var plan = new List<(int, Vector2)>();
+        float t = 0f;
+        foreach (var tap in Route("1001001").Taps)
+        {
+            plan.Add(((int)MathF.Round(t / Time.FixedDeltaTime), tap.At));
+            t += tap.Wait;
+        }
+        return plan.ToArray();
+    }
 
     /// <summary>
     /// The run is cut before the ended status: it follows the win after 2.5 s of real time, which a frame rate
@@ -51,6 +48,7 @@ public class LevelPlayTests : GameplayTest
     internal static string SeededRun(float frameStep, Action<string>? trace = null)
     {
         StartLevel("1001001", frameStep);
+        var plan = SeededPlan();
         int step = -1;
         string? hash = null;
         IEnumerator Plan()
@@ -59,7 +57,7 @@ public class LevelPlayTests : GameplayTest
             while (step < K_RUN_STEPS)
             {
                 step++;
-                while (next < s_Seeded.Length && s_Seeded[next].step == step) Climber.SendHook(s_Seeded[next++].at);
+                while (next < plan.Length && plan[next].step == step) Climber.SendHook(plan[next++].at);
                 yield return null;
             }
             // Taken between two physics steps: a frame may hold more than one step.

@@ -110,15 +110,15 @@ public class LevelRunTests : GameplayTest
     public void ATimeLimitLevelStartsWithItsLimitOrThirtySeconds(int limit, float start)
     {
         BootGame();
-        Global.LevelConfig!.GetItemById("1001004")!.timeLimit = limit;
-        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001004");
+        Global.LevelConfig!.GetItemById("1001099")!.timeLimit = limit;
+        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001099");
         Assert.Equal(start, LevelManager.TimeLeft);
     }
 
     [Fact]
     public void TheClockKillsAtZeroAndARevivedClimberGetsTenSecondsMore()
     {
-        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001004");
+        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001099");
         Climber.SendHook(new Vector2(0f, 8f));
         Seconds(8f);
         Assert.Equal(HookStatus.Fixed, Climber.HookStatus);
@@ -156,7 +156,7 @@ public class LevelRunTests : GameplayTest
             Editable("hold_m", SceneItemType.Surface, 0f, 8f);
             rockLoader = Editable("rock_s", SceneItemType.Rock, 5f, 6f, "Rock");
             Uneditable(SceneItemType.Pickup, 0f, 4f, "1;s", "Pickup_Star");
-        }, "1001004");
+        }, "1001099");
         var climber = Climber;
         var heli = LevelManager.Aircraft;
         int retries = 0;

@@ -53,9 +53,24 @@ public class PickupTests : GameplayTest
         Assert.Equal(stars + 1, GameWealthManager.GetStarCount());
     }
 
+    /// <summary>New stars left on the record by an earlier run (a level started straight away, a lost replay) are gone once the level is set up.</summary>
+    [Fact]
+    public void ARunStartsWithNoNewStarsHoweverTheLevelWasStarted()
+    {
+        BootGame();
+        var record = SaveDataManager.GetGameData()!.GetLevelData("1001002")!;
+        record.NewCollectedStar = 2;
+        StartLevel("1001002");
+        Assert.Same(record, LevelManager.CurrentLevelData);
+        Assert.Equal(0, record.NewCollectedStar);
+        Game.EndGame(false, CauseOfDeath.Crushed);
+        Seconds(3f);
+        Assert.Equal(0, record.NewCollectedStar);
+    }
+
     [Theory]
     [InlineData("1001002", false)]
-    [InlineData("1001004", true)]
+    [InlineData("1001099", true)]
     public void AStarWonEarlierStaysHiddenInANormalLevelButNotInASpecialOne(string level, bool shown)
     {
         BootGame();
@@ -70,7 +85,7 @@ public class PickupTests : GameplayTest
     [Fact]
     public void EndlessPickupsAreNumberedAndARetryStartsTheCollectionAgain()
     {
-        LoadTestLevel(Route, "1001008");
+        LoadTestLevel(Route, "1001097");
         Assert.Equal(new[] { "endless_0", "endless_1", "endless_2", "endless_3" }, PickupManager.Instance!.Entries.Select(e => e.id));
         Climber.SendHook(new Vector2(0f, 12f));
         Seconds(1f);

@@ -70,14 +70,14 @@ public class SceneItemTests : GameplayTest
         LoadTestLevel(() =>
         {
             Editable("no_such_thing", SceneItemType.Block, 3f, 3f);
-            Uneditable(SceneItemType.Goat, 5f, 5f, "goatdata");
+            Uneditable(SceneItemType.ConnectStart, 5f, 5f, "goatdata");
             Uneditable(SceneItemType.None, 5f, 5f, "quiet");
             Editable("", SceneItemType.Block, 5f, 5f);
             var stray = Uneditable(SceneItemType.None, 5f, 5f, "odd");
             stray.type = SceneItemTypeString.FromName("Gaot");
         });
         Assert.True(Logged("No editable type : no_such_thing(Block, Unknown)"));
-        Assert.True(Logged("No uneditable type : Goat(goatdata)"));
+        Assert.True(Logged("No uneditable type : ConnectStart(goatdata)"));
         Assert.True(Logged("No uneditable type : Gaot(odd)"));
         Assert.False(Logged("quiet"));
     }
@@ -119,7 +119,7 @@ public class SceneItemTests : GameplayTest
             var end = Uneditable(SceneItemType.LevelEnd, -50f, 0f, "", "End2");
             end.randomLoad = true;
             randomEnds.Add(end);
-        }, "1001008");
+        }, "1001097");
         // Pickups are always unlocked, whatever the endless list says; no bracket is chosen yet, so half of
         // the random ones load.
         Assert.Null(LevelManager.CurrentEndlessLevelData);

@@ -354,6 +354,31 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void AVelocityCurveEditedDuringPlayMovesTheParticlesFromThen()
+    {
+        var curve = Brannock.Platform.Animation.AnimationCurve.Constant(0f, 1f, 1f);
+        var ps = Make(p =>
+        {
+            p.Main.StartLifetime = 10f;
+            p.Main.StartSpeed = 0f;
+            p.Main.GravityModifier = 0f;
+            p.Main.SimulationSpace = ParticleSimulationSpace.World;
+            p.Emission.AddBurst(0f, 1);
+            p.VelocityOverLifetime.Enabled = true;
+            p.VelocityOverLifetime.X = new MinMaxCurve(2f, curve);
+        });
+        Frames(1);
+        float x0 = ps.Particles[0].Position.X;
+        Seconds(1f);
+        float x1 = ps.Particles[0].Position.X;
+        Assert.Equal(2f, x1 - x0, 0.1f);
+        // The same curve object, new keys: the particles go the other way.
+        curve.Keys = new[] { new Brannock.Platform.Animation.Keyframe(0f, -1f), new Brannock.Platform.Animation.Keyframe(1f, -1f) };
+        Seconds(1f);
+        Assert.Equal(-2f, ps.Particles[0].Position.X - x1, 0.1f);
+    }
+
+    [Fact]
     public void EffectsSortWithTheWorldAtTheirDepth()
     {
         var cam = GameObject.Create<Camera>("cam");

@@ -173,4 +173,32 @@ public class RagdollTests : EngineTest
         Frames(5, K_STEP);
         Assert.Equal(at, b.Transform.Position);
     }
+
+    [Fact]
+    public void StillBonesSleepAndWakeWhenMovedOrPushed()
+    {
+        var (root, chain) = Chain();
+        foreach (var bone in chain) bone.LinearDamping = 2f;
+        for (int i = 0; i < 2000 && !RagdollWorld.IsAsleep; i++) Frames(1, K_STEP);
+        Assert.True(RagdollWorld.IsAsleep, "a chain hanging still falls asleep");
+        var pose = chain[2].Transform.Position;
+        // The owner writing the same pose every step keeps it asleep.
+        root.Position = root.Position;
+        Frames(50, K_STEP);
+        Assert.True(RagdollWorld.IsAsleep);
+        Assert.Equal(pose, chain[2].Transform.Position);
+
+        // A push wakes it and the bone moves.
+        chain[2].AddForce(new Vector3(200f, 0f, 0f));
+        Frames(1, K_STEP);
+        Assert.False(RagdollWorld.IsAsleep);
+        Assert.True(chain[2].Transform.Position.X > pose.X);
+
+        for (int i = 0; i < 2000 && !RagdollWorld.IsAsleep; i++) Frames(1, K_STEP);
+        Assert.True(RagdollWorld.IsAsleep);
+        // Moving the root wakes it, and the chain follows.
+        root.Position += new Vector3(1f, 0f, 0f);
+        Frames(100, K_STEP);
+        Assert.Equal(root.Position.X, chain[0].Position.X, 0.1f);
+    }
 }

@@ -2,14 +2,15 @@ using Brannock.Platform;
 
 namespace Brannock.Tests.Platform;
 
-public class FrontEndTests : EngineTest
+[Collection(WindowRun.K_WINDOW_COLLECTION)]
+public class FrontEndTests : ProcessTest
 {
     [SkippableFact]
     public void TheWindowShowsTheFirstSceneAndWritesAScreenshot()
     {
         Skip.IfNot(WindowRun.XvfbAvailable, "xvfb-run is not installed");
         var shot = Path.Combine(DataDir, "shot.png");
-        var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --screenshot \"{shot}\" --screenshot-at 1.5 --frames 900");
+        var (code, output) = WindowRun.Run($"--data-dir \"{DataDir}\" --screenshot \"{shot}\" --screenshot-at 1.5");
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);
         Assert.True(WindowRun.DistinctColours(shot) > 3, "the screenshot is one flat colour");

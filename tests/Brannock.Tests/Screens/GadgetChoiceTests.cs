@@ -27,9 +27,9 @@ public class GadgetChoiceTests : MenuTest
         { "1001002", 5, 0, 0, true, 4, 0, "-1" },
         { "1001002", 0, 0, 0, false, 0, 0, "-1" },
         { "1001002", 0, 0, 1, true, 0, 0, "0" },
-        { "1001004", 10, 3, 0, true, 10, 0, "-3" },
-        { "1001004", 10, 2, 0, false, 10, 2, "-3" },
-        { "1001008", 0, 0, 0, true, 0, 0, "0" },
+        { "1001099", 10, 3, 0, true, 10, 0, "-3" },
+        { "1001099", 10, 2, 0, false, 10, 2, "-3" },
+        { "1001097", 0, 0, 0, true, 0, 0, "0" },
     };
 
     [Theory]
@@ -57,7 +57,7 @@ public class GadgetChoiceTests : MenuTest
         Assert.Equal(starsAfter, GameWealthManager.GetStarCount());
         if (!starts) Assert.False(panel.IsStarting);
         if (!starts && level == "1001002") Assert.True(IsOpen<UI_MainPhysicalShortage>());
-        if (!starts && level == "1001004") Assert.NotNull(Ui.messageParam?.btn1Callback);
+        if (!starts && level == "1001099") Assert.NotNull(Ui.messageParam?.btn1Callback);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public class GadgetChoiceTests : MenuTest
         SetLevel("1001002", LevelStatus.Completed, 1);
         SetLevel("1001003", LevelStatus.Completed, 3);
         Rebuild(2f);
-        var panel = Open<UIChooseGadgetLimit>("1001004");
+        var panel = Open<UIChooseGadgetLimit>("1001099");
         panel.StartGameButton();
         Ui.messageParam!.btn1Callback!();
         Seconds(1.2f);
@@ -269,9 +269,9 @@ public class GadgetChoiceTests : MenuTest
     }
 
     [Theory]
-    [InlineData("1001004", typeof(UIChooseGadgetLimit), "Timed Climb 4")]
-    [InlineData("1001006", typeof(UIChooseGadgetCharacter), "Rescue Mission")]
-    [InlineData("1001008", typeof(UIChooseGadgetEndless), "Endless Climb")]
+    [InlineData("1001099", typeof(UIChooseGadgetLimit), "Level 1")]
+    [InlineData("1001098", typeof(UIChooseGadgetCharacter), "Rescue Mission")]
+    [InlineData("1001097", typeof(UIChooseGadgetEndless), "Endless Climb")]
     [InlineData("1001002", typeof(UIChooseGadgetNormal), "Level 2")]
     public void EachLevelTypeNamesItsLevel(string level, Type panelType, string title)
     {

@@ -5,9 +5,9 @@ public class LevelHudTests : LevelScreenTest
     /// <summary>Seconds after Ready at which the first shot is still refused and then accepted, by level type.</summary>
     [Theory]
     [InlineData("1001002", 0.2f, 0.35f)] // normal: open when the banner has slid in
-    [InlineData("1001004", 1.2f, 1.4f)] // time limit: open once it has faded too
-    [InlineData("1001006", 1.2f, 1.4f)] // character: the same
-    [InlineData("1001008", -1f, 0f)] // endless: no banner
+    [InlineData("1001099", 1.2f, 1.4f)] // time limit: open once it has faded too
+    [InlineData("1001098", 1.2f, 1.4f)] // character: the same
+    [InlineData("1001097", -1f, 0f)] // endless: no banner
     public void TheTitleBannerHoldsTheFirstShot(string level, float refusedAt, float acceptedAt)
     {
         StartLevel(level, withBanner: true);
@@ -68,7 +68,7 @@ public class LevelHudTests : LevelScreenTest
     [InlineData(0.04f, "0.0", true)]
     public void TheClockShowsTenthsAndTurnsRedAtFiveSeconds(float left, string text, bool hurry)
     {
-        StartLevel("1001004");
+        StartLevel("1001099");
         StartClimb();
         var hud = Panel<UIGamePanelLimitTime>();
         LevelManager.Instance!.IsShowRevived = true; // holds the clock's kill while the test sets it
@@ -100,7 +100,7 @@ public class LevelHudTests : LevelScreenTest
     [Fact]
     public void AGadgetsJumpGoesToTheOpenDisplayOfTheLevelTypeNotTheFirstOneMade()
     {
-        StartLevel("1001008");
+        StartLevel("1001097");
         var endless = Panel<UIGamePanelEndless>();
         Assert.Same(endless, UIGamePanel.GetOpenHud());
         StartLevel("1001002");
@@ -119,7 +119,7 @@ public class LevelHudTests : LevelScreenTest
     [Fact]
     public void TheHeightRedrawsOnlyAfterMoreThanAMetre()
     {
-        StartLevel("1001008");
+        StartLevel("1001097");
         var hud = Panel<UIGamePanelEndless>();
         Assert.False(hud.m_MeterBox!.ActiveSelf);
         StartClimb();

@@ -46,7 +46,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void ACharacterWinGrantsTheRunsCoinsToo()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         StartClimb();
         PickupManager.Collect(StarPickup(PickupType.P2));
         int coins = GameWealthManager.GetCoinCount();
@@ -72,6 +72,35 @@ public class LevelResultTests : LevelScreenTest
         return Panel<UIEndNormal>();
     }
 
+    /// <summary>The win and the failure both show the climber in the skin the player wears, not one stock figure.</summary>
+    [Theory]
+    [InlineData(false, "200001", "Skin_Guide")]
+    [InlineData(true, "200002", "Skin_Ranger")]
+    public void TheResultsClimberWearsTheSelectedSkin(bool failure, string skin, string template)
+    {
+        Brannock.Platform.Transform? parent;
+        if (failure)
+        {
+            StartLevel("1001002");
+            PlayerBones.CurrentSkinId = skin;
+            StartClimb();
+            Game.EndGame(false, CauseOfDeath.Crushed);
+            RunUntil(() => Game.Status == GameStatus.EndFail, 400);
+            Frames(2);
+            parent = Panel<UILevelEndFail>().ModelParent;
+        }
+        else
+        {
+            BootGame();
+            PlayerBones.CurrentSkinId = skin;
+            parent = ShowResult("1001002", 1, 1, false).ModelParent;
+            Frames(1);
+        }
+        var model = parent!.GetChild(1).GetComponent<Brannock.Platform.UI.Image>()!;
+        Assert.Same(Resources.Load<Sprite>(HudArt.K_CLIMBER + "_" + template), model.Sprite);
+        Assert.NotSame(Resources.Load<Sprite>(HudArt.K_CLIMBER), model.Sprite);
+    }
+
     /// <summary>Both cost labels ask whether this level is free (or a pass is held), whatever the next one costs.</summary>
     [Theory]
     [InlineData(1, 2, false, "-2", "-1")]
@@ -89,7 +118,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void TheLastLevelOfTheRoadHasNoNextButton()
     {
-        var result = ShowResult("1003007", 1, 1, false);
+        var result = ShowResult("1003008", 1, 1, false);
         Assert.False(result.NextBtn!.ActiveSelf);
         var statuses = new List<GameStatus>();
         GlobalEvents.OnGameStatusWillChange += statuses.Add;
@@ -141,7 +170,7 @@ public class LevelResultTests : LevelScreenTest
 
     /// <summary>A lost time-limit level shows its star cost; a lost normal one its energy cost, placed by whether it is free.</summary>
     [Theory]
-    [InlineData("1001004", 3, false, "-3", false)]
+    [InlineData("1001099", 3, false, "-3", false)]
     [InlineData("1001002", 1, false, "-1", true)]
     [InlineData("1001002", 1, true, "0", true)]
     [InlineData("1001002", 0, false, "0", true)]
@@ -161,7 +190,7 @@ public class LevelResultTests : LevelScreenTest
             Assert.Equal(text == "0" ? UILevelEndFail.K_FREE_POS : UILevelEndFail.K_COST_POS, at);
             Assert.Equal(1, fail.m_starShow.Count(s => s!.GameObject.ActiveSelf));
         }
-        else Assert.StartsWith("Timed Climb ", fail.m_levelName!.Content);
+        else Assert.Equal("Level " + LevelManager.CurrentLevelData!.Config!.index.ToString(System.Globalization.CultureInfo.InvariantCulture), fail.m_levelName!.Content);
         // The stamp swings upright; nothing is granted.
         Assert.Equal(-5f, NormalDeg(fail.m_fail!.LocalEulerAngles.Z), 1);
         Seconds(1.5f);
@@ -196,7 +225,7 @@ public class LevelResultTests : LevelScreenTest
     [Fact]
     public void AFreeCharacterLevelsFailureStillReadsAsACost()
     {
-        StartLevel("1001006");
+        StartLevel("1001098");
         LevelManager.CurrentLevelData!.Config!.requireCoinCount = 0;
         StartClimb();
         Game.EndGame(false, CauseOfDeath.Crushed);
@@ -212,9 +241,9 @@ public class LevelResultTests : LevelScreenTest
 
     public static IEnumerable<object[]> OtherResults => new[]
     {
-        new object[] { "1001004", typeof(UILimitLevelGadget) },
-        new object[] { "1001006", typeof(UICharacterLevelGadget) },
-        new object[] { "1001008", typeof(UIEndlessGadget) },
+        new object[] { "1001099", typeof(UILimitLevelGadget) },
+        new object[] { "1001098", typeof(UICharacterLevelGadget) },
+        new object[] { "1001097", typeof(UIEndlessGadget) },
     };
 
     /// <summary>The results of the special levels: retry goes through the map, the map button straight to it.</summary>
@@ -227,10 +256,9 @@ public class LevelResultTests : LevelScreenTest
             BootGame();
             LevelManager.CurrentLevelData = SaveDataManager.GetGameData()!.GetLevelData(level);
             typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel))!.MakeGenericMethod(panel).Invoke(null, new object[] { false });
-            var result = (UILevelResult)UIManager.Existing!.GameObject.GetComponentsInChildren<UILevelResult>(true).Single(r => r.GetType() == panel);
+            var result = UIManager.Existing!.GameObject.GetComponentsInChildren<UIPanelBase>(true).Single(r => r.GetType() == panel);
             Assert.Equal(UIPaneStatus.Opened, result.Status);
-            if (retry) result.OnBtnRetry();
-            else result.OnBtnHome();
+            panel.GetMethod(retry ? "RetryButton" : "ReturnButton")!.Invoke(result, null);
             Assert.Equal(GameStatus.LoadingForMenu, Game.Status);
             Assert.Equal(retry, UI_MainMapPanel.RestartLevel);
             RunUntil(() => IsOpen<UI_MainMapPanel>(), 2000);

@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Brannock.Tests.Screens;
 
 /// <summary>Whole level runs played headless by script, from the level's start to its result and back to the map.</summary>
-public class LevelRunScriptTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public class LevelRunScriptTests : ProcessTest
 {
     private static string Script(string name)
     {
@@ -68,11 +69,11 @@ public class LevelRunScriptTests : EngineTest
     {
         // The stars of a first win pay for the timed level's retry.
         Play(null, "TitleToWin.script", 12000);
-        var (log, save) = Play("1001004", "LevelLose.script", 15000);
-        log = log[log.LastIndexOf("--- Level launcher: 1001004", StringComparison.Ordinal)..];
+        var (log, save) = Play("1001099", "LevelLose.script", 15000);
+        log = log[log.LastIndexOf("--- Level launcher: 1001099", StringComparison.Ordinal)..];
         InOrder(log, "GamePlayer Killed : TimeOut", "[UI] show UI_GameRevivePanelLimit", "Game Status change to EndingFail",
             "[UI] show UILevelEndFail", "Game Status change to LoadingForMenu", "[UI] show UIChooseGadgetLimit",
-            "Scene loaded: Level_1001004", "Game Status change to Ready");
+            "Scene loaded: Level_1001099", "Game Status change to Ready");
         Assert.DoesNotContain("[UI] show UIEndNormal", log);
         Assert.Equal(0, save.GetProperty("starNum").GetInt32());
     }

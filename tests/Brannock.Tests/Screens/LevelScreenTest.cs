@@ -30,15 +30,11 @@ public abstract class LevelScreenTest : GameplayTest
 
     protected static Pickup StarPickup(PickupType type) => PickupManager.GetPickups()!.First(p => p.Type == type);
 
-    /// <summary>The first hold of each level's route.</summary>
-    protected static System.Numerics.Vector2 FirstHold => (LevelManager.CurrentLevelData?.id) switch
-    {
-        "1001002" => new(2f, 8f),
-        "1001003" => new(-2f, 8f),
-        "1001004" => new(3f, 7f),
-        "1001006" => new(-2f, 8f),
-        _ => new(0f, 8f),
-    };
+    /// <summary>The first hold of the level's route; a level without a route starts at (0, 8).</summary>
+    protected static System.Numerics.Vector2 FirstHold
+        => LevelManager.CurrentLevelData?.id is { } id && RouteFile.Load(RouteFile.PathOf("Level_" + id), out _) is { } route
+            ? route.Taps[0].At
+            : new(0f, 8f);
 
     /// <summary>Starts the climb (the banner allowing) and runs until it is Playing.</summary>
     protected static void StartClimb()

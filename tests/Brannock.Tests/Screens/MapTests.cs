@@ -82,8 +82,8 @@ public class MapTests : MenuTest
         Seconds(14f);
         Assert.Equal(0, Data.GetLevelData("1001003")!.NewCollectedStar);
         Assert.Equal(2, Item("1001003").starContent!.StarList.Count(s => s.GameObject.ActiveSelf));
-        // Levels 4 (timed, on the base camp) and 5 both need level 3; level 5 is the next on the path.
-        Assert.Equal("1001005", Data.currentLevelId);
+        // Level 4 needs level 3 and is the next on the path.
+        Assert.Equal("1001004", Data.currentLevelId);
         Assert.False(UI_MainMapPanel.PlayAnimationing);
         Assert.Equal(coins + 100, GameWealthManager.GetCoinCount());
     }
@@ -93,7 +93,7 @@ public class MapTests : MenuTest
     {
         BootToMap();
         // The last level of the last zone leads only to that zone's endless climb, which no level item shows.
-        SetLevel("1003007", LevelStatus.Completed, 1, firstComplete: false, newStars: 1);
+        SetLevel("1003008", LevelStatus.Completed, 1, firstComplete: false, newStars: 1);
         Rebuild(0.1f);
         Assert.True(UI_MainMapPanel.PlayAnimationing);
         Seconds(3f);
@@ -107,6 +107,9 @@ public class MapTests : MenuTest
     {
         BootToMap();
         SetLevel("1001001", LevelStatus.Completed, 3, newStars: 1);
+        int queueStarts = 0;
+        var raise = UIMessage.OnShowDelayUIPanel;
+        UIMessage.OnShowDelayUIPanel = () => { queueStarts++; raise(); };
         Rebuild(0.05f);
         var item = Item("1001001");
         Assert.Equal(2, item.starContent!.StarList.Count(s => s.GameObject.ActiveSelf));
@@ -116,6 +119,8 @@ public class MapTests : MenuTest
         Assert.True(item.Crown.ActiveSelf);
         Assert.Contains(UISound.K_EARN_POINTS, PlayedSounds);
         Assert.Equal(0, Data.GetLevelData("1001001")!.NewCollectedStar);
+        // The star animation alone: the delayed panels are not started by it.
+        Assert.Equal(0, queueStarts);
     }
 
     [Fact]
@@ -232,7 +237,7 @@ public class MapTests : MenuTest
     {
         BootToMap();
         Data.zoneDatas!.Add(new ZoneData { id = "1009" });
-        Data.levelDatas!.RemoveAll(l => l.id == "1001008");
+        Data.levelDatas!.RemoveAll(l => l.id == "1001097");
         Rebuild(2f);
         Assert.True(Logged("no section for zone 4"));
         Assert.True(Logged("zone 1001 has no endless level"));
@@ -246,8 +251,8 @@ public class MapTests : MenuTest
     public void ARetryOfATimedClimbReopensItsChoiceFromTheBanner()
     {
         BootToMap();
-        foreach (var id in new[] { "1001001", "1001002", "1001003" }) SetLevel(id, LevelStatus.Completed, 3);
-        SetLevel("1001004", LevelStatus.Playable);
+        foreach (var id in new[] { "1001001", "1001002", "1001003", "1001004", "1001005", "1001006" }) SetLevel(id, LevelStatus.Completed, 3);
+        SetLevel("1001099", LevelStatus.Playable);
         Rebuild(2f);
         Click("Node1001");
         Seconds(2f);
@@ -257,13 +262,13 @@ public class MapTests : MenuTest
         UI_MainMapPanel.RestartLevel = true;
         Rebuild(0.1f);
         Assert.True(IsOpen<UIChooseGadgetLimit>());
-        Assert.Equal("1001004", Data.currentLevelId);
+        Assert.Equal("1001099", Data.currentLevelId);
         Assert.False(UI_MainMapPanel.RestartLevel);
     }
 
     [Theory]
     [InlineData("100010", 1.5f)]
-    [InlineData("100020", 5f)]
+    [InlineData("100011", 5f)]
     public void TheAircraftFliesByItsModelAndAnnouncesItsArrivalBeforeTheAction(string aircraft, float seconds)
     {
         BootToMap();

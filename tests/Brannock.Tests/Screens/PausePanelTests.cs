@@ -80,7 +80,7 @@ public class PausePanelTests : LevelScreenTest
     [Fact]
     public void TheTimeLimitPauseShowsTheTimeLeftInTenthsAndTheStarCost()
     {
-        StartLevel("1001004");
+        StartLevel("1001099");
         var pause = Pause<UIGamePauseLimit>();
         Assert.Matches(@"^\d+\.\d s left$", pause.m_LeftTime!.Content);
         Assert.Equal("-3", pause.mConsumeText!.Content);
@@ -90,12 +90,28 @@ public class PausePanelTests : LevelScreenTest
     public void TheEndlessPauseShowsTheStoredBestHeight()
     {
         BootGame();
-        SaveDataManager.GetGameData()!.GetLevelData("1001008")!.endLessHighestScore = 123.4f;
-        ScenesUtil.LoadLevel("1001008");
+        SaveDataManager.GetGameData()!.GetLevelData("1001097")!.endLessHighestScore = 123.4f;
+        ScenesUtil.LoadLevel("1001097");
         RunToReady();
         var pause = Pause<UIGamePauseEndless>();
         Assert.Equal("Best height:123m", pause.m_BestMeter!.Content);
         Assert.EndsWith("m", pause.m_CurrentMeter!.Content);
+    }
+
+    /// <summary>The pause shows its zone's tip picture, and its settings button opens the settings over it.</summary>
+    [Fact]
+    public void ThePauseShowsTheZoneTipAndOpensTheSettings()
+    {
+        StartLevel("1001002");
+        var pause = Pause<UIGamePauseNormal>();
+        Assert.True(pause.m_Tips!.GameObject.ActiveInHierarchy);
+        Assert.Same(Global.TipsConfig!.GetZoneTips(LevelManager.CurrentLevelData!.Config!.zoneId), pause.m_Tips.Sprite);
+        Assert.NotNull(pause.m_Tips.Sprite);
+        var why = Brannock.Platform.UI.ScriptClick.Click(UIGamePause.K_SETTINGS_BUTTON);
+        Assert.True(why == null, why);
+        Frames(2);
+        Assert.True(IsOpen<UI_MianSettingPanel>());
+        Assert.Equal(GameStatus.Paused, Game.Status);
     }
 
     /// <summary>Each switch mutes and restores its volume, stored as the settings panel stores it.</summary>

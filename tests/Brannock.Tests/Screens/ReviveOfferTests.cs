@@ -21,8 +21,8 @@ public class ReviveOfferTests : LevelScreenTest
     /// <summary>The count-down shows 3, 2, 1, 0 a second apart and declines on 0: a loss, or the endless run's end as a win.</summary>
     [Theory]
     [InlineData("1001001", GameStatus.EndingFail)]
-    [InlineData("1001006", GameStatus.EndingFail)]
-    [InlineData("1001008", GameStatus.EndingSuccess)]
+    [InlineData("1001098", GameStatus.EndingFail)]
+    [InlineData("1001097", GameStatus.EndingSuccess)]
     public void TheCountDownRunsOutIntoTheDeath(string level, GameStatus ending)
     {
         StartLevel(level);
@@ -59,7 +59,7 @@ public class ReviveOfferTests : LevelScreenTest
     /// <summary>Watching revives whatever the advert reports, adding ten seconds per revive in a time-limit level.</summary>
     [Theory]
     [InlineData("1001002", 0f)]
-    [InlineData("1001004", 10f)]
+    [InlineData("1001099", 10f)]
     public void WatchingRevivesAtTheLastHold(string level, float bonus)
     {
         StartLevel(level);
@@ -84,7 +84,7 @@ public class ReviveOfferTests : LevelScreenTest
     [Fact]
     public void TwoRevivesInATimeLimitLevelAddTwentySeconds()
     {
-        StartLevel("1001004");
+        StartLevel("1001099");
         float start = LevelManager.TimeLeft;
         for (int n = 0; n < 2; n++)
         {
@@ -103,7 +103,7 @@ public class ReviveOfferTests : LevelScreenTest
     [Fact]
     public void TheTimeLimitOfferSaysTenSecondsInOrange()
     {
-        StartLevel("1001004");
+        StartLevel("1001099");
         var panel = (UI_GameRevivePanelLimit)Die();
         Assert.Contains("<color=#F96E23>10</color>", panel.TitleText!.Content);
         Assert.DoesNotContain("{0}", panel.TitleText.Content);

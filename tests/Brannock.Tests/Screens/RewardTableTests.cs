@@ -39,14 +39,14 @@ public class RewardTableTests : CoreTest
         var rewards = new RewardConfig { itemList = new List<RewardConfigItem> { new() { type = RewardType.Pick_ItemLowValue, number = 5 } } };
         Assert.Equal(5, rewards.GetRewardNumberByType(RewardType.Pick_ItemLowValue));
         Assert.Equal(0, rewards.GetRewardNumberByType(RewardType.Daily_GroupPerCount));
-        Assert.Null(new LimitLevelChestConfig().GetItemByLevelID("1001004"));
+        Assert.Null(new LimitLevelChestConfig().GetItemByLevelID("1001099"));
     }
 
     [Fact]
     public void TheShippedTablesHoldTheTimedChestPicturesAndGreyGadgetIcons()
     {
         var config = Global.Load()!;
-        var chest = config.limitLevelChestConfig!.GetItemByLevelID("1001004")!;
+        var chest = config.limitLevelChestConfig!.GetItemByLevelID("1001099")!;
         Assert.Equal("Textures/limitLevelTexture/Chest_1001", chest.SpritePath);
         Assert.NotNull(chest.ChestSprite);
         Assert.Same(chest.ChestSprite, chest.ChestSprite);

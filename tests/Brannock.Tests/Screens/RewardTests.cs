@@ -16,7 +16,7 @@ public class RewardTests : MenuTest
         { "900002", BundleContentType.Unknown, 1, "thruster", 1 },
         { "999999", BundleContentType.Gadgets, 2, "nothing", 0 },
         { "200001", BundleContentType.Skin, 1, "skin", 1 },
-        { "100020", BundleContentType.Aircraft, 1, "aircraft", 1 },
+        { "100011", BundleContentType.Aircraft, 1, "aircraft", 1 },
         { "4242", BundleContentType.LimitLevelPicture, 1, "nothing", 0 },
         { "12", BundleContentType.Unknown, 9, "nothing", 0 },
     };
@@ -28,7 +28,7 @@ public class RewardTests : MenuTest
         "passes" => GameWealthManager.GetEndLessPhysicalCount(),
         "thruster" => GadgetManager.GetGadget(GadgetType.ThrusterPack)!.count,
         "skin" => StoreManager.GetSkinDataById("200001")!.unlocked ? 1 : 0,
-        "aircraft" => StoreManager.GetAircraftById("100020")!.unlocked ? 1 : 0,
+        "aircraft" => StoreManager.GetAircraftById("100011")!.unlocked ? 1 : 0,
         _ => GameWealthManager.GetCoinCount() + GameWealthManager.GetPhysicalCount() + GameWealthManager.GetEndLessPhysicalCount(),
     };
 
@@ -47,7 +47,7 @@ public class RewardTests : MenuTest
     public void AListGrantsEveryEntryAndSkipsWhatNamesNothing()
     {
         BootToMap();
-        var rows = Global.LevelConfig!.GetItemById("1001004")!.FirstRewards;
+        var rows = Global.LevelConfig!.GetItemById("1001099")!.FirstRewards;
         int coins = GameWealthManager.GetCoinCount();
         int radar = GadgetManager.GetGadget(GadgetType.Radar)!.count;
         var list = new List<ShopBundleContentItem>(rows) { new() { id = "999999", type = BundleContentType.Gadgets, count = 1 } };
@@ -62,7 +62,7 @@ public class RewardTests : MenuTest
     [InlineData("1000", ItemType.Unknown)]
     [InlineData("10000", ItemType.Aircraft)]
     [InlineData("100010", ItemType.Aircraft)]
-    [InlineData("100020", ItemType.Aircraft)]
+    [InlineData("100011", ItemType.Aircraft)]
     [InlineData("100030", ItemType.Unknown)]
     [InlineData("200", ItemType.Strength)]
     [InlineData("2000", ItemType.Unknown)]

@@ -21,6 +21,22 @@ public class TitleScreenTests : CoreTest
         return Optimize.GetWatchResult(TitleScreen.K_WATCH);
     }
 
+    /// <summary>The first menu keeps the music the start-up began; leaving the map for a level stops the music at once.</summary>
+    [Fact]
+    public void TheFirstMenuHasMusicUntilALevelIsChosen()
+    {
+        var title = Boot();
+        RunUntil(() => !title.IsAlive() || title.GetComponent<CanvasGroup>()!.Alpha < 1f, 1200);
+        Seconds(1f);
+        Assert.Equal("Main", SceneManager.ActiveScene.Name);
+        Assert.True(SoundManager.CurrentMusic is { IsStopped: false }, "the first menu is silent");
+        // Back on the map after a level, the menu music again; choosing the next level stops it.
+        Game.Status = GameStatus.LoadingForMenu;
+        Assert.True(SoundManager.CurrentMusic is { IsStopped: false });
+        Game.Status = GameStatus.LoadingForGame;
+        Assert.True(SoundManager.CurrentMusic is null or { IsStopped: true }, "the menu music plays on into the level");
+    }
+
     [Fact]
     public void TheTitlePlaysItsIntroAndFadesFiveSecondsAfterItBeganOverTheStandingMenu()
     {

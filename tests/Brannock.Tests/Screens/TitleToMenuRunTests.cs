@@ -1,6 +1,7 @@
 namespace Brannock.Tests.Screens;
 
-public class TitleToMenuRunTests : EngineTest
+[Collection(WindowRun.K_WINDOW_COLLECTION)]
+public class TitleToMenuRunTests : ProcessTest
 {
     private static string Script()
     {

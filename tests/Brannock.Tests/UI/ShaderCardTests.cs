@@ -7,7 +7,8 @@ namespace Brannock.Tests.UI;
 /// The grey picture shader and the dark guide overlay with its round opening, read back from a screenshot of
 /// the shader check card ("--demo shaders").
 /// </summary>
-public class ShaderCardTests : EngineTest
+[Collection(WindowRun.K_WINDOW_COLLECTION)]
+public class ShaderCardTests : ProcessTest
 {
     private static readonly Color s_Red = new(1f, 0f, 0f), s_Green = new(0f, 1f, 0f);
     // Luma of pure red and pure green, the grey the shader draws them in.

@@ -21,6 +21,14 @@ public sealed class Body3D : Component
     internal bool m_PoseDirty;
     internal bool m_InWorld;
     internal int m_Depth;
+    /// <summary>Mass terms taken once at the start of each step.</summary>
+    internal float m_StepInvMass, m_StepInvInertia, m_StepMaxW;
+    /// <summary>The pose the bone fell asleep in.</summary>
+    internal Vector3 m_SleepX;
+    internal Quaternion m_SleepQ = Quaternion.Identity;
+    /// <summary>The pose at the end of the last step.</summary>
+    internal Vector3 m_LastX;
+    internal Quaternion m_LastQ = Quaternion.Identity;
     private float m_Mass = 1f, m_Radius = 0.15f;
 
     public float Mass
@@ -53,6 +61,12 @@ public sealed class Body3D : Component
 
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>
+    /// Placed only by its owner, but turned by its joints: a bone that follows another simulation's body stays
+    /// exactly on it while the bones hanging from it still turn it. Its velocity is what the owner gives it.
+    /// </summary>
+    public bool FreezePosition { get; set; }
+
     /// <summary>Fraction of the velocity lost per second (0: none).</summary>
     public float LinearDamping { get; set; }
 
@@ -61,7 +75,7 @@ public sealed class Body3D : Component
     /// <summary>Spin cap in degrees per second (50 radians per second).</summary>
     public float MaxAngularVelocity { get; set; } = 50f * MathEx.Rad2Deg;
 
-    internal float InvMass => IsKinematic ? 0f : 1f / m_Mass;
+    internal float InvMass => IsKinematic || FreezePosition ? 0f : 1f / m_Mass;
     internal float InvInertia => IsKinematic ? 0f : 1f / Inertia;
 
     public Vector3 Position

@@ -12,6 +12,8 @@ public static class RagdollWorld
 {
     private static readonly List<Body3D> s_Bodies = new(32);
     private static readonly List<Joint3D> s_Joints = new(32);
+    /// <summary>The joints that can run this step, checked once per step rather than once per sub-step.</summary>
+    private static readonly List<Joint3D> s_Ready = new(32);
     private static bool s_Subscribed;
     private static bool s_Stepping;
 
@@ -28,6 +30,12 @@ public static class RagdollWorld
 
     public static int BodyCount => s_Bodies.Count;
 
+    /// <summary>
+    /// Raised at the start of each step, after the 2-D world has stepped and before the bones move: owners
+    /// that drive a bone from a 2-D body place it here, so the bones follow the body of this very step.
+    /// </summary>
+    public static event Action<float>? Stepping;
+
     /// <summary>Runs one step of <paramref name="dt"/> seconds (the fixed step calls it; tests may too).</summary>
     public static void Simulate(float dt)
     {
@@ -35,13 +43,40 @@ public static class RagdollWorld
         s_Stepping = true;
         try
         {
+            Stepping?.Invoke(dt);
             for (int i = 0; i < s_Bodies.Count; i++)
             {
                 var b = s_Bodies[i];
-                if (b.Transform.ChangeStamp != b.m_Stamp) Teleport(b);
+                if (b.Transform.ChangeStamp != b.m_Stamp)
+                {
+                    Teleport(b);
+                    s_Asleep = false;
+                }
             }
+            if (s_Asleep && !Disturbed(dt))
+            {
+                // Nothing moved the bones beyond the sleep tolerance: they stay as they lie.
+                for (int i = 0; i < s_Bodies.Count; i++)
+                {
+                    var b = s_Bodies[i];
+                    b.m_Force = b.m_Torque = Vector3.Zero;
+                    b.m_Moving = false;
+                }
+                return;
+            }
+            s_Asleep = false;
             int n = Math.Max(1, SubSteps);
             float h = dt / n;
+            for (int i = 0; i < s_Bodies.Count; i++)
+            {
+                var b = s_Bodies[i];
+                b.m_StepInvMass = b.InvMass;
+                b.m_StepInvInertia = b.InvInertia;
+                b.m_StepMaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
+            }
+            s_Ready.Clear();
+            for (int i = 0; i < s_Joints.Count; i++)
+                if (Ready(s_Joints[i])) s_Ready.Add(s_Joints[i]);
             for (int i = 0; i < s_Bodies.Count; i++)
             {
                 var b = s_Bodies[i];
@@ -60,7 +95,7 @@ public static class RagdollWorld
             {
                 float t = (s + 1) / (float)n;
                 for (int i = 0; i < s_Bodies.Count; i++) Integrate(s_Bodies[i], h, t);
-                for (int i = 0; i < s_Joints.Count; i++) Solve(s_Joints[i]);
+                for (int i = 0; i < s_Ready.Count; i++) Solve(s_Ready[i]);
                 for (int i = 0; i < s_Bodies.Count; i++) UpdateVelocity(s_Bodies[i], h);
             }
             for (int i = 0; i < s_Bodies.Count; i++)
@@ -73,12 +108,86 @@ public static class RagdollWorld
                 b.Transform.SetPositionAndRotation(b.m_X, b.m_Q);
             }
             for (int i = 0; i < s_Bodies.Count; i++) s_Bodies[i].m_Stamp = s_Bodies[i].Transform.ChangeStamp;
+            FallAsleepWhenStill();
         }
         finally
         {
             s_Stepping = false;
         }
     }
+
+    /// <summary>Whether bones fall asleep after lying still for a while (on unless a tool wants every step solved).</summary>
+    public static bool AllowSleep { get; set; } = true;
+
+    /// <summary>True while the bones lie still and steps leave them as they are.</summary>
+    public static bool IsAsleep => s_Asleep;
+
+    /// <summary>Steps in a row after which still bones fall asleep, and what counts as still.</summary>
+    private const int K_STILL_STEPS = 25;
+    private const float K_STILL_SPEED = 0.02f, K_STILL_SPIN = 0.05f, K_MOVE_TOLERANCE = 1e-3f, K_TURN_TOLERANCE = 1e-5f;
+    /// <summary>Largest move (units) and turn (1 − |cos half-angle|, about 0.2°) of a bone over a step that counts as still.</summary>
+    private const float K_STILL_MOVE = 2e-4f, K_STILL_TURN = 2e-6f;
+
+    private static bool s_Asleep;
+    private static int s_StillSteps;
+
+    /// <summary>Wakes the bones: the next step solves them again.</summary>
+    public static void Wake()
+    {
+        s_Asleep = false;
+        s_StillSteps = 0;
+    }
+
+    /// <summary>
+    /// Still means every bone ended this step where it ended the last one (a pose test, not a speed test: the
+    /// solver's own corrections show as spin inside a step even when the pose holds).
+    /// </summary>
+    private static void FallAsleepWhenStill()
+    {
+        bool still = AllowSleep;
+        for (int i = 0; i < s_Bodies.Count; i++)
+        {
+            var b = s_Bodies[i];
+            if (still && !b.IsKinematic && !b.FreezePosition)
+                still = Vector3.DistanceSquared(b.m_X, b.m_LastX) < K_STILL_MOVE * K_STILL_MOVE && 1f - MathF.Abs(Quaternion.Dot(b.m_Q, b.m_LastQ)) < K_STILL_TURN;
+            b.m_LastX = b.m_X;
+            b.m_LastQ = b.m_Q;
+        }
+        s_StillSteps = still ? s_StillSteps + 1 : 0;
+        if (s_StillSteps < K_STILL_STEPS) return;
+        s_Asleep = true;
+        s_SleepGravity = Gravity;
+        for (int i = 0; i < s_Bodies.Count; i++)
+        {
+            var b = s_Bodies[i];
+            b.m_SleepX = b.m_X;
+            b.m_SleepQ = b.m_Q;
+            b.m_V = b.m_W = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Whether an owner has moved, turned or pushed a bone since the bones fell asleep.</summary>
+    private static bool Disturbed(float dt)
+    {
+        for (int i = 0; i < s_Bodies.Count; i++)
+        {
+            var b = s_Bodies[i];
+            // Owners write poses every step (the root follows its body): only a write that moves counts.
+            if (Vector3.DistanceSquared(b.m_X, b.m_SleepX) > K_MOVE_TOLERANCE * K_MOVE_TOLERANCE) return true;
+            if (1f - MathF.Abs(Quaternion.Dot(b.m_Q, b.m_SleepQ)) > K_TURN_TOLERANCE) return true;
+            if (b.IsKinematic) continue;
+            if (!b.FreezePosition && b.m_V.LengthSquared() > K_STILL_SPEED * K_STILL_SPEED) return true;
+            if (b.m_W.LengthSquared() > K_STILL_SPIN * K_STILL_SPIN) return true;
+            float invM = b.InvMass, invI = b.InvInertia;
+            // A push that would change the speed by less than the stillness threshold leaves the bones asleep.
+            if (b.m_Force.Length() * invM * dt > K_STILL_SPEED) return true;
+            if (b.m_Torque.Length() * invI * dt > K_STILL_SPIN) return true;
+            if (b.UseGravity && !b.FreezePosition && Gravity != s_SleepGravity) return true;
+        }
+        return false;
+    }
+
+    private static Vector3 s_SleepGravity;
 
     internal static void Teleport(Body3D b)
     {
@@ -101,12 +210,15 @@ public static class RagdollWorld
             if (t >= 1f) b.m_Moving = false;
             return;
         }
-        var acc = b.m_Force * b.InvMass;
-        if (b.UseGravity) acc += Gravity;
-        b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
-        b.m_X += b.m_V * h;
-        b.m_W = (b.m_W + b.m_Torque * (b.InvInertia * h)) / (1f + b.AngularDamping * h);
-        float max = b.MaxAngularVelocity * MathEx.Deg2Rad;
+        if (!b.FreezePosition)
+        {
+            var acc = b.m_Force * b.m_StepInvMass;
+            if (b.UseGravity) acc += Gravity;
+            b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
+            b.m_X += b.m_V * h;
+        }
+        b.m_W = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) / (1f + b.AngularDamping * h);
+        float max = b.m_StepMaxW;
         float w2 = b.m_W.LengthSquared();
         if (w2 > max * max) b.m_W *= max / MathF.Sqrt(w2);
         b.m_Q = Turn(b.m_Q, b.m_W * h);
@@ -115,7 +227,7 @@ public static class RagdollWorld
     private static void UpdateVelocity(Body3D b, float h)
     {
         if (b.IsKinematic) return;
-        b.m_V = (b.m_X - b.m_PrevX) / h;
+        if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
         var dq = b.m_Q * Quaternion.Inverse(b.m_PrevQ);
         var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
         b.m_W = dq.W >= 0f ? w : -w;
@@ -166,15 +278,23 @@ public static class RagdollWorld
         }
     }
 
-    private static void Solve(Joint3D j)
+    /// <summary>Whether the joint can run: both bones alive and stepping, its rest pose taken.</summary>
+    private static bool Ready(Joint3D j)
     {
         var a = j.m_Body ??= j.GetComponent<Body3D>();
-        if (a == null || !a.m_InWorld) return;
+        if (a == null || !a.m_InWorld) return false;
         var b = j.ConnectedBody;
-        if (b != null && (!b.IsAlive() || !b.m_InWorld)) return;
+        if (b != null && (!b.IsAlive() || !b.m_InWorld)) return false;
         if (!j.m_Configured) Configure(j);
+        return j.m_Configured;
+    }
+
+    private static void Solve(Joint3D j)
+    {
+        var a = j.m_Body!;
+        var b = j.ConnectedBody;
         var qB = b?.m_Q ?? Quaternion.Identity;
-        float wA = a.InvInertia, wB = b?.InvInertia ?? 0f;
+        float wA = a.m_StepInvInertia, wB = b?.m_StepInvInertia ?? 0f;
         if (j.Kind == Joint3DKind.Hinge)
         {
             // Align the axes, then keep the turn about them within the limits.
@@ -195,7 +315,13 @@ public static class RagdollWorld
         {
             var axA = Vector3.Transform(j.Axis, a.m_Q);
             var axB = Vector3.Transform(j.m_AxisInB, qB);
-            RotateToward(a, b, axA, axB, j.SwingLimit * MathEx.Deg2Rad, wA, wB);
+            // Most steps the limb is well inside its cone: a dot product settles that without any trigonometry.
+            if (j.m_SwingCosFor != j.SwingLimit)
+            {
+                j.m_SwingCosFor = j.SwingLimit;
+                j.m_SwingCos = MathF.Cos(j.SwingLimit * MathEx.Deg2Rad);
+            }
+            if (Vector3.Dot(axA, axB) < j.m_SwingCos) RotateToward(a, b, axA, axB, j.SwingLimit * MathEx.Deg2Rad, wA, wB);
         }
         SolvePoint(j, a, b);
     }
@@ -217,15 +343,15 @@ public static class RagdollWorld
         if (len < 1e-7f) return;
         var n = d / len;
         float c = len - (j.Kind == Joint3DKind.Distance ? j.m_RestLength : 0f);
-        float wA = a.InvMass + a.InvInertia * Vector3.Cross(rA, n).LengthSquared();
-        float wB = b == null ? 0f : b.InvMass + b.InvInertia * Vector3.Cross(rB, n).LengthSquared();
+        float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
+        float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
         if (wA + wB <= 0f) return;
         var p = n * (c / (wA + wB));
-        a.m_X += p * a.InvMass;
-        a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.InvInertia);
+        a.m_X += p * a.m_StepInvMass;
+        a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
         if (b == null) return;
-        b.m_X -= p * b.InvMass;
-        b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.InvInertia);
+        b.m_X -= p * b.m_StepInvMass;
+        b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.m_StepInvInertia);
     }
 
     /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
@@ -252,6 +378,7 @@ public static class RagdollWorld
     internal static void Add(Body3D b)
     {
         EnsureSubscribed();
+        Wake();
         if (b.m_InWorld) return;
         Teleport(b);
         b.m_InWorld = true;
@@ -278,6 +405,7 @@ public static class RagdollWorld
     internal static void Remove(Body3D b)
     {
         if (!b.m_InWorld) return;
+        Wake();
         b.m_InWorld = false;
         s_Bodies.Remove(b);
     }
@@ -285,6 +413,7 @@ public static class RagdollWorld
     internal static void Add(Joint3D j)
     {
         EnsureSubscribed();
+        Wake();
         if (j.m_InWorld) return;
         j.m_InWorld = true;
         j.m_Body = null;
@@ -294,6 +423,7 @@ public static class RagdollWorld
     internal static void Remove(Joint3D j)
     {
         if (!j.m_InWorld) return;
+        Wake();
         j.m_InWorld = false;
         s_Joints.Remove(j);
     }
@@ -310,7 +440,10 @@ public static class RagdollWorld
     private static void OnEngineResetting()
     {
         Engine.PhysicsStep -= OnPhysicsStep;
+        Stepping = null;
         s_Subscribed = false;
+        Wake();
+        AllowSleep = true;
         foreach (var b in s_Bodies) b.m_InWorld = false;
         foreach (var j in s_Joints) j.m_InWorld = false;
         s_Bodies.Clear();

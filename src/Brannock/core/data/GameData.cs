@@ -143,14 +143,27 @@ public sealed class GameData
         return changed;
     }
 
-    /// <summary>Appends a default record for every level row the document has none for; true when any was added.</summary>
+    /// <summary>
+    /// Appends a default record for every level row the document has none for, and a pickup list to a kept
+    /// record whose row collects pickups; true when anything changed.
+    /// </summary>
     public bool UpVersionVerifyLevelData()
     {
         levelDatas ??= new List<LevelData>();
         bool added = false;
         foreach (var row in Rows(Global.LevelConfig?.itemList))
         {
-            if (FindLevelData(row.id) != null) continue;
+            if (FindLevelData(row.id) is { } kept)
+            {
+                // A record saved when its id named a level of another kind (an endless climb has no pickup
+                // list) gets the list its stars are kept in.
+                if (kept.collectedList == null && row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character)
+                {
+                    kept.collectedList = new List<string>();
+                    added = true;
+                }
+                continue;
+            }
             var record = new LevelData();
             record.SetDefaut(row.id);
             levelDatas.Add(record);

@@ -178,8 +178,8 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
         return DataFolder.WriteText(K_SAVE_DATA_NAME, text, keepBackup: true);
     }
 
-    /// <summary>Phones and editor builds upload while the player is logged in.</summary>
-    private static bool CanUploadToCloud() => (Application.IsMobilePlatform || Application.IsEditor) && HarbekSDKManager.IsLogin();
+    /// <summary>Phones and editor builds upload while the player is logged in; a desktop with the SDK's native side counts as a phone.</summary>
+    private static bool CanUploadToCloud() => (Application.IsMobilePlatform || Application.IsEditor || HarbekSDKManager.HasNativeSide) && HarbekSDKManager.IsLogin();
 
     public static void SaveDataToCloud(GameData? data)
     {

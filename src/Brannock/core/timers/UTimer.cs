@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Brannock.Core;
 
@@ -21,6 +20,9 @@ public sealed class UTimer : Component
 
     private float m_LastPassedTime;
     private List<UTimerRunable>? m_Timers;
+    /// <summary>The record is built here, reused, so the save every 10 s makes no garbage when nothing changed.</summary>
+    private char[] m_Record = new char[256];
+    private int m_RecordLength;
 
     static UTimer() => Engine.Resetting += static () =>
     {
@@ -105,16 +107,49 @@ public sealed class UTimer : Component
 
     public static bool UpdateFromOuterSource(string raw) => Instance?.SetupTimers(raw) ?? false;
 
-    public override string ToString()
+    public override string ToString() => new(BuildRecord());
+
+    /// <summary>The record of every timer, in the stored format, written into the reused buffer.</summary>
+    private ReadOnlySpan<char> BuildRecord()
     {
-        if (m_Timers == null || m_Timers.Count == 0) return "";
-        var sb = new StringBuilder();
+        m_RecordLength = 0;
+        if (m_Timers == null) return ReadOnlySpan<char>.Empty;
         for (int i = 0; i < m_Timers.Count; i++)
         {
-            if (i > 0) sb.Append(',');
-            sb.Append(TimerToString(m_Timers[i]));
+            var t = m_Timers[i];
+            if (i > 0) Put(",");
+            // The fields of K_DATA_BODY_FORMAT: id, repeat flag, repeat count, start stamp, duration.
+            Put(t.m_id);
+            Put("_");
+            Put(t.m_isRepeat ? "1" : "0");
+            Put("_");
+            Put(t.m_repeatCount);
+            Put("_");
+            Put(t.m_startTimeStamp);
+            Put("_");
+            Put(t.m_duration);
         }
-        return sb.ToString();
+        return m_Record.AsSpan(0, m_RecordLength);
+    }
+
+    private void Room(int more)
+    {
+        if (m_RecordLength + more <= m_Record.Length) return;
+        Array.Resize(ref m_Record, Math.Max(m_Record.Length * 2, m_RecordLength + more));
+    }
+
+    private void Put(string text)
+    {
+        Room(text.Length);
+        text.AsSpan().CopyTo(m_Record.AsSpan(m_RecordLength));
+        m_RecordLength += text.Length;
+    }
+
+    private void Put(long value)
+    {
+        Room(20);
+        value.TryFormat(m_Record.AsSpan(m_RecordLength), out int written, default, CultureInfo.InvariantCulture);
+        m_RecordLength += written;
     }
 
     public static string TimerToString(UTimerRunable t)
@@ -150,9 +185,10 @@ public sealed class UTimer : Component
 
     public void SaveData()
     {
-        // An unchanged record leaves the preferences clean, so the flush writes nothing.
-        var record = ToString();
-        if (!Prefs.HasKey(K_UTIMER_SAVE_DATA) || Prefs.GetString(K_UTIMER_SAVE_DATA) != record) Prefs.SetString(K_UTIMER_SAVE_DATA, record);
+        // An unchanged record leaves the preferences clean, so the flush writes nothing; it is compared in
+        // place and only a changed one becomes a string.
+        var record = BuildRecord();
+        if (!Prefs.StringEquals(K_UTIMER_SAVE_DATA, record)) Prefs.SetString(K_UTIMER_SAVE_DATA, new string(record));
         Prefs.Save();
     }
 

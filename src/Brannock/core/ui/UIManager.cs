@@ -28,11 +28,6 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
     public const int K_CANVAS_SORTING_ORDER = 0;
     /// <summary>How far the layers start below the top edge on tall, narrow screens (canvas units).</summary>
     public const float K_FULL_VIEW_PADDING = 50f;
-    /// <summary>Each revive of a time-limit level adds this many seconds to its clock.</summary>
-    public const int K_REVIVE_SECONDS = 10;
-    /// <summary>The clock a time-limit level starts with when its row's limit is under 5 s.</summary>
-    public const int K_SHORT_LIMIT_CLOCK = 30;
-    public const int K_SHORT_LIMIT = 5;
 
     private static bool s_Inited;
 
@@ -435,9 +430,9 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
             case LevelType.TimeLimit:
                 if (record == null) break;
                 UpdateTimeRecord(record);
-                // The first win opens its result from the level's time-limit chest instead.
+                // Every win opens its result here; the result grants once per run, whoever opens it.
                 if (record.isLevelFirstEnter) record.isLevelFirstEnter = false;
-                else ShowPanel<UILimitLevelGadget>();
+                ShowPanel<UILimitLevelGadget>();
                 break;
             case LevelType.Character:
                 ShowPanel<UICharacterLevelGadget>();
@@ -483,15 +478,16 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
     }
 
     /// <summary>
-    /// Keeps the longest time used in a time-limit level: the clock it started with (30 s for a limit under
-    /// 5 s, as the level run starts it) plus 10 s per revive, less the time left; never negative.
+    /// Keeps the longest time used in a time-limit level: the clock it started with (the level run's clock
+    /// rule: the default clock for a limit under the minimum) plus the revive bonus per revive, less the time
+    /// left; never negative.
     /// </summary>
     internal static void UpdateTimeRecord(LevelData record)
     {
         var row = record.Config;
         if (row == null) return;
-        int clock = row.timeLimit < K_SHORT_LIMIT ? K_SHORT_LIMIT_CLOCK : row.timeLimit;
-        float used = MathF.Max(0f, clock + LevelManager.CurrentReviveCount * K_REVIVE_SECONDS - LevelManager.TimeLeft);
+        float clock = row.timeLimit < LevelManager.K_MIN_TIME_LIMIT ? LevelManager.K_DEFAULT_TIME_LIMIT : row.timeLimit;
+        float used = MathF.Max(0f, clock + LevelManager.CurrentReviveCount * LevelManager.K_REVIVE_TIME_BONUS - LevelManager.TimeLeft);
         if (record.LimitLevelTime > -1f && used > record.LimitLevelTime) record.LimitLevelTime = used;
     }
 

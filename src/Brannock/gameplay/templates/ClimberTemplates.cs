@@ -21,6 +21,12 @@ internal static class ClimberTemplates
     public const int K_ORDER = 30;
     public const float K_SKIN_SCALE = 1.2f;
 
+    /// <summary>
+    /// Ragdoll sub-steps for the figure: its skin copies only the bones' turns, never their stretch, so half the
+    /// engine's default looks the same and costs half.
+    /// </summary>
+    public const int K_RAGDOLL_SUB_STEPS = 8;
+
     /// <summary>One bone of the figure: parent, rest position in the parent's space, rest angle about z, and the seated angle.</summary>
     internal readonly record struct BoneDef(BoneType Bone, BoneType Parent, Vector3 Local, float Angle, float Seated);
 
@@ -77,6 +83,7 @@ internal static class ClimberTemplates
         RegisterSkin("Skin_Guide", CharGender.Female, new SkinColors(Looks.Hex(0x2F7FD0), Looks.Hex(0x2C2F3A), Looks.Hex(0xF2C230), Looks.Hex(0xE9B48D), Looks.Hex(0x8A2B2B), Looks.Hex(0x3A2A1E), Looks.Hex(0xD98A2B)), null);
         RegisterSkin("Skin_Ranger", CharGender.Male, new SkinColors(Looks.Hex(0x3E8E4E), Looks.Hex(0x4A4034), Looks.Hex(0xEDEDED), Looks.Hex(0xC99572), Looks.Hex(0x3B3B3B), Looks.Hex(0x2A2520), Looks.Hex(0xB04A2E)), K_HOOK_HARD);
         RegisterSkin("Skin_Pilot", CharGender.Male, new SkinColors(Looks.Hex(0x7C8794), Looks.Hex(0x2E3440), Looks.Hex(0x2E3440), Looks.Hex(0xF0C9A8), Looks.Hex(0xC9A34A), Looks.Hex(0x1E1E1E), Looks.Hex(0xC0392B)), null);
+        RegisterSkin("Skin_Medic", CharGender.Female, new SkinColors(Looks.Hex(0xD8343F), Looks.Hex(0x33363F), Looks.Hex(0xF4F4F4), Looks.Hex(0xF3CFB0), Looks.Hex(0xF4F4F4), Looks.Hex(0x3A2A1E), Looks.Hex(0x2F9E6E)), null);
         Resources.RegisterPrefab(K_HOOK_DEFAULT, go => BuildHookDisplay(go, Looks.Hex(0xF3D37A), Looks.Hex(0xB8BEC6), false));
         Resources.RegisterPrefab(K_HOOK_HARD, go => BuildHookDisplay(go, Looks.Hex(0x6FD3FF), Looks.Hex(0xE6EDF3), true));
     }
@@ -85,6 +92,7 @@ internal static class ClimberTemplates
 
     private static void BuildPlayer(GameObject root)
     {
+        RagdollWorld.SubSteps = K_RAGDOLL_SUB_STEPS;
         var climber = GameObject.Create("Climber", root.Transform);
         var body = climber.AddComponent<Rigidbody2D>();
         body.Mass = K_CLIMBER_MASS;
@@ -171,6 +179,8 @@ internal static class ClimberTemplates
             b.Radius = spec.radius;
             b.LinearDamping = 1.5f;
             b.AngularDamping = 3f;
+            // The root follows the 2-D body: its joints turn it but never pull it off the body.
+            b.FreezePosition = d.Parent == BoneType.None;
             if (d.Parent == BoneType.None) continue;
             var j = go.AddComponent<Joint3D>();
             j.Kind = Joint3DKind.Ball;
@@ -196,8 +206,16 @@ internal static class ClimberTemplates
 
     // ---- skins ----
 
+    private static readonly Dictionary<string, SkinColors> s_SkinColors = new(StringComparer.Ordinal);
+
+    /// <summary>The colours of the skin of that template name (the result screens paint its picture with them).</summary>
+    internal static bool TryGetSkinColors(string skinName, out SkinColors colors) => s_SkinColors.TryGetValue(skinName, out colors);
+
+    internal static IReadOnlyDictionary<string, SkinColors> SkinColorsByName => s_SkinColors;
+
     private static void RegisterSkin(string name, CharGender gender, SkinColors c, string? hookLook)
     {
+        s_SkinColors[name] = c;
         Resources.RegisterPrefab(K_SKIN_FOLDER + name, go =>
         {
             var skin = go.AddComponent<PlayerSkin>();

@@ -9,6 +9,7 @@ public static class GameplayContent
         ClimberTemplates.Register();
         AircraftTemplates.Register();
         ItemTemplates.Register();
+        HazardTemplates.Register();
         EffectTemplates.Register();
         GadgetTemplates.Register();
         LevelLauncher.Install();

@@ -14,8 +14,11 @@ internal static class ManagerTemplates
     public const string K_CAMERA = "prefabs/managers/CameraManager";
     public const string K_ENVIRONMENT = "prefabs/managers/Environment";
     public const string K_BACKGROUND_FOLDER = "prefabs/backgrounds/";
-    /// <summary>The rig's depth: the level is seen from 24 units in front, about 19 units wide in portrait.</summary>
-    public const float K_RIG_Z = -24f;
+    /// <summary>
+    /// The rig's depth: the level is seen from 34 units in front, about ±19.6 units high and ±11 wide in
+    /// portrait, so a hold anywhere in the rope's 16-unit reach above the climber is on screen to tap.
+    /// </summary>
+    public const float K_RIG_Z = -34f;
 
     public static void Register()
     {
@@ -23,6 +26,7 @@ internal static class ManagerTemplates
         Resources.RegisterPrefab(K_ENVIRONMENT, BuildEnvironment);
         Resources.RegisterPrefab(K_BACKGROUND_FOLDER + "Mountains", go => BuildBackground(go, embers: false));
         Resources.RegisterPrefab(K_BACKGROUND_FOLDER + "Volcano", go => BuildBackground(go, embers: true));
+        Resources.RegisterPrefab(K_BACKGROUND_FOLDER + "Gorge", BuildGorge);
     }
 
     private static void BuildCamera(GameObject root)
@@ -99,8 +103,9 @@ internal static class ManagerTemplates
         ps.Main.StartSize = MinMaxCurve.Between(0.12f, 0.3f);
         ps.Main.StartColor = embers ? new MinMaxGradient(Looks.Hex(0xFFB040, 0.9f), Looks.Hex(0xFF5020, 0.8f)) : new MinMaxGradient(Looks.Hex(0xFFFFFF, 0.9f), Looks.Hex(0xE0ECFF, 0.7f));
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
-        ps.Main.MaxParticles = 500;
-        ps.Emission.RateOverTime = 30f;
+        float density = Optimize.WeatherDensity;
+        ps.Main.MaxParticles = Math.Max(1, (int)MathF.Ceiling(500 * density));
+        ps.Emission.RateOverTime = 30f * density;
         ps.Shape.ShapeType = ParticleShapeType.Box;
         ps.Shape.Scale = new Vector3(70f, 1f, 10f);
         ps.Shape.Rotation = new Vector3(0f, 0f, embers ? 0f : 180f);
@@ -117,6 +122,34 @@ internal static class ManagerTemplates
         // A glow low on the horizon: the volcano's fires.
         var glow = Looks.Shape(go, "Glow", ShapeKind.Circle, new Vector2(300f, 120f), Looks.Hex(0xFF5A20, 0.25f), -58, new Vector3(60f, -40f, 300f));
         _ = glow;
+    }
+
+    /// <summary>
+    /// A misty gorge: the same far ranges with bands of mist lying between them, pale falls down the near
+    /// walls and slow drifting vapour in place of snow.
+    /// </summary>
+    private static void BuildGorge(GameObject go)
+    {
+        BuildBackground(go, embers: false);
+        var snow = go.Transform.Find("Snow");
+        if (snow != null)
+        {
+            var ps = snow.GetComponent<ParticleSystem>()!;
+            ps.Main.StartSpeed = MinMaxCurve.Between(0.2f, 0.6f);
+            ps.Main.StartSize = MinMaxCurve.Between(2.5f, 5f);
+            ps.Main.StartColor = new MinMaxGradient(Looks.Hex(0xE8F4F0, 0.16f), Looks.Hex(0xD0E6E0, 0.1f));
+            ps.Main.MaxParticles = 120;
+            ps.Emission.RateOverTime = 6f;
+        }
+        var mist = new (float depth, float y, float h, float a)[] { (260f, -20f, 60f, 0.35f), (140f, -30f, 40f, 0.3f), (70f, -35f, 22f, 0.25f) };
+        foreach (var (depth, y, h, a) in mist)
+            Looks.Shape(go, "Mist", ShapeKind.Rectangle, new Vector2(depth * 4f, h), Looks.Hex(0xDCEDE8, a), -54, new Vector3(0f, y, depth - 2f)).BottomColor = Looks.Hex(0xDCEDE8, 0f);
+        var falls = new (float x, float y, float w, float h, float depth)[] { (-60f, 10f, 3f, 70f, 150f), (45f, 0f, 2f, 50f, 150f), (-25f, -5f, 1.4f, 30f, 80f), (30f, -8f, 1f, 26f, 80f) };
+        foreach (var (x, y, w, h, depth) in falls)
+        {
+            var f = Looks.Shape(go, "Fall", ShapeKind.Rectangle, new Vector2(w, h), Looks.Hex(0xF2FAFF, 0.55f), -52, new Vector3(x, y, depth - 1f));
+            f.BottomColor = Looks.Hex(0xF2FAFF, 0.1f);
+        }
     }
 
     private static void Ridge(GameObject go, string name, float depth, float width, float height01, int order, float[] peaks, float shade)

@@ -18,6 +18,10 @@ public static class ChooseGadgetTemplate
     public static readonly Vector2 K_STARS_AT_TOP = new(113f, 597f);
 
     /// <summary>Builds the shared widgets; <paramref name="costIcon"/> none for a climb that costs nothing.</summary>
+    /// <summary>Where the cost icon and the cost's digits sit on the start button (right of its word).</summary>
+    public const float K_COST_ICON_X = 68f;
+    public const float K_COST_LABEL_X = 150f;
+
     public static void Build(UIChooseGadget p, string? costIcon)
     {
         var root = p.Transform;
@@ -63,12 +67,22 @@ public static class ChooseGadgetTemplate
         var label = start.Transform.Find("Label")?.GetComponent<Text>();
         if (costIcon != null)
         {
-            if (label.IsAlive() && label.RectTransform != null) label.RectTransform.AnchoredPosition = new Vector2(-50f, 0f);
-            var icon = UIFactory.CreateImage("CostIcon", start.Transform, new Vector2(122f, 4f), new Vector2(84f, 84f), costIcon);
+            // The word takes the button's left part; the icon and the cost's digits the right.
+            if (label.IsAlive() && label.RectTransform != null)
+            {
+                var rt = label.RectTransform;
+                rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+                rt.SizeDelta = new Vector2(230f, 120f);
+                rt.AnchoredPosition = new Vector2(-85f, 0f);
+                ScreenKit.Fit(label, 30);
+            }
+            // The cost's digits keep their own spot on the button; the icon stands beside them, not under them.
+            var icon = UIFactory.CreateImage("CostIcon", start.Transform, new Vector2(K_COST_ICON_X, 4f), new Vector2(72f, 72f), costIcon);
             icon.RaycastTarget = false;
             p.BtnStarIma = icon;
-            p.useUpText = CostLabel(icon.Transform, "UseUp");
-            var copy = UIFactory.CreateImage("CopyCost", root, new Vector2(122f, K_BUTTONS_Y + 4f), new Vector2(84f, 84f), costIcon);
+            var costSpot = UIFactory.CreateRect("CostSpot", start.Transform, new Vector2(K_COST_LABEL_X, 4f), new Vector2(84f, 84f));
+            p.useUpText = CostLabel(costSpot, "UseUp");
+            var copy = UIFactory.CreateImage("CopyCost", root, new Vector2(K_COST_ICON_X, K_BUTTONS_Y + 4f), new Vector2(72f, 72f), costIcon);
             copy.RaycastTarget = false;
             p.copyStar = copy.GameObject.AddComponent<CanvasGroup>();
             copy.GameObject.SetActive(false);
@@ -85,8 +99,12 @@ public static class ChooseGadgetTemplate
 
     private static Text CostLabel(Transform parent, string name)
     {
-        var t = UIFactory.CreateText(name, parent, new Vector2(-3.36f, 6.2f), new Vector2(90f, 56f), "", 36, Color.White);
+        var t = UIFactory.CreateText(name, parent, new Vector2(-3.36f, 6.2f), new Vector2(76f, 56f), "", 36, Color.White);
         t.FontStyle = FontStyle.Bold;
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMinSize = 20;
+        t.ResizeTextMaxSize = 36;
         ScreenKit.Outline(t, new Color(0.1f, 0.2f, 0.05f, 0.95f), 2.5f);
         return t;
     }
@@ -146,7 +164,7 @@ public static class ChooseGadgetTemplate
         pill.RaycastTarget = false;
         var pic = UIFactory.CreateImage("Icon", pill.Transform, new Vector2(-70f, 0f), new Vector2(70f, 70f), icon);
         pic.RaycastTarget = false;
-        return UIFactory.CreateText("Cost", pill.Transform, new Vector2(20f, 0f), new Vector2(130f, 60f), "", 36, Color.White);
+        return ScreenKit.Fit(UIFactory.CreateText("Cost", pill.Transform, new Vector2(20f, 0f), new Vector2(130f, 60f), "", 36, Color.White));
     }
 
     /// <summary>A line under the title (the time limit, the endless climb's missions).</summary>
@@ -154,7 +172,7 @@ public static class ChooseGadgetTemplate
     {
         var pill = UIFactory.CreateImage("SubTitle", content, new Vector2(0f, 362f), new Vector2(520f, 66f), MapArt.K_PILL);
         pill.RaycastTarget = false;
-        return UIFactory.CreateText("Text", pill.Transform, Vector2.Zero, new Vector2(500f, 60f), "", 32, Color.White);
+        return ScreenKit.Fit(UIFactory.CreateText("Text", pill.Transform, Vector2.Zero, new Vector2(500f, 60f), "", 32, Color.White));
     }
 
     /// <summary>The label that flies with the copy of the cost icon.</summary>

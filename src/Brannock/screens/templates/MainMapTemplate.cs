@@ -6,8 +6,9 @@ namespace Brannock.Screens;
 
 /// <summary>
 /// The authored world map: a vertical scroll over a map 1024 units wide and one 2048-unit section per zone,
-/// bottom first, each with its slab of the mountain, the dotted path, five level slots with the base camp
-/// between the third and the fourth, the survivor's point off the path, and a sign with the zone's name.
+/// bottom first, each with its slab of the mountain, the dotted path, eight level slots with the base camp
+/// between the sixth and the seventh, the survivor's point off the path by the fourth, and a sign with the
+/// zone's name.
 /// The aircraft hangs over the sections; the base camp's two banners sit above the main buttons.
 /// </summary>
 public static class MainMapTemplate
@@ -15,13 +16,19 @@ public static class MainMapTemplate
     public const int K_SECTIONS = 3;
     public const float K_MAP_HEIGHT = UI_MainMapScreenCtroll.K_SECTION_HEIGHT * K_SECTIONS;
 
-    /// <summary>The path's slots in a section, in order: level, level, level, base camp, level, level.</summary>
+    /// <summary>
+    /// The path's slots in a section, in order: six levels, the base camp (its timed climb needs the sixth
+    /// level), two more levels.
+    /// </summary>
     public static readonly Vector2[] K_SLOTS =
     {
-        new(330f, 440f), new(660f, 640f), new(400f, 870f), new(650f, 1120f), new(370f, 1370f), new(580f, 1690f),
+        new(330f, 300f), new(640f, 470f), new(370f, 640f), new(660f, 810f), new(380f, 980f), new(640f, 1150f),
+        new(390f, 1350f), new(650f, 1550f), new(400f, 1740f),
     };
-    public const int K_NODE_SLOT = 3;
-    public static readonly Vector2 K_CHARACTER = new(830f, 1500f);
+    public const int K_NODE_SLOT = 6;
+    /// <summary>The slot the survivor's trail leaves from: the level the survivor needs.</summary>
+    public const int K_CHARACTER_FROM = 3;
+    public static readonly Vector2 K_CHARACTER = new(890f, 1010f);
     public static readonly Vector2 K_PATH_IN = new(480f, 0f);
     public static readonly Vector2 K_PATH_OUT = new(480f, UI_MainMapScreenCtroll.K_SECTION_HEIGHT);
     public const int K_TRAIL_POINTS = 4;
@@ -34,10 +41,13 @@ public static class MainMapTemplate
     {
         var root = p.Transform;
         p.m_canvas = p.GameObject.AddComponent<CanvasGroup>();
-        UIFactory.CreateBlocker("Sky", root, new Color(0.32f, 0.5f, 0.42f));
+        UIFactory.CreateBlocker("Sky", root, new Color(0.2f, 0.32f, 0.25f));
 
+        // The view starts below the top bar and clips the map there, so no level or pin hides under the bar.
         var view = UIFactory.CreateStretched("ScrollView", root);
+        view.OffsetMax = new Vector2(0f, -(TopContains.K_BAR_TOP + TopContains.K_BAR_HEIGHT));
         view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        view.GameObject.AddComponent<RectMask2D>();
         var scrollCanvas = view.GameObject.AddComponent<CanvasGroup>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -126,8 +136,8 @@ public static class MainMapTemplate
             }
         }
 
-        // The survivor's trail branches off the fifth slot.
-        var from = K_SLOTS[4];
+        // The survivor's trail branches off the level the survivor needs.
+        var from = K_SLOTS[K_CHARACTER_FROM];
         var trail = new CanvasGroup[K_TRAIL_POINTS];
         for (int i = 0; i < K_TRAIL_POINTS; i++)
         {

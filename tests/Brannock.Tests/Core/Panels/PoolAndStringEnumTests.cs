@@ -85,4 +85,18 @@ public class PoolAndStringEnumTests : CoreTest
         Assert.True(none == null);
         Assert.Equal((SceneItemType)0, (SceneItemType)none);
     }
+
+    [Fact]
+    public void TheSceneItemKindIsAStringEnumThatStartsAtNone()
+    {
+        var fresh = new SceneItemTypeString();
+        Assert.Equal("None", fresh.enumString);
+        StringEnum<SceneItemType> asBase = new SceneItemTypeString(SceneItemType.Block);
+        Assert.Equal(SceneItemType.Block, (SceneItemType)asBase);
+        var copy = new SceneItemTypeString((SceneItemTypeString)asBase);
+        Assert.True(copy == asBase);
+        Assert.Equal(SceneItemType.None, SceneItemTypeString.FromName("Gaot").Get());
+        Assert.Equal("Gaot", SceneItemTypeString.FromName("Gaot").ToString());
+        Assert.Equal("None", SceneItemTypeString.FromName(null).ToString());
+    }
 }

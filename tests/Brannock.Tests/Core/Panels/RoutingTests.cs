@@ -8,6 +8,9 @@ public class RoutingTests : PanelTest
     private LevelData StartLevel(LevelType mode, string levelId)
     {
         m_Data = StartSaveManager();
+        // Analytics events go out only once the publisher SDK has started.
+        HarbekSDKManager.Setup();
+        RunUntil(() => HarbekSDKManager.Inited, 30);
         StartManager();
         LevelManager.Setup();
         LevelManager.Mode = mode;
@@ -20,27 +23,27 @@ public class RoutingTests : PanelTest
         .Select(l => l[AnalyticsManager.K_LOG.Length..]).ToArray();
 
     [Theory]
-    [InlineData(GameStatus.Ready, LevelType.Endless, "1001008", "UIGamePanelEndless")]
+    [InlineData(GameStatus.Ready, LevelType.Endless, "1001097", "UIGamePanelEndless")]
     [InlineData(GameStatus.Ready, LevelType.Normal, "1001002", "UIGamePanelNormal")]
     [InlineData(GameStatus.Ready, LevelType.Tutorial, "1001001", "UIGamePanelNormal")]
-    [InlineData(GameStatus.Ready, LevelType.TimeLimit, "1001004", "UIGamePanelLimitTime")]
-    [InlineData(GameStatus.Ready, LevelType.Character, "1001006", "UIGamePanelCharacter")]
+    [InlineData(GameStatus.Ready, LevelType.TimeLimit, "1001099", "UIGamePanelLimitTime")]
+    [InlineData(GameStatus.Ready, LevelType.Character, "1001098", "UIGamePanelCharacter")]
     [InlineData(GameStatus.Ready, LevelType.Unknown, "1001002", null)]
-    [InlineData(GameStatus.Paused, LevelType.Endless, "1001008", "UIGamePauseEndless")]
+    [InlineData(GameStatus.Paused, LevelType.Endless, "1001097", "UIGamePauseEndless")]
     [InlineData(GameStatus.Paused, LevelType.Normal, "1001002", "UIGamePauseNormal")]
     [InlineData(GameStatus.Paused, LevelType.Tutorial, "1001001", "UIGamePauseNormal")]
-    [InlineData(GameStatus.Paused, LevelType.TimeLimit, "1001004", "UIGamePauseLimit")]
-    [InlineData(GameStatus.Paused, LevelType.Character, "1001006", "UIGamePauseCharacter")]
-    [InlineData(GameStatus.EndSuccess, LevelType.Endless, "1001008", "UIEndlessGadget")]
+    [InlineData(GameStatus.Paused, LevelType.TimeLimit, "1001099", "UIGamePauseLimit")]
+    [InlineData(GameStatus.Paused, LevelType.Character, "1001098", "UIGamePauseCharacter")]
+    [InlineData(GameStatus.EndSuccess, LevelType.Endless, "1001097", "UIEndlessGadget")]
     [InlineData(GameStatus.EndSuccess, LevelType.Normal, "1001002", "UIEndNormal")]
     [InlineData(GameStatus.EndSuccess, LevelType.Tutorial, "1001001", "UIEndNormal")]
-    [InlineData(GameStatus.EndSuccess, LevelType.TimeLimit, "1001004", null)]
-    [InlineData(GameStatus.EndSuccess, LevelType.Character, "1001006", "UICharacterLevelGadget")]
-    [InlineData(GameStatus.EndFail, LevelType.Endless, "1001008", "UIEndlessGadget")]
+    [InlineData(GameStatus.EndSuccess, LevelType.TimeLimit, "1001099", null)]
+    [InlineData(GameStatus.EndSuccess, LevelType.Character, "1001098", "UICharacterLevelGadget")]
+    [InlineData(GameStatus.EndFail, LevelType.Endless, "1001097", "UIEndlessGadget")]
     [InlineData(GameStatus.EndFail, LevelType.Normal, "1001002", "UILevelEndFail")]
     [InlineData(GameStatus.EndFail, LevelType.Tutorial, "1001001", "UILevelEndFail")]
-    [InlineData(GameStatus.EndFail, LevelType.TimeLimit, "1001004", "UILevelEndFail")]
-    [InlineData(GameStatus.EndFail, LevelType.Character, "1001006", "UILevelEndFailCharacter")]
+    [InlineData(GameStatus.EndFail, LevelType.TimeLimit, "1001099", "UILevelEndFail")]
+    [InlineData(GameStatus.EndFail, LevelType.Character, "1001098", "UILevelEndFailCharacter")]
     [InlineData(GameStatus.EndingSuccess, LevelType.Normal, "1001002", null)]
     [InlineData(GameStatus.Playing, LevelType.Normal, "1001002", null)]
     public void EachStatusOpensTheScreenOfTheLevelType(GameStatus status, LevelType mode, string levelId, string? panel)
@@ -68,7 +71,7 @@ public class RoutingTests : PanelTest
     [Fact]
     public void AFirstLossOnlyClearsTheFlagSoALaterFirstWinSendsNoFirstEvents()
     {
-        var record = StartLevel(LevelType.Character, "1001006");
+        var record = StartLevel(LevelType.Character, "1001098");
         GlobalEvents.OnGameStatusWillChange(GameStatus.EndFail);
         Assert.Empty(Sent());
         Assert.False(record.isLevelFirstEnter);
@@ -81,7 +84,7 @@ public class RoutingTests : PanelTest
     [InlineData(GameStatus.EndFail, new string[0])]
     public void AnEndlessRunPaysItsAwardInStarsWhetherItWonOrFailed(GameStatus status, string[] events)
     {
-        StartLevel(LevelType.Endless, "1001008");
+        StartLevel(LevelType.Endless, "1001097");
         PickupManager.Setup();
         for (int i = 0; i < 4; i++) PickupManager.Instance!.RecordCollected($"endless_{i}", PickupType.None);
         int stars = m_Data.starNum;
@@ -98,7 +101,7 @@ public class RoutingTests : PanelTest
     [InlineData(60, 0, 0f, -1f, -1f)]
     public void ATimeLimitWinKeepsTheLongestTimeUsedFromTheRealStartingClock(int limit, int revives, float left, float stored, float expected)
     {
-        var record = StartLevel(LevelType.TimeLimit, "1001004");
+        var record = StartLevel(LevelType.TimeLimit, "1001099");
         record.SetConfig(new LevelConfigItem { id = record.id, leveltype = LevelType.TimeLimit, timeLimit = limit });
         record.LimitLevelTime = stored;
         LevelManager.Instance!.ReviveCount = revives;
@@ -114,7 +117,7 @@ public class RoutingTests : PanelTest
     [Fact]
     public void WithoutALevelRecordTheRecordStepsDoNothing()
     {
-        StartLevel(LevelType.TimeLimit, "1001004");
+        StartLevel(LevelType.TimeLimit, "1001099");
         LevelManager.CurrentLevelData = null;
         GlobalEvents.OnGameStatusWillChange(GameStatus.EndSuccess);
         Assert.Empty(Manager.GetStack(UIParentType.Game));

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Brannock.Core;
+using Brannock.Gameplay;
+using Brannock.Platform;
+using Brannock.Platform.Services;
+
+namespace Brannock.Bench;
+
+/// <summary>
+/// The first level played headless at 60 frames a second for a long time, timed in two windows: the first
+/// 1,000 frames after the level has loaded (code the runtime has not optimised yet, the first growths of every
+/// pool) and a steady window of 10,000 frames after 2,000 of warm-up. The climber takes the holds below the
+/// summit by the seeded shots, then keeps swinging between the two top holds so that the whole run is play,
+/// never a result screen. Each window reports mean, p50 and p99 per frame, bytes per frame, the collections
+/// of each generation and the frames that allocated (with the last log line, so an event is named).
+/// Run it first in a process (the default order does): what ran before changes the load window.
+/// </summary>
+public static class SteadyLevelBench
+{
+    private const float K_DT = 1f / 60f;
+    private const int K_LOAD_FRAMES = 1000, K_WARMUP_FRAMES = 2000, K_STEADY_FRAMES = 10000;
+
+    /// <summary>Goals for this machine, in microseconds: steady mean and p99, and the load window's mean.</summary>
+    private const double K_GOAL_STEADY_MEAN = 40, K_GOAL_STEADY_P99 = 100, K_GOAL_LOAD_MEAN = 150;
+
+    /// <summary>Holds below the summit in physics steps from the first shot, then the swing between the top two.</summary>
+    private static readonly (int step, Vector2 at)[] s_Climb =
+    {
+        (0, new(0f, 8f)), (50, new(-4f, 15f)), (100, new(3f, 22f)), (150, new(-2f, 30f)), (200, new(4f, 37f)),
+    };
+
+    private static readonly Vector2[] s_Swing = { new(-2f, 30f), new(4f, 37f) };
+    private const int K_SWING_STEPS = 120;
+
+    public readonly record struct Window(string Name, int Frames, double Mean, double P50, double P99, double Max,
+        double BytesPerFrame, int Gen0, int Gen1, int Gen2, int AllocatingFrames, string Allocations)
+    {
+        public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  {Name,-7} {Frames,6} frames: mean {Mean,7:F1} us  p50 {P50,7:F1} us  p99 {P99,7:F1} us  max {Max,8:F1} us  {BytesPerFrame,8:F1} B/frame  gen0/1/2 {Gen0}/{Gen1}/{Gen2}  {AllocatingFrames} allocating frames{Allocations}");
+    }
+
+    public static BenchResult Run()
+    {
+        var (load, steady, status) = Measure();
+        bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status})\n{load}\n{steady}\n{s_Parts}";
+        return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
+    }
+
+    private static (Window load, Window steady, GameStatus status) Measure()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            Application.PersistentDataPath = data;
+            Application.IsHeadless = true;
+            var content = Resources.FindContentRoot();
+            if (content != null) Resources.ContentRoot = content;
+            Engine.Reset();
+            Prefs.Reload();
+            Rng.Seed(1);
+            GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
+            GameContent.Register();
+            SingletonAutocreate<Game>.Setup();
+            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+            ScenesUtil.LoadLevel("1001001");
+            // The scene's own loading frames are not timed: the window starts when the level is ready to play.
+            for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
+            if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
+            // The first shot waits for the title banner, as a player's does.
+            for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
+            TaskRunner.Run(Plan(), Segment.FixedUpdate);
+            var ticks = new long[K_STEADY_FRAMES];
+            var notes = new List<string>();
+            var load = Time("load", K_LOAD_FRAMES, ticks, notes);
+            for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);
+            GC.Collect();
+            var steady = Time("steady", K_STEADY_FRAMES, ticks, notes);
+            s_Parts = Parts();
+            return (load, steady, Game.Status);
+        }
+        finally
+        {
+            Engine.Reset();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private static Window Time(string name, int frames, long[] ticks, List<string> notes)
+    {
+        notes.Clear();
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        long bytes = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            Engine.Frame(K_DT);
+            ticks[i] = Stopwatch.GetTimestamp() - t;
+            long grown = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (grown == 0) continue;
+            bytes += grown;
+            allocating++;
+            if (notes.Count < 8) notes.Add($"frame {i}: {grown} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
+        }
+        var span = ticks.AsSpan(0, frames);
+        double total = 0;
+        foreach (var t in span) total += t;
+        span.Sort();
+        double us = 1e6 / Stopwatch.Frequency;
+        string named = notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes);
+        return new Window(name, frames, total / frames * us, span[frames / 2] * us, span[(int)(frames * 0.99)] * us, span[frames - 1] * us,
+            bytes / (double)frames, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, allocating, named);
+    }
+
+    private static string s_Parts = "";
+
+    /// <summary>
+    /// The two biggest parts of a frame timed alone, each the quickest of 20 batches of 100 calls (so a busy
+    /// machine's pauses drop out): one ragdoll step and one update of the weather's particles.
+    /// </summary>
+    private static string Parts()
+    {
+        var snow = GameObject.FindObjectsOfType<Brannock.Platform.Particles.ParticleSystem>(false).OrderByDescending(p => p.ParticleCount).FirstOrDefault();
+        double Best(Action a)
+        {
+            double best = double.MaxValue;
+            for (int b = 0; b < 20; b++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                for (int i = 0; i < 100; i++) a();
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMilliseconds * 10.0);
+            }
+            return best;
+        }
+        double ragdoll = Best(() => Brannock.Platform.Physics.RagdollWorld.Simulate(0.02f));
+        double particles = snow == null ? 0 : Best(() => snow.Simulate(K_DT));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  parts: ragdoll step {ragdoll:F1} us ({Brannock.Platform.Physics.RagdollWorld.SubSteps} sub-steps, {Brannock.Platform.Physics.RagdollWorld.BodyCount} bones); weather particles {particles:F1} us ({snow?.ParticleCount ?? 0} live)");
+    }
+
+    private static IEnumerator Plan()
+    {
+        int step = -1, next = 0;
+        while (true)
+        {
+            step++;
+            var player = Game.GetPlayer(0);
+            if (next < s_Climb.Length)
+            {
+                while (next < s_Climb.Length && s_Climb[next].step == step) player?.SendHook(s_Climb[next++].at);
+            }
+            else if (step % K_SWING_STEPS == 0)
+            {
+                player?.SendHook(s_Swing[step / K_SWING_STEPS % 2]);
+            }
+            yield return null;
+        }
+    }
+}

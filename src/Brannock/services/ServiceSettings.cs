@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace Brannock.Services;
+
+/// <summary>
+/// The publisher settings of this installation, from "services.json" in the data folder: "harbekAppKey",
+/// "storePageUrl", "applicationId"; each empty when the file or the member is missing. The environment
+/// variable BRANNOCK_SDK_APP_KEY, when set, overrides the app key. The key is a secret: nothing logs it.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string K_FILE_NAME = "services.json";
+    public const string K_APP_KEY_VARIABLE = "BRANNOCK_SDK_APP_KEY";
+
+    public string HarbekAppKey { get; private init; } = "";
+    public string StorePageUrl { get; private init; } = "";
+    public string ApplicationId { get; private init; } = "";
+
+    /// <summary>Reads the settings now (a missing or unreadable file gives empty settings, logged when unreadable).</summary>
+    public static ServiceSettings Load()
+    {
+        string key = "", url = "", app = "";
+        var text = DataFolder.ReadText(K_FILE_NAME);
+        if (!string.IsNullOrWhiteSpace(text))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                {
+                    key = Member(doc.RootElement, "harbekAppKey");
+                    url = Member(doc.RootElement, "storePageUrl");
+                    app = Member(doc.RootElement, "applicationId");
+                }
+                else Log.Error($"'{K_FILE_NAME}' is not a JSON object; the publisher settings stay empty.");
+            }
+            catch (JsonException)
+            {
+                // The message could quote the file, and with it the key: say only where.
+                Log.Error($"'{K_FILE_NAME}' could not be read; the publisher settings stay empty.");
+            }
+        }
+        var env = System.Environment.GetEnvironmentVariable(K_APP_KEY_VARIABLE);
+        if (!string.IsNullOrEmpty(env)) key = env;
+        return new ServiceSettings { HarbekAppKey = key, StorePageUrl = url, ApplicationId = app };
+    }
+
+    private static string Member(JsonElement o, string name)
+        => o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+
+    public override string ToString() => $"services: app key {(HarbekAppKey.Length > 0 ? "set" : "empty")}, store page '{StorePageUrl}', application '{ApplicationId}'";
+}

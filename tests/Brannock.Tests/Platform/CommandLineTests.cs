@@ -1,0 +1,158 @@
+using System.Runtime.InteropServices;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Brannock.Tests.Platform;
+
+/// <summary>
+/// What a newcomer meets on the command line: every option --help lists is in the README and back, anything
+/// else is refused with one line naming it, no display gives one clear line, and a quit signal quits as
+/// closing the window does.
+/// </summary>
+public partial class CommandLineTests : EngineTest
+{
+    [Theory]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--gadgets 3", "'--gadgets'")]
+    [InlineData("stray", "'stray'")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir ''", "--data-dir")]
+    [InlineData("--log ''", "--log")]
+    [InlineData("--script ''", "--script")]
+    [InlineData("--screenshot ' '", "--screenshot")]
+    [InlineData("--level", "--level")]
+    [InlineData("--level ''", "--level")]
+    [InlineData("--consent maybe", "'maybe'")]
+    [InlineData("--demo colours", "'colours'")]
+    public void ABadOptionIsRefusedByName(string args, string named)
+    {
+        var o = HostOptions.Parse(Split(args), Brannock.Program.Setup.Options, out var error);
+        Assert.Null(o);
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void TheGamesOwnOptionsAreKept()
+    {
+        var o = HostOptions.Parse(Split("--headless --level 1001002 --debug --demo --consent hold"), Brannock.Program.Setup.Options, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal("1001002", o!.Get("level"));
+        Assert.True(o.Has("debug"));
+        Assert.Equal("true", o.Get("demo"));
+        Assert.Equal("hold", o.Get("consent"));
+        o = HostOptions.Parse(Split("--demo shaders"), Brannock.Program.Setup.Options, out _);
+        Assert.Equal("shaders", o!.Get("demo"));
+    }
+
+    [Fact]
+    public void TheRefusalIsOneLineAndExitTwo()
+    {
+        var (code, output) = WindowRun.Run("--headless --bogus", window: false);
+        Assert.Equal(GameHost.K_EXIT_FAILED, code);
+        Assert.Equal("brannock: unknown option '--bogus' (--help lists them)", output.Trim());
+        (code, output) = WindowRun.Run("--headless --data-dir \"\"", window: false);
+        Assert.Equal(GameHost.K_EXIT_FAILED, code);
+        Assert.Contains("--data-dir", output);
+    }
+
+    [Fact]
+    public void TheReadmeListsExactlyTheOptionsOfHelp()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brannock.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        int start = readme.IndexOf("\n## Options", StringComparison.Ordinal);
+        Assert.True(start >= 0, "README has no Options section");
+        int end = readme.IndexOf("\n## ", start + 4, StringComparison.Ordinal);
+        var section = readme[start..(end < 0 ? readme.Length : end)];
+        var usage = HostOptions.Usage(Brannock.Program.Setup.Options);
+        var inReadme = OptionName().Matches(section).Select(m => m.Value).ToHashSet();
+        var inHelp = OptionName().Matches(usage).Select(m => m.Value).ToHashSet();
+        Assert.Equal(inHelp.Order(), inReadme.Order());
+        // Each line of --help stands in the README as it is (indented as a code block).
+        foreach (var line in usage.Split('\n').Skip(1))
+            Assert.Contains("  " + line.TrimEnd(), section.Replace("\r", ""));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowSaysSoAndExitsOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X display's");
+        var psi = Start("--data-dir \"" + DataDir + "\"");
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(GameHost.K_EXIT_NO_DISPLAY, p.ExitCode);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>SIGINT (Ctrl+C), SIGHUP, SIGTERM: the quit notification runs and the save is written.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void AQuitSignalQuitsAsClosingTheWindowDoes(int signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals");
+        using var p = Process.Start(Start($"--headless --data-dir \"{DataDir}\""))!;
+        var seen = new System.Text.StringBuilder();
+        var ready = new ManualResetEventSlim();
+        void Heard(object _, DataReceivedEventArgs e)
+        {
+            if (e.Data == null) return;
+            lock (seen) seen.AppendLine(e.Data);
+            if (e.Data.Contains("change to LoadingForMenu", StringComparison.Ordinal)) ready.Set();
+        }
+        p.OutputDataReceived += Heard;
+        p.ErrorDataReceived += Heard;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Assert.True(ready.Wait(60_000), "the game never reached the menu");
+            Thread.Sleep(1500);
+            var before = DateTime.UtcNow;
+            Thread.Sleep(50);
+            Assert.Equal(0, Kill(p.Id, signal));
+            Assert.True(p.WaitForExit(60_000), "the game did not quit on the signal");
+            p.WaitForExit();
+            string output;
+            lock (seen) output = seen.ToString();
+            Assert.True(p.ExitCode == 0, output);
+            Assert.Contains("A quit signal arrived", output);
+            Assert.Contains("Quit.", output);
+            var save = Path.Combine(DataDir, SaveDataManager.K_SAVE_DATA_NAME);
+            Assert.True(File.Exists(save), output);
+            Assert.True(File.GetLastWriteTimeUtc(save) >= before, "the save was not written at quit");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(true);
+        }
+    }
+
+    private static ProcessStartInfo Start(string args) => new()
+    {
+        FileName = "dotnet",
+        Arguments = $"\"{WindowRun.GameDll}\" {args}",
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        RedirectStandardInput = true,
+        UseShellExecute = false,
+        WorkingDirectory = AppContext.BaseDirectory,
+    };
+
+    private static string[] Split(string args)
+        => Regex.Matches(args, "'[^']*'|\\S+").Select(m => m.Value.Trim('\'')).ToArray();
+
+    [GeneratedRegex("--[a-z][a-z-]*")]
+    private static partial Regex OptionName();
+}

@@ -1,0 +1,158 @@
+using Brannock.Platform.Localization;
+using Brannock.Platform.UI;
+using static Brannock.Tests.Screens.ScreenChecks;
+
+namespace Brannock.Tests.Screens;
+
+/// <summary>The menu as a player sees it: whole numbers in the top bar, the map's levels in view, every text in its box.</summary>
+public class MenuLayoutTests : MenuTest
+{
+    private static TopContains Bar => UIManager.GetUIPanel<UIMainButtons>()!.TopBar!;
+
+    private static void WithScreen(int width, int height, Action body)
+    {
+        Screen.SetSize(width, height);
+        try { body(); }
+        finally { Screen.SetSize(450, 800); }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    public void TheTopBarShowsWholeCountsAndNoPieceCoversAnother(string language)
+    {
+        BootToMap();
+        Game.Existing!.SetLanguage(language);
+        foreach (var (coins, stars) in new[] { (123456, 12), (9999999, 9999999) })
+        {
+            GameWealthManager.AddCoinCount(coins - GameWealthManager.GetCoinCount());
+            GameWealthManager.AddStarCount(stars - GameWealthManager.GetStarCount());
+            Bar.ShowStarNum();
+            Frames(2);
+            Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Bar.coinNum!.Content);
+            Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), Bar.StarText!.Content);
+            AssertTextsFit(Bar.GameObject, $"top bar with {coins} coins and {stars} stars");
+        }
+        Bar.PhysicalNum!.Content = "9999999/10";
+        AssertTextsFit(Bar.GameObject, "top bar with a long energy count");
+
+        var bar = Bar.Transform;
+        var pills = new[] { "CoinDisplay", "EnergyDisplay", "StarDisplay" }.Select(n => bar.Find(n)!.GetComponent<Image>()!).ToArray();
+        var gear = bar.Find("SettingsButton")!.GetComponent<Image>()!;
+        AssertNoOverlap(pills[0], pills[1], pills[2], gear);
+        foreach (var pill in pills)
+        {
+            var inner = new List<Component> { pill.Transform.Find("Icon")!.GetComponent<Image>()!, pill.Transform.Find("Count")!.GetComponent<Text>()! };
+            foreach (var plus in new[] { "CoinAddButton", "EnergyAddButton" })
+                if (pill.Transform.Find(plus) is { } p) inner.Add(p.GetComponent<Image>()!);
+            AssertNoOverlap(inner.ToArray());
+            foreach (var piece in inner)
+            {
+                var r = ScreenRect(piece);
+                var outline = ScreenRect(pill);
+                Assert.True(r.XMin >= outline.XMin - 0.5f && r.XMax <= outline.XMax + 0.5f, $"{PathOf(piece.Transform)} reaches out of its pill");
+            }
+            AssertOnScreen(pill);
+        }
+        AssertOnScreen(gear);
+    }
+
+    /// <summary>Portrait and landscape windows: the current level stands on screen below the top bar, and a tap reaches it.</summary>
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(720, 1600)]
+    public void TheMapShowsTheCurrentLevelBelowTheTopBar(int width, int height) => WithScreen(width, height, () =>
+    {
+        BootToMap();
+        SetLevel("1001001", LevelStatus.Completed, 3);
+        SetLevel("1001002", LevelStatus.Playable);
+        Data.currentLevelId = "1001002";
+        Rebuild(3f);
+        var current = Map.uILevelManager!.GetCurrentLevelItem()!;
+        Assert.Equal("1001002", current.levelData?.id);
+        var barBottom = ScreenRect(Bar.Transform.Find("CoinDisplay")!.GetComponent<Image>()!).YMin;
+        var item = ScreenRect(current.Transform.GetComponent<RectTransform>()!);
+        AssertOnScreen(current.Transform.GetComponent<RectTransform>()!);
+        Assert.True(item.YMax <= barBottom, $"the current level {item} reaches under the top bar (bottom {barBottom})");
+        // The map's view ends at the bar: nothing of the map is drawn or tapped beneath it.
+        var view = Map.Transform.Find("ScrollView")!.GetComponent<RectTransform>()!;
+        Assert.True(ScreenRect(view).YMax <= barBottom + 0.5f);
+        Assert.NotNull(view.GetComponent<RectMask2D>());
+
+        Click("Level1001002");
+        Seconds(2f);
+        Assert.True(IsOpen<UIChooseGadgetNormal>());
+    });
+
+    [Fact]
+    public void ResizingTheWindowKeepsTheCurrentLevelInView() => WithScreen(450, 800, () =>
+    {
+        BootToMap();
+        Seconds(2f);
+        Screen.SetSize(1280, 720);
+        Frames(3);
+        var current = Map.uILevelManager!.GetCurrentLevelItem()!;
+        AssertOnScreen(current.Transform.GetComponent<RectTransform>()!);
+        var barBottom = ScreenRect(Bar.Transform.Find("CoinDisplay")!.GetComponent<Image>()!).YMin;
+        Assert.True(ScreenRect(current.Transform.GetComponent<RectTransform>()!).YMax <= barBottom);
+    });
+
+    [Fact]
+    public void TheGadgetChoicesStartButtonShowsItsCostBesideTheIcon()
+    {
+        BootToMap();
+        SetLevel("1001001", LevelStatus.Completed, 3);
+        SetLevel("1001002", LevelStatus.Playable);
+        Data.GetLevelData("1001002")!.Config!.requireCoinCount = 12;
+        Data.currentLevelId = "1001002";
+        UIManager.ShowPanel<UIChooseGadgetNormal>();
+        Seconds(0.8f);
+        var panel = UIManager.GetUIPanel<UIChooseGadgetNormal>()!;
+        Assert.Equal("-12", panel.useUpText!.Content);
+        var start = panel.BtnStarIma!.Transform.Parent!;
+        AssertNoOverlap(start.Find("Label")!.GetComponent<Text>()!, panel.BtnStarIma, panel.useUpText);
+        AssertTextsFit(start.GameObject, "start button");
+    }
+
+    public static IEnumerable<object[]> Choices() =>
+        from lang in new[] { "en", "zh-CN" }
+        from level in new[] { "1001002", "1001099", "1001098", "1001097" }
+        select new object[] { lang, level };
+
+    /// <summary>The map, the menu buttons and each kind of gadget choice in both languages.</summary>
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void MenuTextsFitTheirBoxes(string language, string level)
+    {
+        BootToMap();
+        Game.Existing!.SetLanguage(language);
+        Rebuild(1f);
+        AssertTextsFit(Map.GameObject, language + " map");
+        AssertTextsFit(UIManager.GetUIPanel<UIMainButtons>()!.GameObject, language + " menu buttons");
+        Data.currentLevelId = level;
+        UIChooseGadget panel = level switch
+        {
+            "1001099" => Show<UIChooseGadgetLimit>(),
+            "1001098" => Show<UIChooseGadgetCharacter>(),
+            "1001097" => Show<UIChooseGadgetEndless>(),
+            _ => Show<UIChooseGadgetNormal>(),
+        };
+        AssertTextsFit(panel.GameObject, $"{language} gadget choice of {level}");
+    }
+
+    private static T Show<T>() where T : UIChooseGadget
+    {
+        UIManager.ShowPanel<T>();
+        Seconds(0.8f);
+        return UIManager.GetUIPanel<T>()!;
+    }
+
+    /// <summary>A level named on one panel by its type's key and on another by the plain key reads the same.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    public void ATimedClimbIsNamedAlikeOnEveryPanel(string language)
+        => Assert.Equal(Localization.GetIn("Level_Name", language), Localization.GetIn("LevelName_TimedLevel", language));
+}
