@@ -93,7 +93,7 @@ public class GadgetTests : GameplayTest
 
     [Theory]
     [InlineData(19.9f, GadgetRadar.FXStyle.Near, 0.8f)]
-    [InlineData(20f, GadgetRadar.FXStyle.Middle, 2.2f, Skip = "only one middle-band beep comes under the swing's slow motion; being looked into")]
+    [InlineData(20f, GadgetRadar.FXStyle.Middle, 2.2f)]
     [InlineData(45f, GadgetRadar.FXStyle.Far, 0f)]
     public void TheRadarBeepsFasterNearTheStar(float distance, GadgetRadar.FXStyle style, float period)
     {
@@ -101,8 +101,7 @@ public class GadgetTests : GameplayTest
         var radar = Live<GadgetRadar>(GadgetType.Radar);
         Frames(10);
         Assert.Null(radar.Target);
-        // A star at that distance straight beside the climber, which is held still.
-        Climber.Body!.BodyType = RigidbodyType2D.Static;
+        // A star at that distance straight beside the climber, kept there as it swings.
         var at = Climber.Transform.Position;
         // Scene items sit at their loader's place.
         var holder = new GameObject("StarLoader");
@@ -111,7 +110,12 @@ public class GadgetTests : GameplayTest
         var pickup = star.GetComponent<Pickup>()!;
         pickup.InitWithData("1;star");
         PickupManager.AddPicup(pickup);
-        Seconds(2.1f);
+        void Follow() => holder.Transform.Position = Climber.Transform.Position + new Vector3(distance, 0f, 0f);
+        for (int i = 0; i < 130; i++)
+        {
+            Follow();
+            Frames(1);
+        }
         Assert.Same(pickup, radar.Target);
         Assert.Equal(distance, Vector2.Distance(new Vector2(pickup.Transform.Position.X, pickup.Transform.Position.Y), new Vector2(Climber.Transform.Position.X, Climber.Transform.Position.Y)), 2);
         Assert.Equal(style, radar.m_style);
@@ -122,6 +126,7 @@ public class GadgetTests : GameplayTest
         float span = period > 0f ? period * 3f + 0.3f : 5f;
         while (Time.CurrentTime - t0 < span)
         {
+            Follow();
             Frames(1);
             if (radar.BeepCount != seen) times.Add(Time.CurrentTime);
             seen = radar.BeepCount;
@@ -131,7 +136,7 @@ public class GadgetTests : GameplayTest
             Assert.Empty(times);
             return;
         }
-        Assert.True(times.Count >= 2, $"{times.Count} beeps");
+        Assert.True(times.Count >= 2, $"{times.Count} beeps, {Game.Status}, gadget alive {radar.IsAlive()}, style {radar.m_style}, playing {radar.m_isPlayingSFX}, t {Time.CurrentTime - t0}");
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], period - 0.05f, period + 0.05f);
     }
 
@@ -305,7 +310,7 @@ public class GadgetTests : GameplayTest
     [InlineData("Radar", false, 2, "1001002", false, "Radar is locked, skipped")]
     [InlineData("Radar", true, 0, "1001002", false, "Radar is out of stock, skipped")]
     [InlineData("Coolant", true, 2, "1001002", false, "Coolant is not allowed in level 1001002, skipped")]
-    [InlineData("ThrusterPack", true, 2, "1001008", false, "ThrusterPack is not allowed in level 1001008, skipped")]
+    [InlineData("ThrusterPack", true, 2, "1001097", false, "ThrusterPack is not allowed in level 1001097, skipped")]
     [InlineData("Jetpack", true, 2, "1001002", false, "no gadget called 'Jetpack', skipped")]
     public void TheGadgetsOptionEquipsOnlyWhatTheChoiceWouldAllow(string name, bool unlocked, int count, string level, bool equipped, string log)
     {

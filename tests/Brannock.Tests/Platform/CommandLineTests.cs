@@ -13,7 +13,7 @@ public partial class CommandLineTests : EngineTest
 {
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--gadgets 3", "'--gadgets'")]
+    [InlineData("--gadget 3", "'--gadget'")]
     [InlineData("stray", "'stray'")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir ''", "--data-dir")]
