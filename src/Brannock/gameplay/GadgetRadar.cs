@@ -61,8 +61,8 @@ public sealed class GadgetRadar : GadgetBase
             m_Subscribed = true;
         }
         m_needShow = CollectedStars() < K_STAR_COUNT;
-        // Made inside the announcement of play, which it cannot hear: it shows itself when play is on.
-        ShowOverlay(m_needShow && Game.Status == GameStatus.Playing);
+        // Made inside the announcement of play, which it cannot hear: it shows itself at once.
+        ShowOverlay(m_needShow);
         if (!m_needShow) return;
         SetActive(m_pointerRect, false);
         SetActive(m_radarRect, false);
