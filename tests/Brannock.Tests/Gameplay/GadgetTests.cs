@@ -67,6 +67,19 @@ public class GadgetTests : GameplayTest
         }
     }
 
+    [Theory]
+    [InlineData(true, HookStatus.Fixed)]
+    [InlineData(false, HookStatus.Break)]
+    public void TheGripHooksHardLineHoldsInAWaterfall(bool grip, HookStatus after)
+    {
+        PlayWith(grip ? new[] { GadgetType.ExtraGripHook } : Array.Empty<GadgetType>());
+        Seconds(1f);
+        Assert.Equal(HookStatus.Fixed, Climber.HookStatus);
+        Climber.InWaterfall = true;
+        Seconds(0.5f);
+        Assert.Contains(Climber.HookStatus, after == HookStatus.Fixed ? new[] { HookStatus.Fixed } : new[] { HookStatus.Break, HookStatus.Back });
+    }
+
     [Fact]
     public void TheGripHookLeavesAnotherExtraLookAlone()
     {
@@ -266,6 +279,24 @@ public class GadgetTests : GameplayTest
         Assert.Empty(goat.Deaths);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARealGoatEnteringTheAreaIsPunchedAway(bool repulsor)
+    {
+        PlayWith(repulsor ? new[] { GadgetType.HazardRepulsorUnit } : Array.Empty<GadgetType>());
+        var holder = new GameObject("GoatLoader");
+        var p = Climber.Transform.Position;
+        holder.Transform.Position = new Vector3(p.X + 1.5f, p.Y, 0f);
+        var go = Resources.LoadPrefab(SceneItemData.GetTypePrefabResourcePath(SceneItemType.Goat))!.InstantiateNamed("Goat", holder.Transform)!;
+        var goat = go.GetComponentInChildren<Goat>()!;
+        goat.InitWithData("False");
+        // The area follows the climber each physics step: the goat beside it enters.
+        Steps(3);
+        Seconds(0.3f);
+        Assert.Equal(repulsor, goat.IsDead);
+    }
+
     private static void UnityDestroy(GameObject go) => EngineObject.Destroy(go);
 
     [Fact]
@@ -302,6 +333,20 @@ public class GadgetTests : GameplayTest
         Seconds(0.6f);
         Assert.Equal(GadgetCoolant.Status.None, coolant.CurrentStatus);
         Assert.False(coolant.m_display.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 25f)]
+    [InlineData(false, 50f)]
+    public void LavaHeatsAClimberWithCoolantAtHalfSpeedAndTheBadgeShows(bool coolant, float perSecond)
+    {
+        PlayWith(coolant ? new[] { GadgetType.Coolant } : Array.Empty<GadgetType>());
+        var lava = new GameObject("LavaPool").AddComponent<Lava>();
+        lava.OnTriggerEnter2D(Climber.GetComponent<Collider2D>()!);
+        float t0 = Climber.Temperature, s0 = Time.CurrentTime;
+        Seconds(0.6f);
+        Assert.Equal(perSecond, (Climber.Temperature - t0) / (Time.CurrentTime - s0), 0);
+        if (coolant) Assert.True(Live<GadgetCoolant>(GadgetType.Coolant).m_display!.GameObject.ActiveSelf);
     }
 
     [Theory]
