@@ -47,6 +47,9 @@ public sealed class DailyLoginItem : Component
             {
                 ItemType.Strength => Global.PhysicalConfig?.Icon,
                 ItemType.Star => Resources.TryLoad<Sprite>(ProceduralSprites.K_STAR),
+                // Climbers and aircraft show their sign-in medallion (their shop picture when they have none).
+                ItemType.Skin => Global.SkinConfig?.GetItemById(r.id)?.DailyIcon ?? ShopKit.Icon(e),
+                ItemType.Aircraft => Global.AircraftConfig?.GetItemById(r.id)?.DailyIcon ?? ShopKit.Icon(e),
                 _ => ShopKit.Icon(e),
             };
             if (icon != null) Icons[i].Sprite = icon;
