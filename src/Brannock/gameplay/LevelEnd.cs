@@ -22,7 +22,7 @@ public sealed class LevelEnd : SceneItemHelper, ITriggerEnter2D
 
     public Animator? m_ani;
     public Transform? m_hookPos;
-    public GameObject? m_timeLimitBox;
+    public BoxTimeLimit? m_timeLimitBox;
     private bool m_Subscribed;
 
     public Transform? HookPos => m_hookPos.IsAlive() ? m_hookPos : null;

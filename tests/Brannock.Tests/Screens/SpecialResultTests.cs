@@ -32,6 +32,13 @@ public sealed class SpecialResultTests : LevelScreenTest
         LevelManager.Instance!.TestLevelComplete();
         RunUntil(() => Game.Status == GameStatus.EndSuccess, 400);
         Frames(1);
+        // A first time-limit win hands over the chest's picture before its result.
+        if (IsOpen<UI_ShowRewardPanel>())
+        {
+            Seconds(1.5f);
+            UIManager.GetUIPanel<UI_ShowRewardPanel>()!.BtnNextFunc();
+            Seconds(1f);
+        }
     }
 
     [Theory]

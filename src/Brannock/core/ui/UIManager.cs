@@ -429,12 +429,15 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
                 }
                 break;
             case LevelType.TimeLimit:
+            {
+                bool chestOpensResult = BoxTimeLimit.TakeOpensResult();
                 if (record == null) break;
                 UpdateTimeRecord(record);
-                // Every win opens its result here; the result grants once per run, whoever opens it.
+                // The result grants once per run, whoever opens it; an opened chest opens it after its picture.
                 if (record.isLevelFirstEnter) record.isLevelFirstEnter = false;
-                ShowPanel<UILimitLevelGadget>();
+                if (!chestOpensResult) ShowPanel<UILimitLevelGadget>();
                 break;
+            }
             case LevelType.Character:
                 ShowPanel<UICharacterLevelGadget>();
                 break;

@@ -288,13 +288,74 @@ internal static class ItemTemplates
         c.DefaultState = "Low";
         animator.Controller = c;
         end.m_ani = animator;
-        var chest = GameObject.Create("TimeChest", go.Transform);
-        chest.Transform.LocalPosition = new Vector3(-1.6f, -0.6f, 0f);
-        var box = Looks.Shape(chest, "Box", ShapeKind.Rectangle, new Vector2(1f, 0.7f), Looks.Hex(0x9A5B2B), K_ITEM_ORDER + 1);
-        box.OutlineColor = Looks.Hex(0xF2C230);
-        box.OutlineWidth = 0.06f;
+        end.m_timeLimitBox = BuildTimeLimitChest(go);
+    }
+
+    /// <summary>The chest beside the summit: a box whose lid swings open, with a sparkle that rises from it.</summary>
+    private static BoxTimeLimit BuildTimeLimitChest(GameObject end)
+    {
+        var chest = GameObject.Create("BoxTimeLimit", end.Transform);
+        chest.Transform.LocalPosition = new Vector3(-1.8f, -0.6f, 0f);
+        var box = chest.AddComponent<BoxTimeLimit>();
+        var body = Looks.Shape(chest, "Box", ShapeKind.Rectangle, new Vector2(1.1f, 0.7f), Looks.Hex(0x9A5B2B), K_ITEM_ORDER + 1);
+        body.OutlineColor = Looks.Hex(0x5A3212);
+        body.OutlineWidth = 0.06f;
+        Looks.Shape(chest, "Band", ShapeKind.Rectangle, new Vector2(1.12f, 0.1f), Looks.Hex(0xF2C230), K_ITEM_ORDER + 2, new Vector3(0f, 0.05f, -0.01f));
+        Looks.Shape(chest, "Lock", ShapeKind.Circle, new Vector2(0.16f, 0.16f), Looks.Hex(0xFFE27A), K_ITEM_ORDER + 3, new Vector3(0f, 0.05f, -0.02f));
+        var glow = Looks.Shape(chest, "Glow", ShapeKind.Circle, new Vector2(1.6f, 1.6f), Looks.Hex(0xFFF2A0, 0.35f), K_ITEM_ORDER, new Vector3(0f, 0.4f, 0.02f));
+        glow.Transform.LocalScale = Vector3.Zero;
+        // The lid hinges at its back edge.
+        var hinge = GameObject.Create("Hinge", chest.Transform);
+        hinge.Transform.LocalPosition = new Vector3(-0.55f, 0.35f, 0f);
+        var lid = Looks.Shape(hinge, "Lid", ShapeKind.Rectangle, new Vector2(1.14f, 0.3f), Looks.Hex(0xB06A32), K_ITEM_ORDER + 2, new Vector3(0.57f, 0.15f, -0.01f));
+        lid.OutlineColor = Looks.Hex(0x5A3212);
+        lid.OutlineWidth = 0.06f;
+
+        var sparkleGo = GameObject.Create("Sparkle", chest.Transform);
+        sparkleGo.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.05f);
+        sparkleGo.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var ps = sparkleGo.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Loop = false;
+        ps.Main.Duration = 1.2f;
+        ps.Main.StartLifetime = MinMaxCurve.Between(0.6f, 1.1f);
+        ps.Main.StartSpeed = MinMaxCurve.Between(1.5f, 3.5f);
+        ps.Main.StartSize = MinMaxCurve.Between(0.08f, 0.2f);
+        ps.Main.StartColor = new MinMaxGradient(Looks.Hex(0xFFF6C0), Looks.Hex(0xFFC930));
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Main.MaxParticles = 80;
+        ps.Emission.RateOverTime = 50f;
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 35f;
+        ps.Shape.Radius = 0.3f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Color = Gradient.FadeInOut(Color.White, 0.1f, 0.5f);
+        var r = sparkleGo.AddComponent<ParticleSystemRenderer>();
+        r.Additive = true;
+        r.SortingOrder = K_ITEM_ORDER + 4;
+        box.m_particleSparkle = ps;
+
+        var animator = chest.AddComponent<Animator>();
+        var c = new AnimatorController("TimeChest");
+        c.AddTrigger(nameof(BoxTimeLimit.AnimationEnum.Reset)).AddTrigger(nameof(BoxTimeLimit.AnimationEnum.Open));
+        var shut = new AnimationClip("Shut")
+            .LocalEulerAngles("Hinge", false, (0f, Vector3.Zero))
+            .LocalScale("Glow", false, (0f, Vector3.Zero));
+        var open = new AnimationClip("Open")
+            .LocalEulerAngles("Hinge", true, (0f, Vector3.Zero), (0.5f, new Vector3(0f, 0f, 115f)))
+            .LocalScale("Glow", true, (0f, Vector3.Zero), (0.5f, new Vector3(1.3f, 1.3f, 1f)), (1f, Vector3.One));
+        var opened = new AnimationClip("Opened")
+            .LocalEulerAngles("Hinge", false, (0f, new Vector3(0f, 0f, 115f)))
+            .LocalScale("Glow", false, (0f, Vector3.One));
+        c.AddState("Shut", shut).AddTransition("Open").OnTrigger(nameof(BoxTimeLimit.AnimationEnum.Open));
+        c.AddState("Open", open).AddTransition("Opened").AfterExitTime();
+        c.AddState("Opened", opened);
+        c.AddAnyStateTransition("Shut").OnTrigger(nameof(BoxTimeLimit.AnimationEnum.Reset));
+        c.DefaultState = "Shut";
+        animator.Controller = c;
+        box.m_ani = animator;
         chest.SetActive(false);
-        end.m_timeLimitBox = chest;
+        return box;
     }
 
     private static void BuildPickup(GameObject go)
