@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Brannock.Gameplay;
 
 /// <summary>The endless level's configuration: which scene item kinds it shows and its difficulty brackets.</summary>
@@ -15,5 +18,41 @@ public sealed class EndlessConfig
         if (difficulty == DifficultyEnum.None) return null;
         difficulties ??= new List<EndlessLevelData>();
         return difficulties.FirstOrDefault(d => d != null && d.difficulty == difficulty);
+    }
+
+    private static readonly JsonSerializerOptions s_Json = new()
+    {
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Reads a configuration from its JSON form; a malformed one is logged and gives none.</summary>
+    public static EndlessConfig? FromJson(JsonElement e, string where)
+    {
+        try
+        {
+            return e.Deserialize<EndlessConfig>(s_Json);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"{where}: the endless configuration can't be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    public static EndlessConfig? FromJson(string text, string where)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            return FromJson(doc.RootElement, where);
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"{where}: the endless configuration is not valid JSON: {ex.Message}");
+            return null;
+        }
     }
 }

@@ -1,12 +1,14 @@
 namespace Brannock.Gameplay;
 
-/// <summary>One difficulty bracket of the endless level (its chunk templates come with the generator).</summary>
+/// <summary>One difficulty bracket of the endless level: while it is current, its chunk templates are stacked.</summary>
 public sealed class EndlessLevelData
 {
     public const float K_DEFAULT_RATIO = 0.5f;
 
     public DifficultyEnum difficulty;
     public int maxLevel;
+    /// <summary>The bracket's chunk templates, by resource path.</summary>
+    public List<string>? groups;
     public float bonusRatios = 0.2f;
     public List<RandomSceneItem>? itemRatios;
 

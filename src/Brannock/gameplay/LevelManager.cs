@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Brannock.Platform.Physics;
 
 namespace Brannock.Gameplay;
@@ -12,7 +14,7 @@ namespace Brannock.Gameplay;
 /// time-limit level, and revives and retries reuse the same machinery. Its static readers answer for the
 /// running level, and 0 or none without one.
 /// </summary>
-public sealed class LevelManager : Singleton<LevelManager>
+public sealed class LevelManager : Singleton<LevelManager>, ISceneData
 {
     public const string K_PLAYER_PREFAB = "prefabs/typeDefine/PlayerObj";
     public const string K_LOAD_TAG = "LevelMgrLoadScene";
@@ -38,6 +40,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     public EndlessConfig? m_endlessConfig;
     private float m_MaxMeter;
     private int m_EndlessIndex = -1;
+    private List<HistoryData>? m_EndlessHistory;
+    private Dictionary<string, List<SceneGroup>>? m_EndlessGroupCache;
+    private SceneGroup? m_EndlessBase;
+    private List<SceneGroup>? m_Groups;
+    /// <summary>Where the scene placed the bounds object: each endless run starts with the box there.</summary>
+    private Vector3? m_BoundsHome;
     private float m_CurrentMeter;
     private float m_EndLessPlayTime;
     private bool m_LoadStarted;
@@ -117,7 +125,63 @@ public sealed class LevelManager : Singleton<LevelManager>
     public static bool IsShowingRevive => Instance?.IsShowRevived ?? false;
 
     /// <summary>Whether the active scene holds an endless base group (true), another group (false) or none (null).</summary>
-    public static bool? SceneEndlessBase => null;
+    public static bool? SceneEndlessBase
+    {
+        get
+        {
+            var m = Instance;
+            if (m == null) return null;
+            var group = m.FindEndlessBase() ?? m.GetComponentsInChildren<SceneGroup>(true).FirstOrDefault();
+            return group == null ? null : group.IsEndlessBase;
+        }
+    }
+
+    /// <summary>One chunk stacked in an endless run, base first; its place in the history is its chunk's index.</summary>
+    public sealed class HistoryData
+    {
+        public string name;
+        public SceneGroup? group;
+        /// <summary>The chunk's top joint when it was placed.</summary>
+        public Vector3 position;
+        public bool isBonus;
+
+        public HistoryData(SceneGroup chunk, bool isBonus)
+        {
+            name = chunk.Name;
+            group = chunk;
+            chunk.Bind();
+            position = chunk.connectEnd.IsAlive() ? chunk.connectEnd.Transform.Position : chunk.Transform.Position;
+            this.isBonus = isBonus;
+        }
+    }
+
+    internal IReadOnlyList<HistoryData> EndlessHistory => (IReadOnlyList<HistoryData>?)m_EndlessHistory ?? Array.Empty<HistoryData>();
+    internal IReadOnlyList<SceneGroup> EndlessGroups => (IReadOnlyList<SceneGroup>?)m_Groups ?? Array.Empty<SceneGroup>();
+    internal int EndlessIndex => m_EndlessIndex;
+    internal int PooledCount(string name) => m_EndlessGroupCache != null && m_EndlessGroupCache.TryGetValue(name, out var l) ? l.Count : 0;
+
+    /// <summary>
+    /// Scene data: {"endlessConfig": "data/endless/1001"} names the endless configuration file (or holds it
+    /// inline as an object).
+    /// </summary>
+    public void OnSceneData(JsonElement data)
+    {
+        if (data.ValueKind != JsonValueKind.Object || !data.TryGetProperty("endlessConfig", out var e)) return;
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            m_endlessConfig = EndlessConfig.FromJson(e, "LevelManager");
+            return;
+        }
+        if (e.ValueKind != JsonValueKind.String) return;
+        var path = e.GetString() ?? "";
+        var text = Resources.IsSafePath(path) ? Resources.ReadText(path, ".json") : null;
+        if (text == null)
+        {
+            Log.Error($"LevelManager: no endless configuration at '{path}'.");
+            return;
+        }
+        m_endlessConfig = EndlessConfig.FromJson(text, path);
+    }
 
     /// <summary>The registered loaders, in registration order (tests and tools read it).</summary>
     internal IReadOnlyList<SceneItemLoader> Loaders => (IReadOnlyList<SceneItemLoader>?)m_Loaders ?? Array.Empty<SceneItemLoader>();
@@ -136,6 +200,15 @@ public sealed class LevelManager : Singleton<LevelManager>
         m.m_UnreadyLoaders ??= new List<SceneItemLoader>(128);
         if (!m.m_Loaders.Contains(loader)) m.m_Loaders.Add(loader);
         if (!m.m_UnreadyLoaders.Contains(loader)) m.m_UnreadyLoaders.Add(loader);
+    }
+
+    /// <summary>Registers a loader with the level without queueing it for loading.</summary>
+    public static void RegisterLoader(SceneItemLoader? loader)
+    {
+        var m = Instance;
+        if (m == null || loader == null) return;
+        m.m_Loaders ??= new List<SceneItemLoader>(128);
+        if (!m.m_Loaders.Contains(loader)) m.m_Loaders.Add(loader);
     }
 
     public static void RemoveLoader(SceneItemLoader? loader)
@@ -297,13 +370,210 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (m_Player.IsAlive()) m_Player.Kill(CauseOfDeath.TimeOut);
     }
 
-    /// <summary>The endless run's clock and heights; the mountain itself comes with the endless generator.</summary>
-    private void UpdateEndless()
+    private void UpdateEndless() => EndlessUpdate();
+
+    // ---- endless generator ----
+
+    private SceneGroup? FindEndlessBase()
     {
-        if (Game.Status != GameStatus.Playing || !m_Player.IsAlive()) return;
+        foreach (var g in GetComponentsInChildren<SceneGroup>(true))
+            if (g.IsEndlessBase) return g;
+        return null;
+    }
+
+    /// <summary>
+    /// Starts a run on the base chunk: every chunk of the last run goes back to the pool, the bounds go back
+    /// where the scene placed them and three chunks are stacked. A configuration without an ordinary bracket,
+    /// or with a bracket without templates, starts nothing.
+    /// </summary>
+    public bool InitEndless(SceneGroup? baseGroup)
+    {
+        if (!baseGroup.IsAlive()) return false;
+        string level = s_CurrentLevelData?.id ?? SceneManager.ActiveScene.Name;
+        var why = CheckEndlessConfig(m_endlessConfig);
+        if (why != null)
+        {
+            Log.Error($"LevelManager: the endless level {level} starts no run: {why}.");
+            return false;
+        }
+        if (m_EndlessHistory != null)
+        {
+            for (int i = m_EndlessHistory.Count - 1; i >= 0; i--)
+                if (m_EndlessHistory[i].group.IsAlive()) ReuseGroup(m_EndlessHistory[i].group);
+            m_EndlessHistory.Clear();
+        }
+        m_EndlessBase = baseGroup;
+        if (BoundsManager.Instance is { } bounds)
+        {
+            m_BoundsHome ??= bounds.Transform.Position;
+            bounds.Transform.Position = m_BoundsHome.Value;
+            bounds.ChangeColliderSize(K_ENDLESS_BOUNDS.X, K_ENDLESS_BOUNDS.Y, K_ENDLESS_BOUNDS_OFFSET.X, K_ENDLESS_BOUNDS_OFFSET.Y);
+        }
+        m_Groups = new List<SceneGroup> { baseGroup };
+        m_EndlessIndex = 0;
+        baseGroup.index = 0;
+        baseGroup.GameObject.SetActive(true);
+        m_EndlessHistory = new List<HistoryData> { new(baseGroup, false) };
+        for (int i = 0; i < 3; i++) PushEndlessGroup();
+        return true;
+    }
+
+    public static readonly Vector2 K_ENDLESS_BOUNDS = new(400f, 500f);
+    public static readonly Vector2 K_ENDLESS_BOUNDS_OFFSET = new(0f, 180f);
+
+    /// <summary>What keeps a configuration from running, or null when it can run.</summary>
+    internal static string? CheckEndlessConfig(EndlessConfig? config)
+    {
+        if (config?.difficulties == null) return "it has no endless configuration";
+        bool ordinary = false;
+        foreach (var d in config.difficulties)
+        {
+            if (d == null || d.difficulty == DifficultyEnum.None) continue;
+            if (d.groups == null || d.groups.Count == 0) return $"its bracket {d.difficulty} has no chunk templates";
+            if (d.difficulty != DifficultyEnum.Bonus) ordinary = true;
+        }
+        return ordinary ? null : "it has no ordinary difficulty bracket";
+    }
+
+    public EndlessLevelData? GetEndlessDifficultyData()
+    {
+        int n = m_EndlessHistory?.Count ?? 0;
+        EndlessLevelData? bonus = null, fallback = null, current = null;
+        foreach (var d in m_endlessConfig?.difficulties ?? (IEnumerable<EndlessLevelData>)Array.Empty<EndlessLevelData>())
+        {
+            if (d == null || d.difficulty == DifficultyEnum.None) continue;
+            if (d.difficulty == DifficultyEnum.Bonus)
+            {
+                bonus = d;
+                continue;
+            }
+            if (fallback == null || d.maxLevel < fallback.maxLevel) fallback = d;
+            if (n < d.maxLevel && (current == null || d.maxLevel < current.maxLevel)) current = d;
+        }
+        var chosen = current ?? fallback;
+        if (bonus != null && chosen != null && n >= 3 && m_EndlessHistory is { Count: > 0 } h && !h[^1].isBonus)
+        {
+            if (Rng.Value < chosen.bonusRatios) chosen = bonus;
+        }
+        s_CurrentEndlessLevelData = chosen;
+        return chosen;
+    }
+
+    /// <summary>Stacks one chunk on the last: drawn from the current bracket, mirrored at random, joint to joint.</summary>
+    public void PushEndlessGroup()
+    {
+        if (m_EndlessHistory == null) return;
+        var data = GetEndlessDifficultyData();
+        if (data?.groups == null || data.groups.Count == 0) return;
+        int i = Rng.Range(0, data.groups.Count);
+        var path = data.groups[i];
+        var template = Resources.IsSafePath(path) ? Resources.TryLoadPrefab(path) : null;
+        string name = template?.Name ?? path;
+        if (m_EndlessHistory.Count > 0 && m_EndlessHistory[^1].name == name)
+        {
+            path = data.groups[i == data.groups.Count - 1 ? 0 : i + 1];
+            template = Resources.IsSafePath(path) ? Resources.TryLoadPrefab(path) : null;
+            name = template?.Name ?? path;
+        }
+        SceneGroup? chunk = null;
+        if (m_EndlessGroupCache != null && m_EndlessGroupCache.TryGetValue(name, out var pool) && pool.Count > 0)
+        {
+            chunk = pool[0];
+            pool.RemoveAt(0);
+        }
+        if (!chunk.IsAlive())
+        {
+            if (template == null)
+            {
+                Log.Error($"LevelManager: no endless chunk template at '{path}'.");
+                return;
+            }
+            var go = template.Instantiate(Transform);
+            chunk = go?.GetComponent<SceneGroup>();
+            if (chunk == null)
+            {
+                Log.Error($"LevelManager: the endless chunk template '{path}' has no SceneGroup.");
+                if (go.IsAlive()) Destroy(go);
+                return;
+            }
+        }
+        m_Groups ??= new List<SceneGroup>();
+        if (!m_Groups.Contains(chunk)) m_Groups.Add(chunk);
+        chunk.Reset();
+        chunk.Name = name;
+        chunk.Bind();
+        int m = Rng.Range(0, 2);
+        chunk.Transform.LocalScale = new Vector3(2 * m - 1, 1f, 1f);
+        var previous = m_Groups.Count >= 2 ? m_Groups[^2] : null;
+        Vector3 top = previous.IsAlive() && previous.connectEnd.IsAlive() ? previous.connectEnd.Transform.Position : m_EndlessHistory[^1].position;
+        var joint = chunk.connectStart.IsAlive() ? chunk.Transform.InverseTransformPoint(chunk.connectStart.Transform.Position) : Vector3.Zero;
+        chunk.Transform.Position = new Vector3(top.X - joint.X, top.Y - joint.Y, Rng.Range(-0.01f, 0.01f));
+        chunk.index = m_EndlessHistory.Count;
+        if (chunk.filter.IsAlive()) chunk.filter.ShowDifficulty(data.difficulty);
+        else
+        {
+            // Without a filter every loader shows; a chunk back from the pool has its items refreshed.
+            foreach (var l in chunk.GetComponentsInChildren<SceneItemLoader>(true)) AddLoader(l);
+        }
+        var entry = new HistoryData(chunk, data.difficulty == DifficultyEnum.Bonus);
+        m_EndlessHistory.Add(entry);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2})",
+            chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y));
+    }
+
+    /// <summary>Returns a chunk to the pool of inactive chunks, by its name.</summary>
+    public void ReuseGroup(SceneGroup? chunk)
+    {
+        if (chunk == null) return;
+        m_Groups?.Remove(chunk);
+        if (chunk.IsAlive()) chunk.GameObject.SetActive(false);
+        m_EndlessGroupCache ??= new Dictionary<string, List<SceneGroup>>();
+        if (!m_EndlessGroupCache.TryGetValue(chunk.Name, out var list))
+            m_EndlessGroupCache[chunk.Name] = list = new List<SceneGroup>();
+        if (!list.Contains(chunk)) list.Add(chunk);
+    }
+
+    public void EndlessUpdate()
+    {
+        if (Game.Status != GameStatus.Playing) return;
+        if (m_EndlessHistory != null && m_EndlessIndex > m_EndlessHistory.Count - 4) PushEndlessGroup();
+        if (m_Player.IsAlive())
+        {
+            float y = m_Player.Transform.Position.Y;
+            if (y < 0f) return;
+            m_CurrentMeter = y;
+            if (y > m_MaxMeter) m_MaxMeter = y;
+        }
         m_EndLessPlayTime += Time.DeltaTime;
-        m_CurrentMeter = m_Player.Transform.Position.Y;
-        if (m_CurrentMeter > m_MaxMeter) m_MaxMeter = m_CurrentMeter;
+    }
+
+    /// <summary>The climber passed that chunk's top joint.</summary>
+    public static void PassGroup(SceneGroup? group)
+    {
+        if (Instance is { } m && group != null) m.PassGroupInner(group);
+    }
+
+    public void PassGroupInner(SceneGroup group)
+    {
+        if (m_Groups == null || !m_Groups.Contains(group) || m_EndlessIndex >= group.index) return;
+        m_EndlessIndex = group.index;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Pass {0}", m_EndlessIndex));
+        if (m_EndlessHistory == null || m_EndlessIndex >= m_EndlessHistory.Count) return;
+        if (BoundsManager.Instance is { } bounds) bounds.Transform.Position = m_EndlessHistory[m_EndlessIndex].position;
+        for (int i = m_EndlessIndex - 1; i >= 0; i--)
+        {
+            var entry = m_EndlessHistory[i];
+            if (!entry.group.IsAlive()) continue;
+            if (i == m_EndlessIndex - 1)
+            {
+                if (entry.group.filter.IsAlive()) entry.group.filter.HideHookableLoaders();
+            }
+            else
+            {
+                ReuseGroup(entry.group);
+                entry.group = null;
+            }
+        }
     }
 
     // ---- level-load task ----
@@ -318,8 +588,12 @@ public sealed class LevelManager : Singleton<LevelManager>
         switch (m_Mode)
         {
             case LevelType.Endless:
-                if (m_EndlessIndex < 0) Log.Info("LevelManager: no endless base chunk in this scene; the run plays the scene's own layout.");
+            {
+                var baseGroup = m_EndlessBase.IsAlive() ? m_EndlessBase : FindEndlessBase();
+                if (baseGroup == null) Log.Info("LevelManager: no endless base chunk in this scene; the run plays the scene's own layout.");
+                else InitEndless(baseGroup);
                 break;
+            }
             case LevelType.TimeLimit:
                 m_Timer = row == null || row.timeLimit < K_MIN_TIME_LIMIT ? K_DEFAULT_TIME_LIMIT : row.timeLimit;
                 break;

@@ -30,7 +30,13 @@ public sealed class SceneItemLoader : Component, ISceneData
         if (e.TryGetProperty("randomLoad", out v) && (v.ValueKind is JsonValueKind.True or JsonValueKind.False)) randomLoad = v.GetBoolean();
     }
 
-    protected override void Start() => LevelManager.AddLoader(this);
+    protected override void Start()
+    {
+        // A fresh chunk copy keeps its filter's choice: a loader the filter has left out registers but waits.
+        var filter = GetComponentInParent<SceneDifficultyFilter>(true);
+        if (filter != null && filter.KeepsOut(this)) LevelManager.RegisterLoader(this);
+        else LevelManager.AddLoader(this);
+    }
 
     protected override void OnDestroy() => LevelManager.RemoveLoader(this);
 

@@ -70,6 +70,8 @@ public class LevelRouteTests : GameplayTest
             Assert.True(endless ? stars == 0 : stars == 3, $"{row.id}: {stars} stars");
             Assert.Equal(endless ? 0 : 1, items.Count(i => i.type == "LevelEnd"));
             Assert.Equal(1, items.Count(i => i.type == "LevelStart"));
+            // The endless mountain's hazards come with its chunks (their own content check), not its scene.
+            if (endless) continue;
             Assert.Equal(row.elements!.countOfRock, items.Count(i => i.type == "Rock"));
             Assert.Equal(row.elements.countOfIcicle, items.Count(i => i.type == "Icicle"));
             var e = row.elements;
@@ -81,14 +83,17 @@ public class LevelRouteTests : GameplayTest
     }
 
     [Fact]
-    public void TheEndlessLevelPlaysItsPlainLayout()
+    public void TheEndlessLevelStacksChunksOnItsBaseAndCountsTheClimb()
     {
         StartLevel("1001097");
         Assert.Equal(LevelType.Endless, LevelManager.Mode);
-        Assert.True(Logged("no endless base chunk"));
-        Climber.SendHook(new Vector2(0f, 8f));
-        Seconds(2f);
-        Assert.True(LevelManager.MaxMeter > 2f);
-        Assert.True(LevelManager.EndLessPlayTime > 1.9f);
+        Assert.True(Logged("[Endless] Push 3"));
+        Assert.False(Logged("difficulty before running"));
+        Climber.SendHook(new Vector2(-4f, 6f));
+        Seconds(1f);
+        Climber.SendHook(new Vector2(4f, 13f));
+        Seconds(1.5f);
+        Assert.True(LevelManager.MaxMeter > 5f, $"{Climber.Transform.Position} {LevelManager.MaxMeter}");
+        Assert.True(LevelManager.EndLessPlayTime > 1f);
     }
 }

@@ -70,14 +70,14 @@ public class SceneItemTests : GameplayTest
         LoadTestLevel(() =>
         {
             Editable("no_such_thing", SceneItemType.Block, 3f, 3f);
-            Uneditable(SceneItemType.ConnectStart, 5f, 5f, "goatdata");
+            Uneditable(SceneItemType.EditableEnd, 5f, 5f, "goatdata");
             Uneditable(SceneItemType.None, 5f, 5f, "quiet");
             Editable("", SceneItemType.Block, 5f, 5f);
             var stray = Uneditable(SceneItemType.None, 5f, 5f, "odd");
             stray.type = SceneItemTypeString.FromName("Gaot");
         });
         Assert.True(Logged("No editable type : no_such_thing(Block, Unknown)"));
-        Assert.True(Logged("No uneditable type : ConnectStart(goatdata)"));
+        Assert.True(Logged("No uneditable type : EditableEnd(goatdata)"));
         Assert.True(Logged("No uneditable type : Gaot(odd)"));
         Assert.False(Logged("quiet"));
     }

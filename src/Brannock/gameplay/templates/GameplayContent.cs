@@ -12,6 +12,7 @@ public static class GameplayContent
         HazardTemplates.Register();
         EffectTemplates.Register();
         GadgetTemplates.Register();
+        EndlessTemplates.Register();
         LevelLauncher.Install();
     }
 }
