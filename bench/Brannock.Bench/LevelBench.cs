@@ -21,6 +21,7 @@ public static class LevelBench
     /// <summary>
     /// The frames of the run that may still allocate, all of them events rather than steady play: first growths
     /// inside the physics library and the animators, the display's tweens when a star is picked up, and the win.
+    /// Each tap may add one more (the interface's hit test under the finger).
     /// </summary>
     private const int K_ALLOCATING_FRAMES = 14;
 
@@ -40,8 +41,8 @@ public static class LevelBench
         Measure(level, K_WARMUP_FRAMES, K_FRAMES);
         var r = Measure(level, K_WARMUP_FRAMES, K_FRAMES);
         return new BenchResult($"level({level} played)", r.us, r.bytes,
-            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win)",
-            Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
+            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win, the interface's hit test under each tap)",
+            Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES + r.measuredTaps);
     }
 
     /// <summary>
@@ -54,7 +55,7 @@ public static class LevelBench
         return r.taps;
     }
 
-    private static (double us, double bytes, double physicsShare, int quiet, int taps) Measure(string level, int warmupFrames, int frames)
+    private static (double us, double bytes, double physicsShare, int quiet, int taps, int measuredTaps) Measure(string level, int warmupFrames, int frames)
     {
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -87,7 +88,7 @@ public static class LevelBench
             GC.Collect();
             physics.Reset();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int quiet = 0;
+            int quiet = 0, tapsBefore = plan.Taps;
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++)
             {
@@ -100,7 +101,7 @@ public static class LevelBench
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            return (ms * 1000.0 / frames, bytes / (double)frames, physics.Elapsed.TotalMilliseconds / ms, quiet, plan.Taps);
+            return (ms * 1000.0 / frames, bytes / (double)frames, physics.Elapsed.TotalMilliseconds / ms, quiet, plan.Taps, plan.Taps - tapsBefore);
         }
         finally
         {
