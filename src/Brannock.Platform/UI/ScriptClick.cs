@@ -22,7 +22,13 @@ internal static class ScriptClick
             var roots = scene.m_Roots;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i], name);
         }
-        if (s_Found.Count == 0) return $"no object named '{name}'";
+        if (s_Found.Count == 0)
+        {
+            if (!Gui.HasButton(name)) return $"no object named '{name}'";
+            Gui.PressByScript(name);
+            Log.Info($"[script] click overlay button '{name}'");
+            return null;
+        }
         GameObject? target = null;
         for (int i = 0; i < s_Found.Count && target == null; i++)
         {

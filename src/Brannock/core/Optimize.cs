@@ -32,10 +32,39 @@ public sealed class Optimize : SingletonAutocreate<Optimize>
     static Optimize() => Engine.Resetting += static () =>
     {
         s_WeatherDensity = K_DEFAULT_WEATHER_DENSITY;
+        s_ResolutionSize = 0;
+        Platform = OptimizePlatform.Standalone;
+        Type = OptimizeType.High;
         s_Watch.Clear();
         s_WatchSteps.Clear();
         s_WatchLastTag.Clear();
     };
+
+    /// <summary>Frames per second of the last frame; a smoothed read-out replaces it with the quality presets.</summary>
+    public static float FPS => Time.UnscaledDeltaTime > 0f ? 1f / Time.UnscaledDeltaTime : 0f;
+
+    // The chosen preset and the resolution cap, in their least form: the quality presets replace these with
+    // presets read from the tables and applied to the engine.
+    public static OptimizePlatform Platform { get; private set; } = OptimizePlatform.Standalone;
+    public static OptimizeType Type { get; private set; } = OptimizeType.High;
+    private static int s_ResolutionSize;
+
+    /// <summary>The longest screen side allowed, 0 for no limit; a value is raised to the next step (960, 1280, 1920, 2560).</summary>
+    public static int CurrentResolutionSize
+    {
+        get => s_ResolutionSize;
+        set => s_ResolutionSize = value <= 0 ? 0 : value <= 960 ? 960 : value <= 1280 ? 1280 : value <= 1920 ? 1920 : 2560;
+    }
+
+    public static void LoadConfig(OptimizePlatform platform, OptimizeType type)
+    {
+        Platform = platform;
+        Type = type;
+        Log.Info($"[Optimize] preset {platform} {type}");
+    }
+
+    public static void LogInfo()
+        => Log.Info($"[Optimize] {SystemInfo.DeviceModel}, {SystemInfo.ProcessorCount} cores, {SystemInfo.GraphicsDeviceName}, preset {Platform} {Type}");
 
     /// <summary>Logging is for players' builds, not the editor; this build has no editor.</summary>
     public static bool ShowLog => !Application.IsEditor;
