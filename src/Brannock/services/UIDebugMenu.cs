@@ -448,6 +448,16 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
         UITemplates.Anchor(rt, new Vector2(0f, 1f), new Vector2(115f + (index % 3) * 220f, -40f - (index / 3) * 66f));
         var t = rt.GameObject.AddComponent<UTTabButton>();
         t.SetLabel(label, localize);
+        return t;
+    }
+
+    /// <summary>A localised label's term, or the row's own name when the texts have no such term.</summary>
+    private static (string label, bool localize) Term(string term, string fallback)
+        => Localization.TryGet(term, out _) ? (term, true) : (fallback, false);
+
+    private static UTTabButton GridTab(RectTransform link, string name, int index, (string label, bool localize) label)
+    {
+        var t = GridTab(link, name, index, label.label, label.localize);
         link.SizeDelta = new Vector2(link.SizeDelta.X, MathF.Max(link.SizeDelta.Y, 80f + (index / 3 + 1) * 66f));
         return t;
     }
@@ -461,7 +471,7 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
         {
             if (row == null) continue;
             var id = row.id;
-            var t = GridTab(tab.LinkContent!, "Lv_" + row.name, i++, row.descKey, true);
+            var t = GridTab(tab.LinkContent!, "Lv_" + row.name, i++, Term(row.descKey, row.name));
             t.SetOnlySelectedListener(_ => ScenesUtil.LoadLevel(id));
             t.ReloadUI(false);
             t.SetSelected(row.scenePath == active, false);
@@ -534,7 +544,7 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
         {
             if (rec?.Config == null) continue;
             var id = rec.id;
-            var t = GridTab(tab.LinkContent!, "Aircraft_" + rec.Config.name, i++, rec.Config.nameKey, true);
+            var t = GridTab(tab.LinkContent!, "Aircraft_" + rec.Config.name, i++, Term(rec.Config.nameKey, rec.Config.name));
             t.SetOnlySelectedListener(_ => Aircraft.CurrentAircraftId = id);
             t.ReloadUI(false);
             t.SetSelected(rec.selected, false);
@@ -549,7 +559,7 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
         {
             if (rec?.Config == null) continue;
             var id = rec.id;
-            var t = GridTab(tab.LinkContent!, "Skin_" + rec.Config.name, i++, rec.Config.nameKey, true);
+            var t = GridTab(tab.LinkContent!, "Skin_" + rec.Config.name, i++, Term(rec.Config.nameKey, rec.Config.name));
             t.SetOnlySelectedListener(_ => PlayerBones.CurrentSkinId = id);
             t.ReloadUI(false);
             t.SetSelected(rec.selected, false);

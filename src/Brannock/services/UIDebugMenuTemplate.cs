@@ -14,21 +14,21 @@ public static class UIDebugMenuTemplate
     private static readonly string[] s_TabLabels = { "Main", "Log", "Optimize", "Scene", "Environment", "Gadget", "Aircraft", "Skin" };
 
     /// <summary>The main tab's actions in their order on screen, with their captions.</summary>
-    public static readonly (string name, string caption, bool input)[] K_MAIN =
+    public static readonly (string name, string caption, string hint)[] K_MAIN =
     {
-        ("BtnAddCoin", "Add coins", true),
-        ("BtnUnlockLevel", "Unlock levels up to", true),
-        ("BtnReplaceMission", "Set the mission", true),
-        ("BtnAddGadget", "Add 10 of each gadget", false),
-        ("BtnAddPhyfical", "Add 10 energy and stars", false),
-        ("AddEndLessPhysical", "Give unlimited energy", false),
-        ("BtnunlockAllLevel", "Unlock all levels", false),
-        ("BtnunlockTutorial", "Finish the tutorials", false),
-        ("CompleteLevel", "Complete the level", false),
-        ("BtnReset", "Reset the level", false),
-        ("BtnPlayNormal", "Play as normal level", false),
-        ("BtnPlayTimeLimit", "Play as time-limit level", false),
-        ("ClearGameData", "Clear game data", false),
+        ("BtnAddCoin", "Add coins", "10"),
+        ("BtnUnlockLevel", "Unlock levels up to", "level id"),
+        ("BtnReplaceMission", "Set the mission", "mission id"),
+        ("BtnAddGadget", "Add 10 of each gadget", ""),
+        ("BtnAddPhyfical", "Add 10 energy and stars", ""),
+        ("AddEndLessPhysical", "Give unlimited energy", ""),
+        ("BtnunlockAllLevel", "Unlock all levels", ""),
+        ("BtnunlockTutorial", "Finish the tutorials", ""),
+        ("CompleteLevel", "Complete the level", ""),
+        ("BtnReset", "Reset the level", ""),
+        ("BtnPlayNormal", "Play as normal level", ""),
+        ("BtnPlayTimeLimit", "Play as time-limit level", ""),
+        ("ClearGameData", "Clear game data", ""),
     };
 
     public static readonly (string name, string caption)[] K_SETTINGS =
@@ -117,12 +117,13 @@ public static class UIDebugMenuTemplate
         const float K_ROW = 78f;
         for (int i = 0; i < K_MAIN.Length; i++)
         {
-            var (name, caption, input) = K_MAIN[i];
+            var (name, caption, hint) = K_MAIN[i];
+            bool input = hint.Length > 0;
             var b = Button(link, name, caption, new Vector2(input ? 400f : 660f, 64f), new Vector2(0f, 1f), new Vector2(input ? 220f : 350f, -44f - i * K_ROW));
             if (!input) continue;
             // Beside the button, not over it: a tap on the button's middle must reach the button.
-            var field = UIFactory.CreateInputField("InputField", b.Transform, new Vector2(335f, 0f), new Vector2(250f, 64f), "10", 26);
-            field.ContentType = InputContentType.IntegerNumber;
+            var field = UIFactory.CreateInputField("InputField", b.Transform, new Vector2(335f, 0f), new Vector2(250f, 64f), hint, 26);
+            if (name != "BtnReplaceMission") field.ContentType = InputContentType.IntegerNumber;
         }
         link.SizeDelta = new Vector2(0f, 40f + K_MAIN.Length * K_ROW);
     }

@@ -31,7 +31,7 @@ public static class UITemplates
             Anchor(icon.RectTransform!, new Vector2(0f, 0.5f), new Vector2(30f, 0f));
             icon.RaycastTarget = false;
             icon.GameObject.SetActive(false);
-            var label = UIFactory.CreateText("Label", go.Transform, Vector2.Zero, Vector2.Zero, "", 26, Color.White);
+            var label = ScreenKit.Fit(UIFactory.CreateText("Label", go.Transform, Vector2.Zero, Vector2.Zero, "", 26, Color.White), 16);
             label.RectTransform!.StretchToParent();
             label.RectTransform.OffsetMin = new Vector2(12f, 0f);
             label.RectTransform.OffsetMax = new Vector2(-12f, 0f);
@@ -86,7 +86,7 @@ public static class UITemplates
         Anchor(icon.RectTransform!, new Vector2(0f, 0.5f), new Vector2(24f, 0f));
         icon.RaycastTarget = false;
         icon.GameObject.SetActive(false);
-        var label = UIFactory.CreateText("Label", img.Transform, Vector2.Zero, Vector2.Zero, "", 22, ink);
+        var label = ScreenKit.Fit(UIFactory.CreateText("Label", img.Transform, Vector2.Zero, Vector2.Zero, "", 22, ink), 14);
         label.RectTransform!.StretchToParent();
         label.RectTransform.OffsetMin = new Vector2(6f, 0f);
         label.RectTransform.OffsetMax = new Vector2(-6f, 0f);
