@@ -9,6 +9,7 @@ namespace Brannock.Platform;
 /// <c>click NAME</c> (press and release on the active, interactable interface object of that name),
 /// <c>tapworld X Y</c> (world units on the plane z = 0; a point the screen does not show fails),
 /// <c>route FILE</c> (a level's route file under the content root, played as its taps and waits),
+/// <c>where NAME</c> (logs where a tap would press that object, in window pixels from the top-left),
 /// <c>key NAME</c>, <c>screenshot FILE</c>,
 /// <c>until-log TEXT [TIMEOUT]</c>, <c>quit</c>. A command that can't be done logs why and fails the run
 /// (exit status 2).
@@ -35,6 +36,9 @@ public sealed class ScriptRunner
     /// toolkit installs it.
     /// </summary>
     public static Func<string, string?>? ClickHandler { get; set; }
+
+    /// <summary>Logs where an interface element would be pressed; null on success or the reason it can't.</summary>
+    public static Func<string, string?>? WhereHandler { get; set; }
 
     /// <summary>Screenshots requested by the script; the window front end writes them after drawing.</summary>
     public Queue<string> PendingScreenshots { get; } = new();
@@ -117,6 +121,7 @@ public sealed class ScriptRunner
             case "tapworld": return w.Length == 3 && F(w[1]) && F(w[2]) ? null : $"{w[0]} needs X Y";
             case "route": return w.Length == 2 ? null : "route needs a FILE";
             case "click": return w.Length >= 2 ? null : "click needs a NAME";
+            case "where": return w.Length >= 2 ? null : "where needs a NAME";
             case "key": return w.Length == 2 && Enum.TryParse<KeyCode>(w[1], true, out _) ? null : $"key needs a key name, got '{(w.Length > 1 ? w[1] : "")}'";
             case "screenshot": return w.Length == 2 ? null : "screenshot needs a FILE";
             case "until-log": return w.Length is 2 or 3 && (w.Length == 2 || F(w[2])) ? null : "until-log needs TEXT [TIMEOUT]";
@@ -215,6 +220,16 @@ public sealed class ScriptRunner
                     catch (Exception e) { why = e.Message; }
                     if (why != null) { Fail($"line {line}: click {name}: {why}"); return; }
                     return;
+                }
+                case "where":
+                {
+                    string name = string.Join(' ', w.Skip(1));
+                    if (WhereHandler == null) { Fail($"line {line}: where needs the interface toolkit"); return; }
+                    string? why;
+                    try { why = WhereHandler(name); }
+                    catch (Exception e) { why = e.Message; }
+                    if (why != null) { Fail($"line {line}: where {name}: {why}"); return; }
+                    continue;
                 }
                 case "key":
                 {

@@ -133,7 +133,9 @@ internal sealed class ConsentDialog
     private void Answer(string a)
     {
         if (!m_Shown) return;
-        Log.Info($"Native dialog {m_CanvasName} answered: {a}.");
+        // The consent form keeps its own answer line: window tests and scripts wait on it.
+        if (m_Keys) Log.Info($"Consent dialog answered: {(a == "1" ? "Accept" : "Decline")}.");
+        else Log.Info($"Native dialog {m_CanvasName} answered: {a}.");
         m_OnAnswer(a);
     }
 }

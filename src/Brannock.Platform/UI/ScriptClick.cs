@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Brannock.Platform.UI;
@@ -14,6 +15,31 @@ internal static class ScriptClick
 
     public static string? Click(string name)
     {
+        var why = Locate(name, out var center, out _);
+        if (why != null) return why;
+        EventSystem.Current.SimulateClick(center);
+        Log.Info($"[script] click '{name}' at ({center.X:F0}, {center.Y:F0})");
+        return null;
+    }
+
+    /// <summary>
+    /// The script runner's <c>where NAME</c>: logs where a tap would press the object, in window pixels from
+    /// the top-left (as the window system counts them), so an outside tool can click it for real.
+    /// </summary>
+    public static string? Where(string name)
+    {
+        var why = Locate(name, out var center, out var size);
+        if (why != null) return why;
+        float h = Screen.Height;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"[script] where '{name}': centre {center.X:F0} {h - center.Y:F0}, size {size.X:F0} {size.Y:F0} (window pixels, top-left origin)"));
+        return null;
+    }
+
+    /// <summary>The centre (screen pixels, bottom-left origin) and size of an object a tap can press, or why not.</summary>
+    private static string? Locate(string name, out Vector2 center, out Vector2 size)
+    {
+        center = size = Vector2.Zero;
         UiSystem.EnsureInstalled();
         UiSystem.UpdateNow();
         s_Found.Clear();
@@ -50,7 +76,8 @@ internal static class ScriptClick
         if (!CanvasGroup.AllowsRaycasts(rt)) return $"'{name}' takes no taps (a canvas group above it lets them through)";
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);
-        var center = new Vector2((c[0].X + c[2].X) * 0.5f, (c[0].Y + c[2].Y) * 0.5f);
+        center = new Vector2((c[0].X + c[2].X) * 0.5f, (c[0].Y + c[2].Y) * 0.5f);
+        size = new Vector2(MathF.Abs(c[2].X - c[0].X), MathF.Abs(c[2].Y - c[0].Y));
         if (center.X < 0 || center.Y < 0 || center.X > Screen.Width || center.Y > Screen.Height)
             return $"'{name}' is off the screen";
         EventSystem.Current.RaycastAll(center, s_Hits);
@@ -58,8 +85,6 @@ internal static class ScriptClick
         var top = s_Hits[0].GameObject!;
         if (!ReferenceEquals(top, target) && !top.Transform.IsChildOf(target.Transform))
             return $"'{name}' is covered by '{top.Name}'";
-        EventSystem.Current.SimulateClick(center);
-        Log.Info($"[script] click '{name}' at ({center.X:F0}, {center.Y:F0})");
         return null;
     }
 

@@ -62,6 +62,7 @@ public static class UiSystem
         ProceduralSprites.RegisterDefaults();
         Localization.Localization.EnsureReady();
         ScriptRunner.ClickHandler = ScriptClick.Click;
+        ScriptRunner.WhereHandler = ScriptClick.Where;
     }
 
     private static void OnEngineReset()

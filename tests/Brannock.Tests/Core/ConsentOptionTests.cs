@@ -14,7 +14,7 @@ public class ConsentOptionTests : CoreTest
         Seconds(10f);
         Assert.False(DesktopPublisherSdk.IsDialogShown);
         Assert.True(Game.Inited);
-        Assert.True(Logged($"consent: accept {accepted}"));
+        Assert.True(Logged($"consent answer: accept {accepted}"));
         // A run's answer is not the player's: nothing is remembered for the next start.
         Assert.Equal("", Prefs.GetString(DesktopPublisherSdk.K_PREF_CONSENT, ""));
     }

@@ -15,15 +15,14 @@ public class WindowClickTests : EngineTest
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
         var log = Path.Combine(DataDir, "Player.log");
         var script = Path.Combine(DataDir, "wait.script");
-        File.WriteAllText(script, "until-log \"Consent dialog answered: Accept\" 40\nquit\n");
-        // The consent dialog's Accept button in the default 450x800 window: canvas (140, -190) from the centre.
-        float scale = MathF.Min(450f / 750f, 800f / 1334f);
-        int x = (int)MathF.Round(225f + 140f * scale), y = (int)MathF.Round(400f + 190f * scale);
+        // The game says where its Accept button is; the click itself comes from outside, through the X server.
+        File.WriteAllText(script, "until-log \"Consent dialog shown\" 40\nwhere ConsentAccept\nuntil-log \"Consent dialog answered: Accept\" 40\nquit\n");
         var shell = $@"dotnet ""{WindowRun.GameDll}"" --data-dir ""{DataDir}"" --script ""{script}"" & P=$!
-for i in $(seq 300); do grep -q 'Consent dialog shown' ""{log}"" 2>/dev/null && break; sleep 0.1; done
-sleep 1
+AT=
+for i in $(seq 300); do AT=$(grep -o ""where 'ConsentAccept': centre [0-9]* [0-9]*"" ""{log}"" 2>/dev/null | grep -o '[0-9]* [0-9]*$'); [ -n ""$AT"" ] && break; sleep 0.1; done
+sleep 0.5
 W=$(xdotool search --name Brannock | head -1)
-xdotool mousemove --window $W {x} {y}
+xdotool mousemove --window $W $AT
 sleep 0.5
 xdotool click 1
 wait $P";
@@ -46,6 +45,9 @@ wait $P";
             var text = File.Exists(log) ? File.ReadAllText(log) : stdout.Result + stderr.Result;
             Assert.True(p.ExitCode == 0, text);
             Assert.Contains("Consent dialog answered: Accept", text);
+            // Pressed by the X server's click, not by a script click or a key.
+            Assert.DoesNotContain("[script] click", text);
+            Assert.DoesNotContain("Mouse presses are read once a frame", text);
         }
         finally
         {

@@ -49,11 +49,11 @@ public class RewardTests : MenuTest
         BootToMap();
         var rows = Global.LevelConfig!.GetItemById("1001099")!.FirstRewards;
         int coins = GameWealthManager.GetCoinCount();
-        int radar = GadgetManager.GetGadget(GadgetType.Radar)!.count;
+        int thrusters = GadgetManager.GetGadget(GadgetType.ThrusterPack)!.count;
         var list = new List<ShopBundleContentItem>(rows) { new() { id = "999999", type = BundleContentType.Gadgets, count = 1 } };
         Assert.Equal(2, RewardGranter.Grant(list));
-        Assert.Equal(coins + 150, GameWealthManager.GetCoinCount());
-        Assert.Equal(radar + 1, GadgetManager.GetGadget(GadgetType.Radar)!.count);
+        Assert.Equal(coins + 200, GameWealthManager.GetCoinCount());
+        Assert.Equal(thrusters + 2, GadgetManager.GetGadget(GadgetType.ThrusterPack)!.count);
         Assert.Equal(0, RewardGranter.Grant((List<ShopBundleContentItem>?)null));
     }
 

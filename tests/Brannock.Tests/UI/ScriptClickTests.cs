@@ -53,6 +53,20 @@ public class ScriptClickTests : UiTest
         }
     }
 
+    [Fact]
+    public void WhereTellsTheWindowPointAnOutsideClickMustHit()
+    {
+        // At the reference size the canvas is the screen: 200 below the centre is 867 from the window's top.
+        var canvas = NewCanvas(750, 1334);
+        UIFactory.CreateButton("Go", canvas.Transform, new Vector2(0, -200), new Vector2(300, 100), "Go");
+        Assert.False(Play("where Go").Failed);
+        Assert.True(Logged("[script] where 'Go': centre 375 867, size 300 100 (window pixels, top-left origin)"));
+        UIFactory.CreateBlocker("Blocker", UIFactory.CreateCanvas("Over", 10).Transform);
+        var covered = Play("where Go");
+        Assert.True(covered.Failed);
+        Assert.Contains("'Go' is covered by 'Blocker'", covered.FailReason);
+    }
+
     private static string RepoFile(string relative)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

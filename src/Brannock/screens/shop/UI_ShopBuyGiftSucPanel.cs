@@ -6,7 +6,7 @@ namespace Brannock.Screens;
 
 /// <summary>
 /// What a purchase just gave, in up to six slots on two rows (the second only for more than three entries).
-/// Open it, then hand it the bundle's contents with <see cref="IniteShopBundleData"/>. Closes with "CloseBtn".
+/// Open it, then hand it the bundle's contents with <see cref="IniteShopBundleData"/>. Closes with "SuccessCloseBtn".
 /// </summary>
 public sealed class UI_ShopBuyGiftSucPanel : UIPanelBase
 {
@@ -56,6 +56,14 @@ public sealed class UI_ShopBuyGiftSucPanel : UIPanelBase
             slot.GameObject.SetActive(true);
         }
         if (content2.IsAlive()) content2.GameObject.SetActive(contents.Count > 3);
+        // Each row centres the slots it shows.
+        for (int i = 0; i < shown; i++)
+        {
+            int inRow = i < 3 ? Math.Min(shown, 3) : shown - 3;
+            int j = i < 3 ? i : i - 3;
+            if (itemGadgets[i].IsAlive() && itemGadgets[i].Transform is RectTransform rt)
+                rt.AnchoredPosition = new Vector2((j - (inRow - 1) * 0.5f) * 190f, 0f);
+        }
     }
 
     public override void ClosePanel(bool fade = false)
@@ -92,6 +100,6 @@ public sealed class UI_ShopBuyGiftSucPanel : UIPanelBase
             slots.Add(slot);
         }
         p.itemGadgets = slots.ToArray();
-        ScreenKit.Button(card, "CloseBtn", new Vector2(0f, -250f), new Vector2(300f, 100f), "Button_OK", p, nameof(OnBtnClose));
+        ScreenKit.Button(card, "SuccessCloseBtn", new Vector2(0f, -250f), new Vector2(300f, 100f), "Button_OK", p, nameof(OnBtnClose));
     });
 }

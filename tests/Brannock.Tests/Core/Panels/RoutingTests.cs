@@ -37,7 +37,7 @@ public class RoutingTests : PanelTest
     [InlineData(GameStatus.EndSuccess, LevelType.Endless, "1001097", "UIEndlessGadget")]
     [InlineData(GameStatus.EndSuccess, LevelType.Normal, "1001002", "UIEndNormal")]
     [InlineData(GameStatus.EndSuccess, LevelType.Tutorial, "1001001", "UIEndNormal")]
-    [InlineData(GameStatus.EndSuccess, LevelType.TimeLimit, "1001099", null)]
+    [InlineData(GameStatus.EndSuccess, LevelType.TimeLimit, "1001099", "UILimitLevelGadget")]
     [InlineData(GameStatus.EndSuccess, LevelType.Character, "1001098", "UICharacterLevelGadget")]
     [InlineData(GameStatus.EndFail, LevelType.Endless, "1001097", "UIEndlessGadget")]
     [InlineData(GameStatus.EndFail, LevelType.Normal, "1001002", "UILevelEndFail")]
@@ -108,9 +108,7 @@ public class RoutingTests : PanelTest
         LevelManager.Instance.m_Timer = left;
         GlobalEvents.OnGameStatusWillChange(GameStatus.EndSuccess);
         Assert.Equal(expected, record.LimitLevelTime);
-        // The first win leaves its result to the level's chest; the next one opens it.
-        Assert.Empty(Manager.GetStack(UIParentType.Game));
-        GlobalEvents.OnGameStatusWillChange(GameStatus.EndSuccess);
+        // The first win opens its result too (the result grants once per run, whoever opens it).
         Assert.Equal(new[] { "UILimitLevelGadget" }, StackNames(UIParentType.Game));
     }
 
