@@ -32,21 +32,24 @@ public sealed class OfflineReachabilityProbe : IReachabilityProbe
         double delay = 0;
         if (double.TryParse(DesktopNativeFiles.Text(cfg, "pingDelay"), System.Globalization.NumberStyles.Float,
                 System.Globalization.CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d > 0) delay = d;
-        return new Timed(reachable, Time.RealNow + delay);
+        return new Timed(reachable, Time.RealNow + delay, Time.FrameCount);
     }
 
     private sealed class Timed : IReachabilityRequest
     {
         private readonly bool m_Reachable;
         private readonly double m_Due;
+        private readonly long m_SentFrame;
 
-        public Timed(bool reachable, double due)
+        public Timed(bool reachable, double due, long sentFrame)
         {
             m_Reachable = reachable;
             m_Due = due;
+            m_SentFrame = sentFrame;
         }
 
-        public bool IsDone => Time.RealNow >= m_Due;
+        // Like a real request, the answer comes on a later frame at the earliest.
+        public bool IsDone => Time.FrameCount > m_SentFrame + 1 && Time.RealNow >= m_Due;
         public bool Reachable => IsDone && m_Reachable;
         public void Release() { }
     }
