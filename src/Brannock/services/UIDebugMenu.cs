@@ -378,28 +378,18 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
     /// <summary>The caption postfix of a setting button: the setting's current value by name.</summary>
     public static string? OptimizePostfix(string name) => name switch
     {
-        "BtnShadowQuality" => Named<ShadowQualityName>(QualitySettings.Shadows),
+        "BtnShadowQuality" => Named<ShadowQualityMode>(QualitySettings.Shadows),
         "BtnVSync" => OnOff(QualitySettings.VSyncCount > 0),
         "BtnTexureQuality" => Named<TextureQualityEnum>(QualitySettings.MasterTextureLimit),
         "BtnTargetFrame" => Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture),
-        "BtnShadowResolution" => Named<ShadowResolutionName>(QualitySettings.ShadowResolution),
+        "BtnShadowResolution" => Named<ShadowResolutionMode>(QualitySettings.ShadowResolution),
         "BtnBackground" => OnOff(Environment.Background),
-        "BtnMaxResolutionSize" => ResolutionName(Optimize.CurrentResolutionSize),
+        "BtnMaxResolutionSize" => Named<ResolutionEnum>((int)Optimize.CurrentResolutionSize),
         "BtnLogWatch" or "BtnLogInfo" => null,
         "BtnAntiAliasing" => Named<AntiAliasingEnum>(QualitySettings.AntiAliasing),
         "BtnPostProcess" => OnOff(Environment.PostProcess),
-        "BtnAnisotropicFiltering" => Named<AnisotropicName>(QualitySettings.AnisotropicFiltering),
+        "BtnAnisotropicFiltering" => Named<AnisotropicFilteringMode>(QualitySettings.AnisotropicFiltering),
         _ => "Off",
-    };
-
-    private static string ResolutionName(int size) => size switch
-    {
-        0 => "Unlimit",
-        960 => "Max960",
-        1280 => "Max1280",
-        1920 => "Max1920",
-        2560 => "Max2560",
-        _ => size.ToString(CultureInfo.InvariantCulture),
     };
 
     public void ResetOptimizeBtnText(UTButton btn)
@@ -422,8 +412,8 @@ public sealed class UIDebugMenu : UIPanelBase, IPointerClickHandler
             case "BtnShadowResolution": QualitySettings.ShadowResolution = QualitySettings.ShadowResolution < 3 ? QualitySettings.ShadowResolution + 1 : 0; break;
             case "BtnBackground": Environment.Background = !Environment.Background; break;
             case "BtnMaxResolutionSize":
-                int r = Optimize.CurrentResolutionSize;
-                Optimize.CurrentResolutionSize = r < 2560 ? r + 1 : 0;
+                int r = (int)Optimize.CurrentResolutionSize;
+                Optimize.CurrentResolutionSize = r < 2560 ? (ResolutionEnum)(r + 1) : ResolutionEnum.Unlimit;
                 break;
             case "BtnLogWatch": Optimize.LogAllWatches(); break;
             case "BtnAntiAliasing": QualitySettings.AntiAliasing = QualitySettings.AntiAliasing <= 3 ? QualitySettings.AntiAliasing + 2 : 0; break;

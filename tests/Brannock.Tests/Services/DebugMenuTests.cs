@@ -136,7 +136,8 @@ public class DebugMenuTests : CoreTest
         Assert.Equal("Low,Medium,High,VeryHigh,Low", Cycle("BtnShadowResolution", 5));
         Application.TargetFrameRate = 45;
         Assert.Equal("45,60,240,30,60", Cycle("BtnTargetFrame", 5));
-        Optimize.CurrentResolutionSize = 0;
+        Optimize.Instance!.GetType();
+        Optimize.CurrentResolutionSize = ResolutionEnum.Unlimit;
         Assert.Equal("Unlimit,Max960,Max1280,Max1920,Max2560,Unlimit", Cycle("BtnMaxResolutionSize", 6));
         QualitySettings.VSyncCount = 0;
         Assert.Equal("Off,On,Off", Cycle("BtnVSync", 3));

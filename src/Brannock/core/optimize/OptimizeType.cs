@@ -1,6 +1,6 @@
 namespace Brannock.Core;
 
-/// <summary>The quality class of a preset.</summary>
+/// <summary>The graphics class of a device.</summary>
 public enum OptimizeType
 {
     Low = 0,

@@ -1,9 +1,0 @@
-namespace Brannock.Services;
-
-/// <summary>Names of the texture size limits.</summary>
-public enum TextureQualityEnum
-{
-    Full = 0,
-    Half = 1,
-    Quarter = 2,
-}
