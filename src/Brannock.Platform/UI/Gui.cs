@@ -191,9 +191,10 @@ public static class Gui
         s_LastComponents = Engine.ComponentCount;
         s_LastScanFrame = frame;
         s_Handlers.Clear();
-        foreach (var scene in SceneManager.LoadedScenesIncludingPersistent())
+        // Runs every frame headless too: walk the scenes without an iterator so a steady frame allocates nothing.
+        for (int s = 0; s < SceneManager.SceneCountWithPersistent; s++)
         {
-            var roots = scene.m_Roots;
+            var roots = SceneManager.SceneOrPersistent(s).m_Roots;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform);
         }
     }

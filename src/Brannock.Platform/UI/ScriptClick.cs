@@ -16,6 +16,13 @@ internal static class ScriptClick
     public static string? Click(string name)
     {
         var why = Locate(name, out var center, out _);
+        // No interface object of that name: the debug overlay's button with that caption, if one shows.
+        if (why != null && Gui.HasButton(name) && why == $"no object named '{name}'")
+        {
+            Gui.PressByScript(name);
+            Log.Info($"[script] click overlay button '{name}'");
+            return null;
+        }
         if (why != null) return why;
         EventSystem.Current.SimulateClick(center);
         Log.Info($"[script] click '{name}' at ({center.X:F0}, {center.Y:F0})");
@@ -48,13 +55,7 @@ internal static class ScriptClick
             var roots = scene.m_Roots;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i], name);
         }
-        if (s_Found.Count == 0)
-        {
-            if (!Gui.HasButton(name)) return $"no object named '{name}'";
-            Gui.PressByScript(name);
-            Log.Info($"[script] click overlay button '{name}'");
-            return null;
-        }
+        if (s_Found.Count == 0) return $"no object named '{name}'";
         GameObject? target = null;
         for (int i = 0; i < s_Found.Count && target == null; i++)
         {

@@ -19,6 +19,8 @@ public sealed class DebugManager : SingletonAutocreate<DebugManager>, IOnGui
     private List<LogData>? m_LogData;
     private GuiStyle? m_Style;
     private bool m_Subscribed;
+    private int m_ShownFps = -1;
+    private string? m_FpsText;
 
     /// <summary>Test seam: the wipe's last step (quitting) is replaced in tests.</summary>
     internal static Action? s_Quit;
@@ -57,10 +59,16 @@ public sealed class DebugManager : SingletonAutocreate<DebugManager>, IOnGui
     {
         m_Style ??= new GuiStyle(Gui.ButtonStyle);
         m_Style.FontSize = Screen.Height / 100;
-        m_StringBuilder.Clear();
         if (Gui.Button(new Rect(btnX, btnY, btnW, btnH), K_SHOW_MENU, m_Style)) UIManager.ShowPanel<UIDebugMenu>(false);
-        m_StringBuilder.Append("FPS:").Append((int)Optimize.FPS);
-        Gui.Label(new Rect(btnX, btnY - btnH - 5, btnW, btnH), m_StringBuilder.ToString(), m_Style);
+        // The read-out's text is made again only when the number changes.
+        int fps = (int)Optimize.FPS;
+        if (fps != m_ShownFps || m_FpsText == null)
+        {
+            m_ShownFps = fps;
+            m_StringBuilder.Clear();
+            m_FpsText = m_StringBuilder.Append("FPS:").Append(fps).ToString();
+        }
+        Gui.Label(new Rect(btnX, btnY - btnH - 5, btnW, btnH), m_FpsText, m_Style);
     }
 
     // ---- the captured log ----
