@@ -105,6 +105,22 @@ public static partial class WindowRun
         try { if (!p.HasExited) p.Kill(true); } catch (InvalidOperationException) { } catch (System.ComponentModel.Win32Exception) { }
     }
 
+    /// <summary>
+    /// For tests that start their own window run: the start info made to run in a process group of its own
+    /// (setsid, when there is one), to be ended with <see cref="EndProcessGroup"/> in a finally.
+    /// </summary>
+    public static ProcessStartInfo InOwnGroup(ProcessStartInfo psi)
+    {
+        if (FindOnPath("setsid") == null) return psi;
+        psi.ArgumentList.Insert(0, psi.FileName);
+        psi.ArgumentList.Insert(0, "-w");
+        psi.FileName = "setsid";
+        return psi;
+    }
+
+    /// <summary>Ends every process of the group a run made with <see cref="InOwnGroup"/> started.</summary>
+    public static void EndProcessGroup(Process p) => EndGroup(p, p.Id, FindOnPath("setsid") != null);
+
     private static string Drain(Task<string> t) => t.Wait(5000) ? t.Result : "";
 
     /// <summary>How many distinct colours a screenshot has (1 means a flat picture).</summary>
