@@ -19,6 +19,7 @@ public static class Program
         ["audio"] = AudioFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
+        ["level-busy"] = LevelBench.RunBusy,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
     };

@@ -174,7 +174,7 @@ public static class GameHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         ApplyFrameRate();
         Application.FrameRateChanged += ApplyFrameRate;
-        SystemInfo.SetGraphics(RendererName(), "OpenGL");
+        SystemInfo.SetGraphics(GlString(K_GL_RENDERER) ?? RendererName(), GlString(K_GL_VENDOR) ?? "");
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         PointerEvents.Install();
         setup.Boot(o);
@@ -320,6 +320,28 @@ public static class GameHost
     {
         int fps = Application.TargetFrameRate;
         RL.Raylib.SetTargetFPS(FrameTimings.Unthrottled ? 0 : fps > 0 ? fps : 60);
+    }
+
+    private const uint K_GL_VENDOR = 0x1F00;
+    private const uint K_GL_RENDERER = 0x1F01;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern IntPtr GlGetString(uint name);
+
+    /// <summary>A string of the current GL context (renderer, vendor); none when the library can't be reached.</summary>
+    private static string? GlString(uint name)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var p = GlGetString(name);
+            var s = p == IntPtr.Zero ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8(p);
+            return string.IsNullOrWhiteSpace(s) ? null : s.Trim();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     private static unsafe string RendererName()

@@ -14,7 +14,7 @@ public partial class CommandLineTests : ProcessTest
 {
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--gadgets 3", "'--gadgets'")]
+    [InlineData("--gadget 3", "'--gadget'")]
     [InlineData("stray", "'stray'")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir ''", "--data-dir")]
