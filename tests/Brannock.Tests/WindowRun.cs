@@ -34,6 +34,12 @@ public static partial class WindowRun
     /// <summary>Headless game processes, one at a time, beside the window runs and the in-process tests.</summary>
     public const string K_HEADLESS_COLLECTION = "Headless runs";
 
+    /// <summary>More headless runs, beside those of <see cref="K_HEADLESS_COLLECTION"/>: the title-to-result scripts.</summary>
+    public const string K_HEADLESS_SCRIPT_COLLECTION = "Headless script runs";
+
+    /// <summary>More headless runs: the command line's refusals and signals.</summary>
+    public const string K_COMMAND_LINE_COLLECTION = "Command-line runs";
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
