@@ -111,5 +111,7 @@ public static class GameContent
 
     private static void RegisterServices()
     {
+        UITemplates.Register();
+        UIDebugMenuTemplate.Register();
     }
 }
