@@ -153,7 +153,7 @@ public sealed class EndlessTests : GameplayTest
     public void BelowHeightZeroTheRunsHeightsAndPlayTimeStandStill()
     {
         StartLevel("1001097");
-        Climber.SendHook(new Vector2(-4f, 6f));
+        Climber.SendHook(new Vector2(0f, 8f));
         Seconds(0.5f);
         Assert.Equal(GameStatus.Playing, Game.Status);
         Climber.Transform.Position = new Vector3(0f, -30f, 0f);
@@ -172,7 +172,7 @@ public sealed class EndlessTests : GameplayTest
         StartLevel("1001097");
         var m = LevelManager.Instance!;
         var home = BoundsManager.Instance!.Transform.Position;
-        Climber.SendHook(new Vector2(-4f, 6f));
+        Climber.SendHook(new Vector2(0f, 8f));
         Seconds(0.3f);
         var first = m.EndlessHistory[1].group!;
         LevelManager.PassGroup(first);
@@ -261,7 +261,7 @@ public sealed class EndlessTests : GameplayTest
         joint.OnTriggerEnter2D(climberCollider);
         Assert.False(joint.IsPass);
         Assert.Equal(0, m.EndlessIndex);
-        Climber.SendHook(new Vector2(-4f, 6f));
+        Climber.SendHook(new Vector2(0f, 8f));
         Seconds(0.3f);
         joint.OnTriggerEnter2D(climberCollider);
         Assert.True(joint.IsPass);

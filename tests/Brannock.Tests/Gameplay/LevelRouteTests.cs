@@ -89,7 +89,7 @@ public class LevelRouteTests : GameplayTest
         Assert.Equal(LevelType.Endless, LevelManager.Mode);
         Assert.True(Logged("[Endless] Push 3"));
         Assert.False(Logged("difficulty before running"));
-        Climber.SendHook(new Vector2(-4f, 6f));
+        Climber.SendHook(new Vector2(0f, 8f));
         Seconds(1f);
         Climber.SendHook(new Vector2(4f, 13f));
         Seconds(1.5f);

@@ -49,6 +49,7 @@ public class LevelLayoutTests : LevelScreenTest
             Start(language, level);
             // A timed climb's first win opens its result from the level's chest: take a later win.
             LevelManager.CurrentLevelData!.isLevelFirstEnter = false;
+            LevelManager.LevelEnd?.m_timeLimitBox?.SetActive(false);
             StartClimb();
             if (win) LevelManager.Instance!.TestLevelComplete();
             else Game.EndGame(false, CauseOfDeath.Crushed);
