@@ -93,19 +93,11 @@ public sealed class UI_MainShopCoinItem : UI_MainShopItemBase
     protected override void Update()
     {
         if (!m_isCD) return;
-        left = TimerManager.TimerLeftTime(TimerType.GetCoinByAd);
-        if (left != oldleft)
-        {
-            Utils.UISetText(Time, TimerManager.GetButtonFormatTimer(left, true));
-            oldleft = left;
-        }
-        if (left <= 0)
-        {
-            m_isCD = false;
-            Show(PlayAdBtn, true);
-            Show(m_Button, false);
-            Show(PlayAdTimego, false);
-        }
+        if (!ShopKit.CoolDownTick(TimerType.GetCoinByAd, ref left, ref oldleft, Time)) return;
+        m_isCD = false;
+        Show(PlayAdBtn, true);
+        Show(m_Button, false);
+        Show(PlayAdTimego, false);
     }
 
     public void PlayADGetCoin()
