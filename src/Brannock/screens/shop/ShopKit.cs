@@ -56,21 +56,6 @@ public static class ShopKit
         return true;
     }
 
-    /// <summary>
-    /// One frame of an advert card's cool-down: reads what is left of <paramref name="timer"/> into
-    /// <paramref name="left"/> and writes it on <paramref name="time"/> only when it changed; true once it has run out.
-    /// </summary>
-    public static bool CoolDownTick(TimerType timer, ref int left, ref int oldleft, Text? time)
-    {
-        left = TimerManager.TimerLeftTime(timer);
-        if (left != oldleft)
-        {
-            Utils.UISetText(time, TimerManager.GetButtonFormatTimer(left, true));
-            oldleft = left;
-        }
-        return left <= 0;
-    }
-
     // ---- card pieces ----
 
     /// <summary>The card of one item: its frame, title, icon and description; the caller adds the buttons.</summary>
