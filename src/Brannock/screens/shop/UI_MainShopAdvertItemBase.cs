@@ -42,6 +42,31 @@ public abstract class UI_MainShopAdvertItemBase : UI_MainShopItemBase
         Show(PlayAdTimego, false);
     }
 
+    /// <summary>
+    /// The advert side of the card: the cool-down while one runs (<paramref name="cooling"/>), else the advert
+    /// button, its showing counted as <paramref name="displayEvent"/>. False, with the card hidden, when no
+    /// advert can be played now.
+    /// </summary>
+    protected bool ShowAdvertState(string displayEvent, out bool cooling)
+    {
+        cooling = TimerManager.IsTimerRunning(AdTimer);
+        if (cooling)
+        {
+            Show(PlayAdBtn, false);
+            Show(PlayAdTimego, true);
+            return true;
+        }
+        if (!StoreManager.IsCanPlayAD)
+        {
+            GameObject.SetActive(false);
+            return false;
+        }
+        Show(PlayAdBtn, true);
+        Show(PlayAdTimego, false);
+        AnalyticsManager.SendADAnalyticsEvent(displayEvent, null);
+        return true;
+    }
+
     /// <summary>The advert button: nothing while cooling down; else a click sound, <paramref name="clickEvent"/> and the advert.</summary>
     protected void PlayAdvert(AdType ad, string clickEvent, Action done)
     {

@@ -27,24 +27,8 @@ public sealed class UI_MainShopCoinItem : UI_MainShopAdvertItemBase
         var first = row.GetFirstShopBundleContentItem();
         if (row.paymentType == ShopPaymentType.AD)
         {
-            bool cooling = TimerManager.IsTimerRunning(TimerType.GetCoinByAd);
-            if (cooling)
-            {
-                Show(PlayAdBtn, false);
-                Show(PlayAdTimego, true);
-            }
-            else if (!StoreManager.IsCanPlayAD)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-            else
-            {
-                Show(Locked, false);
-                Show(PlayAdBtn, true);
-                Show(PlayAdTimego, false);
-                AnalyticsManager.SendADAnalyticsEvent("ad.video.display.coin", null);
-            }
+            if (!ShowAdvertState("ad.video.display.coin", out bool cooling)) return;
+            if (!cooling) Show(Locked, false);
             Show(m_Button, false);
             if (ItemBg.IsAlive()) ItemBg.Sprite = ADTypeIma;
             Utils.UISetTextColor(m_DesText, AdTextColor);

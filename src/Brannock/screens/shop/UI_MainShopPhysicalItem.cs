@@ -31,23 +31,7 @@ public sealed class UI_MainShopPhysicalItem : UI_MainShopAdvertItemBase
         if (row.paymentType == ShopPaymentType.AD)
         {
             if (ItemBg.IsAlive()) ItemBg.Sprite = ADTypeIma;
-            bool cooling = TimerManager.IsTimerRunning(TimerType.GetPhyficalByAd);
-            if (cooling)
-            {
-                Show(PlayAdBtn, false);
-                Show(PlayAdTimego, true);
-            }
-            else if (!StoreManager.IsCanPlayAD)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-            else
-            {
-                Show(PlayAdBtn, true);
-                Show(PlayAdTimego, false);
-                AnalyticsManager.SendADAnalyticsEvent("ad.video.display.power", null);
-            }
+            if (!ShowAdvertState("ad.video.display.power", out bool cooling)) return;
             Show(m_Button, false);
             Utils.UISetTextColor(m_DesText, AdTextColor);
             Utils.UISetTextColor(m_NameText, AdTitleTextColor);
