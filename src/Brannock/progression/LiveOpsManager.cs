@@ -115,7 +115,7 @@ public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
     {
         base.Awake();
         if (!IsInstance) return;
-        TaskRunner.Run(CR_Open());
+        StartCoroutine(CR_Open());
     }
 
     protected override void OnDestroy()

@@ -47,6 +47,9 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
     public MissionWatch? Watcher => m_PlayerWatcher.IsAlive() ? m_PlayerWatcher : null;
     public float CurrentHeight => m_CurrentHeight;
 
+    /// <summary>Holds a watcher (the run preparation takes the climber's; tests hand one in).</summary>
+    internal void HoldWatcher(MissionWatch? watcher) => m_PlayerWatcher = watcher;
+
     // ---- static accessors ----
 
     public static MissionData? GetMissionData() => SaveDataManager.GetGameData()?.missionData;
@@ -87,7 +90,6 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
         Hook.OnGrappleReturnedToPlayer -= OnGrappleReturnedToPlayer;
         Hook.OnGrappleConnectedToTarget -= OnGrappleConnectedToTarget;
         m_Subscribed = false;
-        GetMissionData()?.RemoveListener();
     }
 
     /// <summary>Rule, fill check, cleaning without dropping the run's progress, list update.</summary>
