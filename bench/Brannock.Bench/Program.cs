@@ -19,6 +19,7 @@ public static class Program
         ["audio"] = AudioFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
+        ["level-busy"] = LevelBench.RunBusy,
     };
 
     public static int Main(string[] args)
