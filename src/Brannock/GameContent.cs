@@ -90,6 +90,7 @@ public static class GameContent
         UI_GameRevivePanelLimit.RegisterTemplate();
         UI_GameRevivePanelEndless.RegisterTemplate();
         HudArt.Register();
+        MissionArt.Register();
         UIGameCoinItem.RegisterTemplate();
         MapArt.Register();
         UIMapAircraft.RegisterTemplate();
