@@ -129,6 +129,9 @@ public sealed class UIMissionListViewItem : Component
         float iconX = size.X / 2f - 44f;
         row.m_MissionInfoText = UIFactory.CreateText("Desc", group.Transform, new Vector2(-70f, 0f), new Vector2(size.X - 190f, size.Y - 8f), "", 24, Color.White);
         row.m_MissionInfoText.Alignment = TextAnchor.MiddleLeft;
+        row.m_MissionInfoText.ResizeTextForBestFit = true;
+        row.m_MissionInfoText.ResizeTextMinSize = 14;
+        row.m_MissionInfoText.ResizeTextMaxSize = 24;
         row.m_MissionInfoText.FontStyle = FontStyle.Bold;
         row.m_RewardCoinText = UIFactory.CreateText("Reward", group.Transform, new Vector2(iconX - 70f, 0f), new Vector2(80f, size.Y), "", 26, new Color(1f, 0.86f, 0.3f));
         row.m_RewardCoinText.Alignment = TextAnchor.MiddleRight;
