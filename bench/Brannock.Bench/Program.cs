@@ -20,6 +20,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
         ["level-busy"] = LevelBench.RunBusy,
+        // Last: a window under a virtual X server, about half a minute.
+        ["window"] = WindowBench.Run,
     };
 
     public static int Main(string[] args)

@@ -112,5 +112,7 @@ public static class GameContent
 
     private static void RegisterServices()
     {
+        UITemplates.Register();
+        UIDebugMenuTemplate.Register();
     }
 }

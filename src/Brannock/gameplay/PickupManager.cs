@@ -134,6 +134,16 @@ public sealed class PickupManager : Singleton<PickupManager>
         return m.m_ListPickupData.Where(e => e.collected && e.IsStar).Select(e => e.id).ToArray();
     }
 
+    /// <summary>How many stars of this run are collected, without making a list (read every frame by the radar).</summary>
+    public static int GetCollectedStarCount()
+    {
+        var m = Instance;
+        if (m == null) return 0;
+        int n = 0;
+        foreach (var e in m.m_ListPickupData) if (e.collected && e.IsStar) n++;
+        return n;
+    }
+
     /// <summary>The coins this run's pickups are worth.</summary>
     public static int GetLevelAward()
     {

@@ -389,9 +389,9 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
     }
 
     /// <summary>Debug: the list becomes one Easy mission of the row.</summary>
-    public void TestModelMisison(string missionId)
+    public static void TestModelMisison(string missionId)
     {
-        var row = Table?.FindItemById(missionId);
+        var row = Global.MissionConfig?.FindItemById(missionId);
         var data = GetMissionData();
         if (row == null || data == null) return;
         var m = new UserMissionItem(row) { DifficultyLevel = MissionDifficultyLevel.Easy };

@@ -9,7 +9,22 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
     /// </summary>
     public static bool IsStrengthLess;
 
-    static TutorialManager() => Engine.Resetting += static () => IsStrengthLess = false;
+    static TutorialManager() => Engine.Resetting += static () =>
+    {
+        IsStrengthLess = false;
+        s_Finished.Clear();
+    };
+
+    private static readonly HashSet<string> s_Finished = new(StringComparer.Ordinal);
+
+    /// <summary>Marks a tutorial finished for this run; the saved list of finished tutorials replaces this set.</summary>
+    public static void FinishTutorial(string id)
+    {
+        if (string.IsNullOrEmpty(id) || !s_Finished.Add(id)) return;
+        Log.Info("Tutorial finished: " + id);
+    }
+
+    public static bool IsTutorialFinished(string id) => s_Finished.Contains(id);
 
     /// <summary>Registers a guide target under its name; nothing guides yet, so nothing is kept.</summary>
     public static void Register(TutorialObj? target)

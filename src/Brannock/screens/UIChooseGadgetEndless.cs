@@ -22,7 +22,7 @@ public sealed class UIChooseGadgetEndless : UIChooseGadget
     }
 
     /// <summary>Test hook: makes one mission the only challenge mission.</summary>
-    public void TestMisionFunc(string missionId) => MissionManager.Instance?.TestModelMisison(missionId);
+    public void TestMisionFunc(string missionId) => MissionManager.TestModelMisison(missionId);
 
     public static void RegisterTemplate() => PanelTemplates.Register<UIChooseGadgetEndless>(K_TEMPLATE, p =>
     {

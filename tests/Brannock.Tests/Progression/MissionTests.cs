@@ -311,11 +311,11 @@ public sealed class MissionTests : CoreTest
         BootGame();
         int updates = 0;
         GlobalEvents.OnMissionListUpdate += () => updates++;
-        Manager().TestModelMisison("600002");
+        MissionManager.TestModelMisison("600002");
         var list = MissionManager.GetCurrentChallengeMissions()!;
         Assert.Equal(("600002", MissionDifficultyLevel.Easy, 60f), (list.Single().id, list[0].DifficultyLevel, list[0].targetValue));
         Assert.Equal(1, updates);
-        Manager().TestModelMisison("nope");
+        MissionManager.TestModelMisison("nope");
         Assert.Equal(1, updates);
     }
 }
