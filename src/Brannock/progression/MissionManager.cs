@@ -183,14 +183,17 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
         if (count > 0) GlobalEvents.OnActionEvent(ActionType.UseGadget, count);
     }
 
-    protected override void Update()
+    protected override void Update() => Step(Time.DeltaTime);
+
+    /// <summary>One frame: the run's time gathered and sent every 0.1 s, with the height check.</summary>
+    public void Step(float dt)
     {
         if (!m_IsGameRunning) return;
         // Nothing counts on the ending, the revive offer or the result screen.
         if (Game.Status != GameStatus.Playing) return;
         var player = Game.GetPlayer(0);
         if (!player.IsAlive() || player.IsDead) return;
-        m_TimeAddition += Time.DeltaTime;
+        m_TimeAddition += dt;
         if (m_TimeAddition <= MissionConsts.F_TIME_UPDATE_INTERVAL) return;
         GlobalEvents.OnActionEvent(ActionType.Time, m_TimeAddition);
         if (m_IsCheckingClimbHeight) CheckHeight();
