@@ -319,3 +319,30 @@ public sealed class MissionTests : CoreTest
         Assert.Equal(1, updates);
     }
 }
+
+public sealed class MissionRestartTests : CoreTest
+{
+    [Fact]
+    public void ARefillPeriodThatRanOutWhileClosedStartsAgainWithoutCatchUp()
+    {
+        BootGame();
+        Frames(3);
+        var doc = SaveDataManager.GetGameData()!;
+        doc.levelDatas!.Add(new LevelData { id = MissionManager.K_REFILL_GATE_LEVEL_ID, status = LevelStatus.Completed });
+        doc.missionData!.ChallengeMission!.RemoveAt(0);
+        Assert.True(MissionManager.Instance!.RefillCheck() == false);
+        Assert.True(TimerManager.IsTimerRunning(TimerType.MissionRefill));
+        SaveDataManager.SaveGameData();
+        Seconds(1f);
+        UTimer.Instance!.SaveData();
+
+        Restart();
+        Fake.Advance(TimeSpan.FromSeconds(3 * 7200 + 100));
+        BootGame();
+        Frames(3);
+        // The restored timer stopped at its first check; the start-up reload starts it from zero, adding nothing.
+        Assert.Equal(2, MissionManager.GetCurrentChallengeMissions()!.Count);
+        Assert.True(TimerManager.IsTimerRunning(TimerType.MissionRefill));
+        Assert.InRange(TimerManager.TimerLeftTime(TimerType.MissionRefill), 7190, 7200);
+    }
+}
