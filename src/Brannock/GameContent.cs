@@ -40,8 +40,7 @@ public static class GameContent
         UIManagerTemplate.Register();
         UISceneLoader.RegisterTemplate(ScreenArt.K_CURTAIN);
         UI_MessagePanel.RegisterTemplate();
-        // The tutorial overlay stays an empty layer until the guides arrive; it catches no taps.
-        PanelTemplates.Register<UITutorialPanel>(K_TUTORIAL_TEMPLATE, static _ => { });
+        UITutorialPanel.RegisterTemplate();
         Resources.RegisterPrefab(GameObjectPool.K_LEVEL_UNLOCKED_TEMPLATE, LevelUnlockedBurst, isUI: true);
     }
 
@@ -107,6 +106,8 @@ public static class GameContent
 
     private static void RegisterProgression()
     {
+        DialogArt.Register();
+        UIDialogPanel.RegisterTemplate();
     }
 
     private static void RegisterServices()
