@@ -16,6 +16,29 @@ public sealed class DialogManager : SingletonAutocreate<DialogManager>
 
     private UIDialogPanel? m_DialogPanel;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsInstance) return;
+        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// A line about the climb still open when the level ends would cover the result and the guide to its
+    /// buttons: it goes with the climb (no finish, as when its panel is closed by the framework).
+    /// </summary>
+    private void OnGameStatusWillChange(GameStatus status)
+    {
+        if (status is GameStatus.EndingSuccess or GameStatus.EndingFail && m_DialogPanel.IsAlive() && m_DialogPanel!.Status != UIPaneStatus.Closed)
+            m_DialogPanel.ClosePanel(false);
+    }
+
     /// <summary>Shows the line of that id (the offset is kept for callers and not used).</summary>
     public static void ShowDialogByID(string id, float offset = 0f)
     {

@@ -50,6 +50,18 @@ public class FirstRunTests : ProcessTest
     }
 
     [Fact]
+    public void TheSecondLessonGuidesToTheSecondLevelItsStartAndTheNextLevel()
+    {
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{Script("SecondLesson.script")}\" --frames 30000", window: false);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        Assert.True(code == 0, output + log);
+        InOrder(log, "Tutorial Run : 30201 SecondLevel", "Guide Target : SecondButton", "[UI] show UIChooseGadgetNormal",
+            "Guide Finish : SecondButton", "Guide Target : StartButton", "Guide Finish : StartButton", "Dialog Show : 20",
+            "Game Status change to EndSuccess", "Guide Target : NextButton", "Tutorial Finish : 30201 SecondLevel");
+        Assert.Equal("1:30101_30201:0", File.ReadAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME)));
+    }
+
+    [Fact]
     public void WithAProgressFileOfAnotherVersionNoTutorialRuns()
     {
         WindowRun.SkipTutorials(DataDir);
