@@ -108,6 +108,9 @@ public static class GameContent
     {
         DialogArt.Register();
         UIDialogPanel.RegisterTemplate();
+        UI_StrengthGuide.RegisterTemplate();
+        UIStrenthLessGuide.RegisterTemplate();
+        UI_TutorialSelectPlayer.RegisterTemplate();
     }
 
     private static void RegisterServices()

@@ -36,6 +36,14 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
         RegisterScript<TutorialTimeMode>();
         RegisterScript<TutorialCharactor>();
         RegisterScript<TutorialEndless>();
+        RegisterScript<TutorialRadar>();
+        RegisterScript<TutorialThrusterPack>();
+        RegisterScript<TutorialHazardRepulsorUnit>();
+        RegisterScript<TutorialInflatingZorbBall>();
+        RegisterScript<TutorialExtraGripHook>();
+        RegisterScript<TutorialCoolant>();
+        RegisterScript<TutorialStrength>();
+        RegisterScript<TutorialStrengthLess>();
     }
 
     /// <summary>Makes a script class known under its class name.</summary>

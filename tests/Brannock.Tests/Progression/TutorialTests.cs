@@ -66,7 +66,14 @@ public class TutorialTests : MenuTest
         // The first lesson runs; the later ones wait for it, and rows without a script class are skipped.
         Assert.Contains(scripts, s => s is TutorialFirstLevel && s.IsRunning());
         Assert.All(scripts.Where(s => s is not TutorialFirstLevel), s => Assert.False(s.IsRunning()));
-        Assert.DoesNotContain(Manager.m_tutorials.Keys, k => k == "30801");
+        var rows = Global.TutorialConfig!.itemList;
+        rows.Add(new TutorialConfigItem { id = "39999", name = "NoSuchLesson", preTutorial = "0" });
+        try
+        {
+            Manager.SelectTutorials();
+            Assert.DoesNotContain("39999", Manager.m_tutorials.Keys);
+        }
+        finally { rows.RemoveAt(rows.Count - 1); }
         TutorialManager.FinishTutorial("30101");
         Assert.Contains(Manager.GameObject.GetComponents<TutorialBase>(), s => s is TutorialSecondLevel && s.IsRunning());
         Assert.False(TutorialManager.IsAllCompleted);
