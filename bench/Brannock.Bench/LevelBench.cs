@@ -8,7 +8,8 @@ using Brannock.Platform.Services;
 namespace Brannock.Bench;
 
 /// <summary>
-/// Frame cost of the first level played headless at 60 frames a second: the game booted, the level loaded and
+/// Frame cost of a level played headless at 60 frames a second (the first level, and the busiest face of the
+/// volcano with its lava, dynamite chains, loose rocks and icicles): the game booted, the level loaded and
 /// climbed by its route file, each tap through the camera onto the screen as the route test and the win script
 /// make it. Reports microseconds per frame, the share of the physics step (2-D world and ragdoll) and the bytes
 /// allocated per frame after the first second of play. The test suite runs it once, briefly, as a smoke test.
@@ -20,34 +21,41 @@ public static class LevelBench
     /// <summary>
     /// The frames of the run that may still allocate, all of them events rather than steady play: first growths
     /// inside the physics library and the animators, the display's tweens when a star is picked up, and the win.
+    /// Each tap may add one more (the interface's hit test under the finger).
     /// </summary>
     private const int K_ALLOCATING_FRAMES = 14;
 
     private const string K_LEVEL = "1001001";
+    /// <summary>The busiest level of the volcano: four lava patches, five sticks, rocks and an icicle.</summary>
+    public const string K_BUSY_LEVEL = "1003008";
 
     /// <summary>With BRANNOCK_BENCH_TRACE set, every allocating frame is printed with the last log line.</summary>
     private static readonly bool s_Trace = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE") != null;
 
-    public static BenchResult Run()
+    public static BenchResult Run() => Run(K_LEVEL);
+
+    public static BenchResult RunBusy() => Run(K_BUSY_LEVEL);
+
+    public static BenchResult Run(string level)
     {
-        Measure(K_WARMUP_FRAMES, K_FRAMES);
-        var r = Measure(K_WARMUP_FRAMES, K_FRAMES);
-        return new BenchResult($"level({K_LEVEL} played)", r.us, r.bytes,
-            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win)",
-            Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES);
+        Measure(level, K_WARMUP_FRAMES, K_FRAMES);
+        var r = Measure(level, K_WARMUP_FRAMES, K_FRAMES);
+        return new BenchResult($"level({level} played)", r.us, r.bytes,
+            $"physics step {r.physicsShare:P0} of the frame; {r.quiet} of {K_FRAMES} frames allocate nothing (sound starts allocate nothing; the others: first growths inside the physics library, the helicopter's first entry into an animation state, the display's star tweens, the win, the interface's hit test under each tap)",
+            Ok: K_FRAMES - r.quiet <= K_ALLOCATING_FRAMES + r.measuredTaps);
     }
 
     /// <summary>
     /// One short run for the test suite: the whole set-up and a few frames of the climb, so a change that breaks
     /// the benchmark shows in the tests. Returns how many taps were made; nothing about time.
     /// </summary>
-    public static int Smoke()
+    public static int Smoke(string level = K_LEVEL)
     {
-        var r = Measure(10, 30);
+        var r = Measure(level, 10, 30);
         return r.taps;
     }
 
-    private static (double us, double bytes, double physicsShare, int quiet, int taps) Measure(int warmupFrames, int frames)
+    private static (double us, double bytes, double physicsShare, int quiet, int taps, int measuredTaps) Measure(string level, int warmupFrames, int frames)
     {
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -66,13 +74,13 @@ public static class LevelBench
             Engine.PhysicsStep += _ => physics.Start();
             SingletonAutocreate<Game>.Setup();
             for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
-            ScenesUtil.LoadLevel("1001001");
+            ScenesUtil.LoadLevel(level);
             for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
             if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
             // The first shot waits for the title banner, as a player's does.
             for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
             Engine.PhysicsStep += _ => physics.Stop();
-            var route = RouteFile.Load(RouteFile.PathOf("Level_" + K_LEVEL), out var error)
+            var route = RouteFile.Load(RouteFile.PathOf("Level_" + level), out var error)
                 ?? throw new InvalidOperationException(error);
             var plan = new Tapper(route);
             Engine.PhysicsStep += _ => plan.Step();
@@ -80,7 +88,7 @@ public static class LevelBench
             GC.Collect();
             physics.Reset();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int quiet = 0;
+            int quiet = 0, tapsBefore = plan.Taps;
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++)
             {
@@ -93,7 +101,7 @@ public static class LevelBench
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            return (ms * 1000.0 / frames, bytes / (double)frames, physics.Elapsed.TotalMilliseconds / ms, quiet, plan.Taps);
+            return (ms * 1000.0 / frames, bytes / (double)frames, physics.Elapsed.TotalMilliseconds / ms, quiet, plan.Taps, plan.Taps - tapsBefore);
         }
         finally
         {

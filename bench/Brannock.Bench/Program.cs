@@ -19,6 +19,9 @@ public static class Program
         ["audio"] = AudioFrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
+        ["level-busy"] = LevelBench.RunBusy,
+        // Last: a window under a virtual X server, about half a minute.
+        ["window"] = WindowBench.Run,
     };
 
     public static int Main(string[] args)

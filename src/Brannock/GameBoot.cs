@@ -16,6 +16,13 @@ public static class GameBoot
         new(LevelLauncher.K_OPTION, HostOptionValue.Required,
             "  --level ID               testing aid: open that level straight after start-up (e.g. 1001001), even a\n" +
             "                           locked one, without paying its price"),
+        new(GadgetLauncher.K_OPTION, HostOptionValue.Required,
+            "  --gadgets NAMES          equip those gadgets for the --level run (comma-separated: Radar, ThrusterPack,\n" +
+            "                           HazardRepulsorUnit, InflatingZorbBall, ExtraGripHook, Coolant); only unlocked,\n" +
+            "                           stocked ones the level allows, the others are logged and skipped"),
+        new(Optimize.K_OPTION_GPU_NAME, HostOptionValue.Required,
+            "  --gpu-name TEXT          take TEXT as the graphics device's name when choosing the quality preset\n" +
+            "                           (e.g. \"Adreno (TM) 418\" is Low: no background, 30 fps)"),
         new(GameContent.K_OPTION_DEBUG, HostOptionValue.None, "  --debug                  debug mode (the debug tools on the main screen)"),
         new(K_OPTION_DEMO, HostOptionValue.Optional,
             "  --demo                   open the engine's demo scene instead of the game\n" +

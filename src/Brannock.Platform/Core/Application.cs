@@ -143,8 +143,10 @@ public static class QualitySettings
 /// <summary>Facts about the device.</summary>
 public static class SystemInfo
 {
-    public static string GraphicsDeviceName { get; internal set; } = "Headless";
-    public static string GraphicsDeviceVendor { get; internal set; } = "None";
+    /// <summary>The graphics context's renderer string; empty without a window.</summary>
+    public static string GraphicsDeviceName { get; internal set; } = "";
+    /// <summary>The graphics context's vendor string; empty without a window.</summary>
+    public static string GraphicsDeviceVendor { get; internal set; } = "";
     public static string OperatingSystem => Environment.OSVersion.VersionString;
     public static int ProcessorCount => Environment.ProcessorCount;
     public static string DeviceModel { get; set; } = "Desktop";

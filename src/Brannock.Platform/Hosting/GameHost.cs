@@ -159,7 +159,9 @@ public static class GameHost
 
     private static int RunWindow(HostOptions o, GameSetup setup, ScriptRunner? script)
     {
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        // Multisampling is the quality setting's (2 or more turns it on); it must be chosen before the window opens.
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (QualitySettings.AntiAliasing >= 2) flags |= RL.ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(o.WindowWidth, o.WindowHeight, setup.Title);
@@ -172,7 +174,7 @@ public static class GameHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         ApplyFrameRate();
         Application.FrameRateChanged += ApplyFrameRate;
-        SystemInfo.SetGraphics(RendererName(), "OpenGL");
+        SystemInfo.SetGraphics(GlString(K_GL_RENDERER) ?? RendererName(), GlString(K_GL_VENDOR) ?? "");
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         PointerEvents.Install();
         setup.Boot(o);
@@ -206,20 +208,27 @@ public static class GameHost
                 shot = o.ScreenshotFile;
                 shotTaken = true;
             }
+            FrameTimings.BeginFrame();
+            long presented = 0;
             Engine.Frame(dt, () =>
             {
+                FrameTimings.BeginDraw();
                 RL.Raylib.BeginDrawing();
                 RenderPipeline.RenderFrame();
                 HostNotice.WindowDraw();
                 if (shot != null) WriteScreenshot(shot);
+                FrameTimings.EndDraw();
                 RL.Raylib.EndDrawing();
+                presented = System.Diagnostics.Stopwatch.GetTimestamp();
             });
+            FrameTimings.EndFrame(presented);
             frame++;
             if (script is { Failed: true }) break;
             if (Application.QuitRequested) break;
             if (o.Frames >= 0 && frame >= o.Frames) break;
             if (shotTaken && shot != null && o.Frames < 0 && script == null) break;
         }
+        FrameTimings.Report();
         Shutdown();
         Application.FrameRateChanged -= ApplyFrameRate;
         Gfx.Shutdown();
@@ -310,7 +319,29 @@ public static class GameHost
     private static void ApplyFrameRate()
     {
         int fps = Application.TargetFrameRate;
-        RL.Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+        RL.Raylib.SetTargetFPS(FrameTimings.Unthrottled ? 0 : fps > 0 ? fps : 60);
+    }
+
+    private const uint K_GL_VENDOR = 0x1F00;
+    private const uint K_GL_RENDERER = 0x1F01;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern IntPtr GlGetString(uint name);
+
+    /// <summary>A string of the current GL context (renderer, vendor); none when the library can't be reached.</summary>
+    private static string? GlString(uint name)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var p = GlGetString(name);
+            var s = p == IntPtr.Zero ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8(p);
+            return string.IsNullOrWhiteSpace(s) ? null : s.Trim();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     private static unsafe string RendererName()

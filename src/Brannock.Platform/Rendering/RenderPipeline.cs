@@ -29,6 +29,12 @@ public static class RenderPipeline
 
     public static int RendererCount => s_Renderers.Count;
 
+    /// <summary>Renderers whose box lies outside a camera's view are left out before sorting (on unless a tool turns it off).</summary>
+    public static bool CullingEnabled { get; set; } = true;
+
+    /// <summary>How many renderers the last prepared camera pass left out as off screen.</summary>
+    public static int CulledCount { get; private set; }
+
     internal static void Add(Renderer r)
     {
         if (r.m_RenderIndex >= 0) return;
@@ -65,6 +71,7 @@ public static class RenderPipeline
         foreach (var r in s_Renderers) r.m_RenderIndex = -1;
         s_Renderers.Clear();
         s_Overlays.Clear();
+        CullingEnabled = true;
         Camera.ResetAll();
     }
 
@@ -92,16 +99,50 @@ public static class RenderPipeline
         var camPos = cam.Transform.Position;
         var fwd = cam.Transform.Forward;
         int mask = cam.CullingMask;
-        int n = 0;
+        bool cull = CullingEnabled;
+        var viewProjection = cull ? cam.ViewProjectionMatrix : Matrix4x4.Identity;
+        int n = 0, culled = 0;
         for (int i = 0; i < s_Renderers.Count; i++)
         {
             var r = s_Renderers[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (cull && !InView(viewProjection, r.Bounds))
+            {
+                culled++;
+                continue;
+            }
             float depth = Vector3.Dot(r.SortPosition - camPos, fwd) + r.DepthBias;
             s_Sort[n++] = (r, r.SortingOrder, depth, i);
         }
         s_Sort.AsSpan(0, n).Sort(s_Compare);
+        CulledCount = culled;
         return n;
+    }
+
+    /// <summary>Margin around a box before it counts as off screen (world units): edges and thick lines stay safe.</summary>
+    private const float K_CULL_MARGIN = 0.25f;
+
+    /// <summary>
+    /// False only when all eight corners of the box lie outside one side of the view (left, right, bottom,
+    /// top or beyond the far plane). Each side is a plane in clip space, so corners behind the camera count right.
+    /// </summary>
+    internal static bool InView(in Matrix4x4 viewProjection, Bounds b)
+    {
+        var min = b.Min - new Vector3(K_CULL_MARGIN);
+        var max = b.Max + new Vector3(K_CULL_MARGIN);
+        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z)) return true;
+        int left = 0, right = 0, down = 0, up = 0, far = 0;
+        for (int c = 0; c < 8; c++)
+        {
+            var p = new Vector4((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z, 1f);
+            var q = Vector4.Transform(p, viewProjection);
+            if (q.X < -q.W) left++;
+            if (q.X > q.W) right++;
+            if (q.Y < -q.W) down++;
+            if (q.Y > q.W) up++;
+            if (q.Z > q.W) far++;
+        }
+        return left < 8 && right < 8 && down < 8 && up < 8 && far < 8;
     }
 
     /// <summary>Draws one frame (window front end only).</summary>

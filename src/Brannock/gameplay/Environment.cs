@@ -233,6 +233,8 @@ public sealed class Environment : SingletonAutocreate<Environment>
             c.Transform.SetParent(null, true);
             Destroy(c);
         }
+        // The quality preset may leave the background out on slow devices.
+        if (Optimize.Config?.ignoreBackground == true) return;
         var path = m_CurrentConfig?.backgroundPrefab;
         if (string.IsNullOrEmpty(path) || !Resources.IsSafePath(path)) return;
         var template = Resources.TryLoadPrefab(path);

@@ -32,6 +32,18 @@ public abstract class GadgetBase : Component
     {
     }
 
+    /// <summary>
+    /// Hangs a visible part on the same bone of the new skin; with no new skin it comes back under the gadget,
+    /// so the old skin's destruction never takes it along.
+    /// </summary>
+    protected void MoveDisplay(GameObject? display, BoneType bone, PlayerSkin? newSkin)
+    {
+        if (!display.IsAlive()) return;
+        var map = newSkin.IsAlive() ? newSkin.BonesMap : null;
+        if (map != null) map.AddObject(bone, display);
+        else display.Transform.SetParent(Transform, true);
+    }
+
     /// <summary>Makes the gadget of that type for the climber from its template; none when it can't be.</summary>
     public static GadgetBase? Create(GadgetType type, GamePlayer? player)
     {

@@ -30,6 +30,10 @@ public static class LevelLauncher
         SceneManager.SceneLoaded -= OnSceneLoaded;
         Log.Info($"<color=orange>--- Level launcher: {id}</color>");
         // From the scene-loaded callback the status change would run inside the scene switch; next frame instead.
-        Utils.Call(() => ScenesUtil.LoadLevel(id));
+        Utils.Call(() =>
+        {
+            GadgetLauncher.Equip(GameHost.Options.Get(GadgetLauncher.K_OPTION), id);
+            ScenesUtil.LoadLevel(id);
+        });
     }
 }

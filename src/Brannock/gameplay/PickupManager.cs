@@ -27,6 +27,8 @@ public sealed class PickupManager : Singleton<PickupManager>
     private readonly List<PickupData> m_ListNewPickData = new(16);
     private readonly List<Pickup> m_TempPickups = new();
     private bool m_Subscribed;
+    /// <summary>The run's award has been paid; a fresh run or a retry clears it.</summary>
+    private bool m_AwardTaken;
 
     internal IReadOnlyList<PickupData> Entries => m_ListPickupData;
 
@@ -132,6 +134,16 @@ public sealed class PickupManager : Singleton<PickupManager>
         return m.m_ListPickupData.Where(e => e.collected && e.IsStar).Select(e => e.id).ToArray();
     }
 
+    /// <summary>How many stars of this run are collected, without making a list (read every frame by the radar).</summary>
+    public static int GetCollectedStarCount()
+    {
+        var m = Instance;
+        if (m == null) return 0;
+        int n = 0;
+        foreach (var e in m.m_ListPickupData) if (e.collected && e.IsStar) n++;
+        return n;
+    }
+
     /// <summary>The coins this run's pickups are worth.</summary>
     public static int GetLevelAward()
     {
@@ -153,6 +165,19 @@ public sealed class PickupManager : Singleton<PickupManager>
             }
         }
         return sum;
+    }
+
+    /// <summary>
+    /// The run's award for the one place that pays it: <see cref="GetLevelAward"/> the first time after the
+    /// run, 0 after that, so a result that is set up again or a button tapped twice pays nothing more. The next
+    /// run (or a retry) pays again.
+    /// </summary>
+    public static int TakeLevelAward()
+    {
+        var m = Instance;
+        if (m == null || m.m_AwardTaken) return 0;
+        m.m_AwardTaken = true;
+        return GetLevelAward();
     }
 
     /// <summary>Counts a pickup as collected in this run without a scene object behind it.</summary>
@@ -194,6 +219,7 @@ public sealed class PickupManager : Singleton<PickupManager>
         m_ListPickupData.Clear();
         m_Pickups.Clear();
         m_ListNewPickData.Clear();
+        m_AwardTaken = false;
         var record = LevelManager.CurrentLevelData;
         if (record != null) record.NewCollectedStar = 0;
     }

@@ -16,6 +16,15 @@ public sealed class DailyLoginItem : Component
     public GameObject? TexaoGo;
     public Text? DayText;
 
+    /// <summary>The climber days' texts by row id: name key and description key joined by "&amp;".</summary>
+    public readonly Dictionary<string, string> diclan = new()
+    {
+        ["2"] = "TwoDayReward_Name_1&TwoDayReward_Dec_1",
+        ["7"] = "SevenDayReward_Name_1&SevenDayReward_Dec_1",
+        ["9"] = "TwoDayReward_Name_2&TwoDayReward_Dec_2",
+        ["14"] = "SevenDayReward_Name_2&SevenDayReward_Dec_2",
+    };
+
     public void ShowItem(DailyLoginConfigItem? row, bool claimed, bool current)
     {
         if (m_seledgo.IsAlive()) m_seledgo.SetActive(claimed);
@@ -38,12 +47,17 @@ public sealed class DailyLoginItem : Component
             {
                 ItemType.Strength => Global.PhysicalConfig?.Icon,
                 ItemType.Star => Resources.TryLoad<Sprite>(ProceduralSprites.K_STAR),
+                // Climbers and aircraft show their sign-in medallion (their shop picture when they have none).
+                ItemType.Skin => Global.SkinConfig?.GetItemById(r.id)?.DailyIcon ?? ShopKit.Icon(e),
+                ItemType.Aircraft => Global.AircraftConfig?.GetItemById(r.id)?.DailyIcon ?? ShopKit.Icon(e),
                 _ => ShopKit.Icon(e),
             };
             if (icon != null) Icons[i].Sprite = icon;
             if (r.type == ItemType.Skin) skinName = Global.SkinConfig?.GetItemById(r.id)?.nameKey;
             if (i < m_numtext.Length) Utils.UISetText(m_numtext[i], r.type == ItemType.Skin ? "" : "x" + r.amount.ToString(CultureInfo.InvariantCulture));
         }
+        // The climber days name their climber; a row without its own texts names the skin.
+        if (row != null && diclan.TryGetValue(row.id, out var keys)) skinName = keys.Split('&')[0];
         if (CharaText.IsAlive())
         {
             CharaText.GameObject.SetActive(skinName != null);

@@ -65,7 +65,7 @@ public sealed class UICharacterLevelGadget : UIPanelBase
         else
         {
             Utils.SetTextValueAni(CoinText, award.ToString(CultureInfo.InvariantCulture), "+", "0");
-            ResultGrants.GrantCoins(award);
+            ResultGrants.GrantRunAward();
         }
         UISound.Play(UILimitLevelGadget.K_OPEN_CHEST, this);
     }

@@ -15,6 +15,7 @@ public sealed class UIChooseGadgetItem : Component
 {
     public const string K_TEMPLATE = "prefabs/ui/UIChooseGadgetItem";
     public const string K_BUTTON_BG = "Button_Bg";
+    public const string K_SLOT_PREFIX = "GadgetSlot";
     public const float K_SELECTED_SCALE = 1.1f;
 
     public Image? m_icon;
@@ -57,6 +58,8 @@ public sealed class UIChooseGadgetItem : Component
         Transform.LocalScale = Vector3.One;
         SetIcon(Usable);
         if (m_buttonbg.IsAlive()) m_buttonbg.Interactable = Usable;
+        // Named after its gadget so that scripts can press it.
+        if (m_buttonbg.IsAlive() && m_currentItem != null) m_buttonbg.GameObject.Name = K_SLOT_PREFIX + m_currentItem.id;
         if (m_addButton.IsAlive()) m_addButton.Interactable = Usable;
         bool unlocked = m_gadgetData?.unlocked ?? false;
         SetActive(m_counter, Usable || unlocked);

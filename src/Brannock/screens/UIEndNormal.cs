@@ -92,7 +92,7 @@ public sealed class UIEndNormal : UIPanelBase
         if (award > 0)
         {
             Utils.SetTextValueAni(m_award, award.ToString(CultureInfo.InvariantCulture), "+", "0");
-            ResultGrants.GrantCoins(award);
+            ResultGrants.GrantRunAward();
         }
         yield return null;
     }

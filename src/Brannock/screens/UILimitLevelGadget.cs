@@ -38,21 +38,26 @@ public sealed class UILimitLevelGadget : UIPanelBase
     public List<ShopBundleContentItem>? m_Rewards;
     public bool m_WasRepeat;
 
-    private static bool s_GrantedThisRun;
+    // The run that was paid: a level loaded anew has a new level manager, a level reset in place passes
+    // through Ready again; either may be paid once more.
+    private static LevelManager? s_PaidRun;
+    private static bool s_RunRestarted = true;
 
-    static UILimitLevelGadget() => Engine.Resetting += static () => s_GrantedThisRun = false;
+    static UILimitLevelGadget() => Engine.Resetting += static () =>
+    {
+        s_PaidRun = null;
+        s_RunRestarted = true;
+    };
 
     public override void AddListener() => GlobalEvents.OnGameStatusWillChange += OnStatus;
     public override void RemoveListener() => GlobalEvents.OnGameStatusWillChange -= OnStatus;
 
-    /// <summary>A new run (or a retry) may grant again.</summary>
     private static void OnStatus(GameStatus next)
     {
-        if (next is GameStatus.Ready or GameStatus.LoadingForGame) s_GrantedThisRun = false;
+        if (next is GameStatus.Ready or GameStatus.LoadingForGame) s_RunRestarted = true;
     }
 
-    /// <summary>Forgets the grant of this run, as the start of a new run does.</summary>
-    internal static void NewRun() => s_GrantedThisRun = false;
+    private static bool IsUnpaidRun => s_RunRestarted || !ReferenceEquals(s_PaidRun, LevelManager.Instance);
 
     public override void Init()
     {
@@ -89,10 +94,11 @@ public sealed class UILimitLevelGadget : UIPanelBase
             return;
         }
         // One grant per won run: a second opening shows the same result without paying again.
-        bool grant = !s_GrantedThisRun;
+        bool grant = IsUnpaidRun;
         if (grant)
         {
-            s_GrantedThisRun = true;
+            s_PaidRun = LevelManager.Instance;
+            s_RunRestarted = false;
             m_WasRepeat = record.isLevelFirstComplete;
             m_Rewards = m_WasRepeat ? null : FirstRewardsWithAward(row, PickupManager.GetLevelAward());
         }

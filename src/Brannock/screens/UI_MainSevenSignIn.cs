@@ -17,7 +17,7 @@ public sealed class UI_MainSevenSignIn : UIPanelBase
     public const string K_TEMPLATE = "ui/UI_MainSevenSignIn";
     public const string K_GATE_LEVEL = "1001005";
     public const string K_WEEK = "1";
-    public const string K_CLAIM_SOUND = "event:/FX/UI/SignInClaim";
+    public const string K_CLAIM_SOUND = "event:/FX/UI/DailyLoginChest";
 
     public RectTransform? m_canvas;
     public DailyLoginItem[] WeekItem = Array.Empty<DailyLoginItem>();

@@ -22,7 +22,7 @@ public class AudioRuntimeTests : EngineTest
     {
         Assert.True(AudioRuntime.IsInitialised);
         Assert.True(AudioRuntime.IsSilent); // headless
-        Assert.Equal(149, AudioRuntime.EventPaths.Count);
+        Assert.Equal(150, AudioRuntime.EventPaths.Count);
         Assert.All(AudioRuntime.EventPaths, p => Assert.Matches("^event:/(FX|Music|MusicDB)/", p));
         Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("Audio:", StringComparison.Ordinal) && !l.Contains("events,", StringComparison.Ordinal));
 

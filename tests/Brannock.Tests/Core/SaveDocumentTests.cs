@@ -142,7 +142,8 @@ public class SaveDocumentTests : CoreTest
 
         data.AddUnlockLevelScenItemEle("1001003");
         data.AddUnlockLevelScenItemEle("1001003");
-        Assert.Equal(new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.Rock }, data.unlockedLevelElements);
+        // Level 1001003 holds a breaking snow panel, a loose rock and hard ice.
+        Assert.Equal(new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.SnowFallen, SceneItemType.Rock, SceneItemType.HardIce }, data.unlockedLevelElements);
         Assert.True(Game.IsFeatureUnlocked(SceneItemType.Goat));
         Assert.True(Game.IsFeatureUnlocked(SceneItemType.Rock));
         Assert.False(Game.IsFeatureUnlocked(SceneItemType.Lava));

@@ -41,7 +41,7 @@ public class AvatarFollowTests : GameplayTest
     [Fact]
     public void TheFigureStaysOnItsBodyAfterARevive()
     {
-        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001004");
+        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f), "1001099");
         Climber.SendHook(new Vector2(0f, 8f));
         Seconds(3f);
         var level = LevelManager.Instance!;

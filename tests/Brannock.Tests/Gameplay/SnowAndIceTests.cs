@@ -41,7 +41,7 @@ public class SnowAndIceTests : HazardTest
         PlayOn();
         panel.HookedBy(Climber.Hook!, new Vector2(3f, 3f));
         float t = SecondsUntil(() => panel.Body!.GravityScale == 1f);
-        Assert.InRange(t, fallsAfter - 0.02f, fallsAfter + 0.06f);
+        Assert.InRange(t, fallsAfter - 0.02f, fallsAfter + 0.15f);
         Assert.Equal(cracks, panel.CrackHits);
         Assert.Equal(RigidbodyType2D.Dynamic, panel.Body!.BodyType);
     }

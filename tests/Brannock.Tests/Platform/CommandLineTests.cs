@@ -9,11 +9,12 @@ namespace Brannock.Tests.Platform;
 /// else is refused with one line naming it, no display gives one clear line, and a quit signal quits as
 /// closing the window does.
 /// </summary>
-public partial class CommandLineTests : EngineTest
+[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+public partial class CommandLineTests : ProcessTest
 {
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--gadgets 3", "'--gadgets'")]
+    [InlineData("--gadget 3", "'--gadget'")]
     [InlineData("stray", "'stray'")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir ''", "--data-dir")]

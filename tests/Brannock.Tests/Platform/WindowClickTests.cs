@@ -6,7 +6,8 @@ namespace Brannock.Tests.Platform;
 /// A real click in the window, as the X server delivers it: `xdotool click` presses and releases within a few
 /// microseconds, between two frames. It must still press the button under it.
 /// </summary>
-public class WindowClickTests : EngineTest
+[Collection(WindowRun.K_WINDOW_COLLECTION)]
+public class WindowClickTests : ProcessTest
 {
     [SkippableFact]
     public void ASyntheticClickBetweenTwoFramesPressesTheButton()

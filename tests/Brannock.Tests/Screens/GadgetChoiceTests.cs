@@ -112,6 +112,9 @@ public class GadgetChoiceTests : MenuTest
         Assert.False(radar.m_counter!.ActiveSelf);
         Assert.True(radar.UnaviableGo!.ActiveSelf);
         Assert.Same(zorb, panel.m_availableList.Single());
+        // Each slot's button is named after its gadget, so that scripts can press it.
+        Assert.Equal("GadgetSlot900004", zorb.m_buttonbg!.GameObject.Name);
+        Assert.Equal("GadgetSlot900001", radar.m_buttonbg!.GameObject.Name);
     }
 
     [Fact]

@@ -37,6 +37,19 @@ public class MapTests : MenuTest
     }
 
     [Fact]
+    public void EachZoneShowsItsOrdinaryLevelsNumberedWithoutHoles()
+    {
+        BootToMap();
+        Assert.False(Logged("has no level slot"));
+        for (int n = 1; n <= 8; n++)
+        {
+            var id = "1001" + n.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), Item(id).LevelIndex!.Content);
+        }
+        Assert.Equal("9", Item("1002001").LevelIndex!.Content);
+    }
+
+    [Fact]
     public void AFreshSaveSelectsTheFirstLevelAndParksTheAircraftThere()
     {
         BootToMap();

@@ -230,4 +230,28 @@ public sealed class ShopTests : MenuTest
         Assert.True(IsOpen<UI_MainShopPanel>());
         Assert.True(Shop.GetToggleByTabType(UI_ShopTabType.Shop)!.m_Toggle!.IsOn);
     }
+
+    [Fact]
+    public void TheRewardPopUpSizesItsIconByKindAndASkinKeepsTheLastSize()
+    {
+        BootToMap();
+        UI_MainShopPanel.Open(UI_ShopTabType.Shop);
+        Frames(2);
+        var icon = Shop.GadgetImage!.RectTransform!;
+        (string id, BundleContentType type, float w, float x, float y)[] cases =
+        {
+            ("100", BundleContentType.Coin, 167.8f, 0f, 92f),
+            ("200", BundleContentType.Physical, 207.5f, -6f, 92f),
+            ("200002", BundleContentType.Skin, 207.5f, -6f, 108f),
+            ("100011", BundleContentType.Aircraft, 390.6f, -6f, 103f),
+            ("900001", BundleContentType.Gadgets, 229.1f, -6f, 98.26f),
+        };
+        foreach (var (id, type, w, x, y) in cases)
+        {
+            Shop.ShowReward(new ShopBundleContentItem { id = id, type = type, count = 1 });
+            Assert.Equal(w, icon.SizeDelta.X, 1);
+            Assert.Equal(new System.Numerics.Vector2(x, y), icon.AnchoredPosition);
+            Assert.Same(ShopKit.Icon(new ShopBundleContentItem { id = id, type = type }), Shop.GadgetImage.Sprite);
+        }
+    }
 }

@@ -412,7 +412,8 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         switch (mode)
         {
             case LevelType.Endless:
-                GameWealthManager.AddStarCount(PickupManager.GetLevelAward());
+                // The endless award is paid here, as stars, once per run (see ResultGrants).
+                GameWealthManager.AddStarCount(PickupManager.TakeLevelAward());
                 ShowPanel<UIEndlessGadget>();
                 if (record == null) break;
                 if (record.isLevelFirstEnter)
@@ -464,7 +465,7 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         switch (LevelManager.Mode)
         {
             case LevelType.Endless:
-                GameWealthManager.AddStarCount(PickupManager.GetLevelAward());
+                GameWealthManager.AddStarCount(PickupManager.TakeLevelAward());
                 ShowPanel<UIEndlessGadget>();
                 break;
             case LevelType.Character:

@@ -11,7 +11,8 @@ public sealed class GrayScale : Component
         get => m_ScaleAmount;
         set
         {
-            m_ScaleAmount = Mathf.Clamp01(value);
+            // A value that is no number would leave the picture undefined: full colour instead.
+            m_ScaleAmount = float.IsFinite(value) ? Mathf.Clamp01(value) : 0f;
             Apply();
         }
     }

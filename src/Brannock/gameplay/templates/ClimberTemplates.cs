@@ -309,7 +309,7 @@ internal static class ClimberTemplates
 
     // ---- rope looks ----
 
-    private static void BuildHookDisplay(GameObject go, Color rope, Color metal, bool hard)
+    internal static void BuildHookDisplay(GameObject go, Color rope, Color metal, bool hard)
     {
         var d = go.AddComponent<HookDisplay>();
         d.m_isHardLine = hard;

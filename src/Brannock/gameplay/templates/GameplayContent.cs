@@ -11,6 +11,7 @@ public static class GameplayContent
         ItemTemplates.Register();
         HazardTemplates.Register();
         EffectTemplates.Register();
+        GadgetTemplates.Register();
         LevelLauncher.Install();
     }
 }

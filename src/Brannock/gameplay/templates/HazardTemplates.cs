@@ -14,8 +14,8 @@ namespace Brannock.Gameplay;
 /// "Trigger", which the hook never finds and which meets only living things and loose rocks. Each area is a
 /// child object of its own, so the item never mistakes the area's contacts for its own.</para>
 /// <para>Masses: panels 5,000 to 12,000 (they crack for mass / 5,000 seconds); goats 60 and cats 40, so a
-/// kick of 1,400 flings a goat faster than it flings the climber (100); sticks 40, so the blast's lift of 420
-/// throws the remains about ten units a second up.</para>
+/// kick of 1,400 flings a goat faster than it flings the climber (100); sticks 200, heavier than the climber,
+/// so a hooked stick stays on its ledge and pulls the climber in, and the blast's lift of 420 only hops it.</para>
 /// </summary>
 internal static class HazardTemplates
 {
@@ -25,7 +25,7 @@ internal static class HazardTemplates
     public const float K_POUNCE_RADIUS = 6f;
     public const float K_GOAT_MASS = 60f;
     public const float K_CAT_MASS = 40f;
-    public const float K_STICK_MASS = 40f;
+    public const float K_STICK_MASS = 200f;
     private const int K_ORDER = ItemTemplates.K_ITEM_ORDER;
 
     private static int Layer(string name) => LayerMask.NameToLayer(name);

@@ -11,7 +11,7 @@ namespace Brannock.Gameplay;
 /// kind: start, summit, pickup, hint, decoration), plus the level scene's own objects.
 /// <para>Layers: holds are triggers on "Hookable" (the rope passes them, the climber passes through them);
 /// surfaces and blocks are solid on "Block"; loose rocks and icicles are solid on "BlockHookable" (hookable,
-/// and they stop shots and bend the rope). Every layer collides with every other.</para>
+/// and they stop shots and bend the rope). Which layers meet is set in one place, by the game's collision matrix.</para>
 /// <para>Masses: rocks 2,500 to 9,000 and icicles 2,000 to 3,500, so one landing on the climber (100) against
 /// the ground sums far beyond the crush threshold of 10,000, while a glancing knock only dazes.</para>
 /// </summary>

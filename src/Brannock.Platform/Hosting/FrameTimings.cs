@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brannock.Platform;
+
+/// <summary>
+/// The window benchmark mode: with the environment variable "BRANNOCK_FRAME_TIMINGS" set, the window front end
+/// times each frame's update (everything but drawing), draw (the world and overlays handed to the GPU driver)
+/// and present (the swap, with the frame-rate wait), and at quit logs one "[timings]" line over the last
+/// frames with the process's CPU use. The benchmark's "window" mode reads that line. Off, it costs a branch.
+/// </summary>
+public static class FrameTimings
+{
+    public const string K_ENV = "BRANNOCK_FRAME_TIMINGS";
+    private const int K_FRAMES = 900;
+
+    private static readonly bool s_Enabled = System.Environment.GetEnvironmentVariable(K_ENV) is { Length: > 0 };
+
+    /// <summary>"unthrottled": no frame-rate wait, so present is the swap alone (the CPU figure then means nothing).</summary>
+    public static bool Unthrottled { get; } = System.Environment.GetEnvironmentVariable(K_ENV) == "unthrottled";
+    private static readonly long[] s_Update = new long[K_FRAMES], s_Draw = new long[K_FRAMES], s_Present = new long[K_FRAMES];
+    private static long s_FrameStart, s_DrawStart, s_DrawEnd, s_Count;
+    private static long s_WindowStart;
+    private static TimeSpan s_CpuStart;
+
+    public static bool Enabled => s_Enabled;
+
+    internal static void BeginFrame()
+    {
+        if (s_Enabled) s_FrameStart = Stopwatch.GetTimestamp();
+    }
+
+    internal static void BeginDraw()
+    {
+        if (s_Enabled) s_DrawStart = Stopwatch.GetTimestamp();
+    }
+
+    internal static void EndDraw()
+    {
+        if (s_Enabled) s_DrawEnd = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>After the frame: the present ran from the end of drawing until now.</summary>
+    internal static void EndFrame(long presentEnd)
+    {
+        if (!s_Enabled) return;
+        long end = Stopwatch.GetTimestamp();
+        int i = (int)(s_Count % K_FRAMES);
+        // The window of the summary starts K_FRAMES frames before the end: note where its CPU count begins.
+        if (s_Count % K_FRAMES == 0)
+        {
+            s_WindowStart = s_FrameStart;
+            s_CpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        s_Draw[i] = s_DrawEnd - s_DrawStart;
+        s_Present[i] = presentEnd - s_DrawEnd;
+        s_Update[i] = end - s_FrameStart - s_Draw[i] - s_Present[i];
+        s_Count++;
+    }
+
+    internal static void Report()
+    {
+        if (!s_Enabled || s_Count == 0) return;
+        int n = (int)Math.Min(s_Count, K_FRAMES);
+        double wall = Stopwatch.GetElapsedTime(s_WindowStart).TotalSeconds;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - s_CpuStart).TotalSeconds;
+        int inWindow = (int)(s_Count % K_FRAMES == 0 ? K_FRAMES : s_Count % K_FRAMES);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen"));
+    }
+
+    private static string Stat(long[] ticks, int n)
+    {
+        var sorted = ticks.AsSpan(0, n).ToArray();
+        Array.Sort(sorted);
+        double total = 0;
+        foreach (var t in sorted) total += t;
+        double ms = 1000.0 / Stopwatch.Frequency;
+        return string.Create(CultureInfo.InvariantCulture, $"mean {total / n * ms:F3} ms p50 {sorted[n / 2] * ms:F3} ms p99 {sorted[(int)(n * 0.99)] * ms:F3} ms");
+    }
+}

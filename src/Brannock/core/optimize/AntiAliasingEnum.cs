@@ -1,0 +1,9 @@
+namespace Brannock.Core;
+
+/// <summary>Multisample count.</summary>
+public enum AntiAliasingEnum
+{
+    None = 0,
+    x2 = 2,
+    x4 = 4,
+}
