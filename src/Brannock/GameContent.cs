@@ -107,6 +107,7 @@ public static class GameContent
     private static void RegisterProgression()
     {
         DialogArt.Register();
+        TipsArt.Register();
         UIDialogPanel.RegisterTemplate();
         UI_StrengthGuide.RegisterTemplate();
         UIStrenthLessGuide.RegisterTemplate();
