@@ -61,6 +61,31 @@ public class FirstRunTests : ProcessTest
         Assert.Equal("1:30101_30201:0", File.ReadAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME)));
     }
 
+    private static string Fixture(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var f = Path.Combine(d.FullName, "tests", "fixtures", name);
+            if (Directory.Exists(f)) return f;
+        }
+        throw new DirectoryNotFoundException(name);
+    }
+
+    [Fact]
+    public void TheRadarFixturePlaysItsLessonAndLeavesOneUnlockedRadar()
+    {
+        foreach (var f in Directory.GetFiles(Fixture("radar-lesson"))) File.Copy(f, Path.Combine(DataDir, Path.GetFileName(f)), true);
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{Script("RadarLesson.script")}\" --frames 20000", window: false);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        Assert.True(code == 0, output + log);
+        InOrder(log, "Tutorial Run : 30801 Radar", "Dialog Show : 310", "Dialog Finish : 311", "[UI] show UIGadgetUnlockPanel",
+            "Dialog Show : 312", "Dialog Finish : 313", "Guide Target : Radar");
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, SaveDataManager.K_SAVE_DATA_NAME)));
+        var radar = doc.RootElement.GetProperty("gadgetData").EnumerateArray().First(g => g.GetProperty("id").GetString() == "900001");
+        Assert.Equal(1, radar.GetProperty("count").GetInt32());
+        Assert.True(radar.GetProperty("unlocked").GetBoolean());
+    }
+
     [Fact]
     public void WithAProgressFileOfAnotherVersionNoTutorialRuns()
     {
