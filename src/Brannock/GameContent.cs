@@ -116,5 +116,7 @@ public static class GameContent
 
     private static void RegisterServices()
     {
+        UITemplates.Register();
+        UIDebugMenuTemplate.Register();
     }
 }

@@ -25,6 +25,9 @@ public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
         }
     }
 
+    /// <summary>The community service's online switch "ktplay_switch" (off unless "on", "1" or "true"); read straight from the SDK for now.</summary>
+    public static bool KTPlaySwitch => HarbekSDKManager.GetOnlineParams("ktplay_switch").ToLowerInvariant() is "on" or "1" or "true";
+
     /// <summary>Replaces a timer row's period in memory; ignored for a non-positive duration or a kind without a row.</summary>
     public static void SetTimerCD(TimerType type, int duration)
     {

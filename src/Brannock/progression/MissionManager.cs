@@ -3,6 +3,9 @@ namespace Brannock.Progression;
 /// <summary>The mission manager; made by start-up, it has nothing to do until the missions arrive.</summary>
 public sealed class MissionManager : SingletonAutocreate<MissionManager>
 {
+    /// <summary>The debug menu's mission swap; with no mission list yet it only says so.</summary>
+    public static void TestModelMisison(string id) => Log.Warning($"MissionManager: no mission list yet; mission '{id}' not set.");
+
     // The gameplay's relays for now: each hands its action to the event hub while the mission manager exists
     // (those the missions don't count do nothing). The full mission manager replaces them with its own.
 

@@ -70,6 +70,8 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
 
     public static bool IsStepFinished(string id) => Existing is { } m && m.m_finishedSteps.Contains(id);
 
+    public static bool IsTutorialFinished(string id) => IsStepFinished(id);
+
     public static void FinishTutorial(string id)
     {
         var m = Existing;
