@@ -115,4 +115,27 @@ public class LessonTests : MenuTest
         Frames(1);
         Assert.Equal(after, Data.physicalPower);
     }
+
+    [Fact]
+    public void TheTimeLimitLessonWaitsForAStarThenKeepsNormalChoicesShutUntilItsMapGuideEnds()
+    {
+        File.WriteAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME), "1:30101_30201_30301:0");
+        BootToMap();
+        SetLevel("1001099", LevelStatus.Playable);
+        Data.starNum = 0;
+        UIMessage.OnAircraftAnimationCompelete();
+        Assert.False(Logged("Dialog Show : 200"));
+        Data.starNum = 3;
+        UIMessage.OnAircraftAnimationCompelete();
+        Assert.True(Logged("Dialog Show : 200"));
+        UIManager.ShowPanel<UIChooseGadgetNormal>();
+        Frames(2);
+        Assert.False(IsOpen<UIChooseGadgetNormal>());
+        UIMessage.OnFinishUIGuide(new TutorialObj { targetName = "LimitMapButton" });
+        Assert.True(TutorialManager.IsStepFinished("30501"));
+        Frames(2);
+        UIManager.ShowPanel<UIChooseGadgetNormal>();
+        Frames(2);
+        Assert.True(IsOpen<UIChooseGadgetNormal>());
+    }
 }
