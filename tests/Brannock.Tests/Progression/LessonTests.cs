@@ -138,4 +138,36 @@ public class LessonTests : MenuTest
         Frames(2);
         Assert.True(IsOpen<UIChooseGadgetNormal>());
     }
+
+    [Fact]
+    public void TheCharacterLessonSpeaksOnItsChoiceAndEndsOnceItsLevelIsWon()
+    {
+        File.WriteAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME), "1:30101_30201_30301_30501:0");
+        BootToMap();
+        SetLevel("1001098", LevelStatus.Playable);
+        Data.currentLevelId = "1001098";
+        UIManager.ShowPanel<UIChooseGadgetCharacter>();
+        Frames(2);
+        Assert.Equal("205", Dialog.m_currentDialog?.id);
+        UIMessage.OnMainUIComplete();
+        Assert.False(TutorialManager.IsStepFinished("30601"));
+        SetLevel("1001098", LevelStatus.Completed, 1);
+        UIMessage.OnMainUIComplete();
+        Assert.True(TutorialManager.IsStepFinished("30601"));
+    }
+
+    [Fact]
+    public void TheEndlessLessonGuidesFromAZoneNodeAndEndsAtTheNextReturnToTheMenu()
+    {
+        File.WriteAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME), "1:30101_30201_30301_30501:0");
+        BootToMap();
+        var node = Map.GetComponentsInChildren<UILevelNodeItem>(true).First();
+        node.GetEndlessLevel()!.status = LevelStatus.Playable;
+        GlobalEvents.OnSelectLevel(node, false);
+        Seconds(1f);
+        Assert.True(Logged("Guide Target : EndlessModeButton"));
+        GlobalEvents.OnGameStatusWillChange(GameStatus.LoadingForMenu);
+        Assert.True(TutorialManager.IsStepFinished("30701"));
+        Assert.False(Guide.IsBlocking);
+    }
 }
