@@ -55,30 +55,42 @@ public static class LevelBench
         return r.taps;
     }
 
+    /// <summary>A fresh headless game on the data folder <paramref name="data"/>: engine reset, seeded, content registered.</summary>
+    internal static void Boot(string data)
+    {
+        Application.PersistentDataPath = data;
+        Application.IsHeadless = true;
+        var content = Resources.FindContentRoot();
+        if (content != null) Resources.ContentRoot = content;
+        Engine.Reset();
+        Prefs.Reload();
+        Rng.Seed(1);
+        GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
+        GameContent.Register();
+    }
+
+    /// <summary>Starts the game, loads <paramref name="level"/> and steps until it is ready and its title banner is done.</summary>
+    internal static void PlayUntilBanner(string level)
+    {
+        SingletonAutocreate<Game>.Setup();
+        for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+        ScenesUtil.LoadLevel(level);
+        for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
+        if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
+        // The first shot waits for the title banner, as a player's does.
+        for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
+    }
+
     private static (double us, double bytes, double physicsShare, int quiet, int taps, int measuredTaps) Measure(string level, int warmupFrames, int frames)
     {
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
         {
-            Application.PersistentDataPath = data;
-            Application.IsHeadless = true;
-            var content = Resources.FindContentRoot();
-            if (content != null) Resources.ContentRoot = content;
-            Engine.Reset();
-            Prefs.Reload();
-            Rng.Seed(1);
-            GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
-            GameContent.Register();
+            Boot(data);
             var physics = new Stopwatch();
             Engine.PhysicsStep += _ => physics.Start();
-            SingletonAutocreate<Game>.Setup();
-            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
-            ScenesUtil.LoadLevel(level);
-            for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
-            if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
-            // The first shot waits for the title banner, as a player's does.
-            for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
+            PlayUntilBanner(level);
             Engine.PhysicsStep += _ => physics.Stop();
             var route = RouteFile.Load(RouteFile.PathOf("Level_" + level), out var error)
                 ?? throw new InvalidOperationException(error);

@@ -55,23 +55,9 @@ public static class SteadyLevelBench
         Directory.CreateDirectory(data);
         try
         {
-            Application.PersistentDataPath = data;
-            Application.IsHeadless = true;
-            var content = Resources.FindContentRoot();
-            if (content != null) Resources.ContentRoot = content;
-            Engine.Reset();
-            Prefs.Reload();
-            Rng.Seed(1);
-            GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
-            GameContent.Register();
-            SingletonAutocreate<Game>.Setup();
-            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
-            ScenesUtil.LoadLevel("1001001");
+            LevelBench.Boot(data);
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
-            for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
-            if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");
-            // The first shot waits for the title banner, as a player's does.
-            for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);
+            LevelBench.PlayUntilBanner("1001001");
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
             var ticks = new long[K_STEADY_FRAMES];
             var notes = new List<string>();

@@ -59,13 +59,9 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
 
     // ---- data ----
 
-    public override void InitWithData(string data)
-    {
-        bool mirrored = bool.TryParse(data?.Trim(), out bool v) && v;
-        Transform.LocalScale = mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-    }
+    public override void InitWithData(string data) => ReadFacing(Transform, data);
 
-    public override string GetData() => Transform.LocalScale.X < 0f ? "True" : "False";
+    public override string GetData() => FacingData(Transform);
 
     // ---- contract ----
 
@@ -100,9 +96,7 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
         IsDead = true;
         Utils.ResetParameters(m_animator);
         Utils.SafeSetTrigger(m_animator, AnimalTrigger.Killed);
-        if (m_deadCollider.IsAlive()) m_deadCollider.Enabled = true;
-        var live = Collider;
-        if (live.IsAlive()) live.Enabled = false;
+        SetDeadCollider(m_deadCollider, Collider, true);
         if (causeOfDeath is CauseOfDeath.Crushed or CauseOfDeath.Impacted) MissionManager.OnEventKillGoatByStone();
     }
 
@@ -189,9 +183,7 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
         IsDead = false;
         m_InAir = LivingThingUtils.GetBlockContactCount(this) <= 0;
         Utils.ResetParameters(m_animator);
-        if (m_deadCollider.IsAlive()) m_deadCollider.Enabled = false;
-        var live = Collider;
-        if (live.IsAlive()) live.Enabled = true;
+        SetDeadCollider(m_deadCollider, Collider, false);
         if (GameObject.ActiveInHierarchy) StartCoroutine(CR_Watch());
     }
 
@@ -213,13 +205,10 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
             if (angle > K_TIPPED_ANGLE || angle < -K_TIPPED_ANGLE)
             {
                 Voice.Change(SoundKeyEnum.FX_Goat_GetBackUpright);
-                body.Rotation = 0f;
-                body.Velocity = new Vector2(0f, 0.5f);
+                StandUp(body);
                 yield return null;
                 m_InAir = false;
-                Utils.ResetParameters(m_animator);
-                Utils.SafeSetTrigger(m_animator, AnimalTrigger.Reset);
-                Utils.SafeSetTrigger(m_animator, AnimalTrigger.GetBackUpright);
+                PlayStoodUp(m_animator);
                 continue;
             }
             m_InAir = false;
@@ -254,6 +243,38 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
             }
         }
         return best;
+    }
+
+    // ---- shared with the mountain cat ----
+
+    /// <summary>The level data of an animal is whether it faces the other way: "True" mirrors it, anything else not.</summary>
+    internal static void ReadFacing(Transform t, string data)
+    {
+        bool mirrored = bool.TryParse(data?.Trim(), out bool v) && v;
+        t.LocalScale = mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+    }
+
+    internal static string FacingData(Transform t) => t.LocalScale.X < 0f ? "True" : "False";
+
+    /// <summary>A dead animal lies on its dead collider; a live one stands on its own.</summary>
+    internal static void SetDeadCollider(Collider2D? deadCollider, Collider2D? live, bool dead)
+    {
+        if (deadCollider.IsAlive()) deadCollider.Enabled = dead;
+        if (live.IsAlive()) live.Enabled = !dead;
+    }
+
+    /// <summary>Sets a tipped animal level with a small lift; a step later <see cref="PlayStoodUp"/> shows it.</summary>
+    internal static void StandUp(Rigidbody2D body)
+    {
+        body.Rotation = 0f;
+        body.Velocity = new Vector2(0f, 0.5f);
+    }
+
+    internal static void PlayStoodUp(Animator? animator)
+    {
+        Utils.ResetParameters(animator);
+        Utils.SafeSetTrigger(animator, AnimalTrigger.Reset);
+        Utils.SafeSetTrigger(animator, AnimalTrigger.GetBackUpright);
     }
 
     /// <summary>An angle in degrees brought into -180..180 (a body that turned over twice is upright).</summary>

@@ -99,13 +99,9 @@ public sealed class MountainCat : SceneItemHelper, IHookTarget, IGoatTarget, ILi
 
     // ---- data ----
 
-    public override void InitWithData(string data)
-    {
-        bool mirrored = bool.TryParse(data?.Trim(), out bool v) && v;
-        Transform.LocalScale = mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-    }
+    public override void InitWithData(string data) => Goat.ReadFacing(Transform, data);
 
-    public override string GetData() => Transform.LocalScale.X < 0f ? "True" : "False";
+    public override string GetData() => Goat.FacingData(Transform);
 
     // ---- contract ----
 
@@ -138,9 +134,7 @@ public sealed class MountainCat : SceneItemHelper, IHookTarget, IGoatTarget, ILi
         Utils.ResetParameters(m_animator);
         Utils.SafeSetTrigger(m_animator, AnimalTrigger.Killed);
         Voice.Change(SoundKeyEnum.FX_Cat_Dies);
-        if (m_deadCollider.IsAlive()) m_deadCollider.Enabled = true;
-        var live = Collider;
-        if (live.IsAlive()) live.Enabled = false;
+        Goat.SetDeadCollider(m_deadCollider, Collider, true);
     }
 
     // ---- pounce and cling ----
@@ -306,9 +300,7 @@ public sealed class MountainCat : SceneItemHelper, IHookTarget, IGoatTarget, ILi
         Target = null;
         m_InReset = false;
         Utils.ResetParameters(m_animator);
-        if (m_deadCollider.IsAlive()) m_deadCollider.Enabled = false;
-        var live = Collider;
-        if (live.IsAlive()) live.Enabled = true;
+        Goat.SetDeadCollider(m_deadCollider, Collider, false);
         if (!GameObject.ActiveInHierarchy) return;
         StartCoroutine(CR_Watch());
         m_Settle ??= OnSettle;
@@ -333,13 +325,10 @@ public sealed class MountainCat : SceneItemHelper, IHookTarget, IGoatTarget, ILi
             float angle = Goat.WrapAngle(body.Rotation);
             if (angle <= K_TIPPED_ANGLE && angle >= -K_TIPPED_ANGLE) continue;
             Voice.Change(SoundKeyEnum.FX_Cat_GetBackUpright);
-            body.Rotation = 0f;
-            body.Velocity = new Vector2(0f, 0.5f);
+            Goat.StandUp(body);
             yield return null;
             m_InAir = false;
-            Utils.ResetParameters(m_animator);
-            Utils.SafeSetTrigger(m_animator, AnimalTrigger.Reset);
-            Utils.SafeSetTrigger(m_animator, AnimalTrigger.GetBackUpright);
+            Goat.PlayStoodUp(m_animator);
         }
     }
 }

@@ -33,21 +33,21 @@ internal static class HazardTemplates
     public static void Register()
     {
         // Snow holds: soft lumps that hold like rock.
-        Editable("snow_s", SceneItemType.Snow, go => SnowHold(go, 0.6f));
-        Editable("snow_m", SceneItemType.Snow, go => SnowHold(go, 0.9f));
+        ItemTemplates.Editable("snow_s", SceneItemType.Snow, go => SnowHold(go, 0.6f));
+        ItemTemplates.Editable("snow_m", SceneItemType.Snow, go => SnowHold(go, 0.9f));
         // Snow panels: slabs that break away, longer the heavier.
-        Editable("panel_s", SceneItemType.SnowFallen, go => Panel(go, 2.2f, 1.2f, 5000f));
-        Editable("panel_m", SceneItemType.SnowFallen, go => Panel(go, 3f, 1.5f, 8000f));
-        Editable("panel_l", SceneItemType.SnowFallen, go => Panel(go, 3.8f, 1.9f, 12000f));
+        ItemTemplates.Editable("panel_s", SceneItemType.SnowFallen, go => Panel(go, 2.2f, 1.2f, 5000f));
+        ItemTemplates.Editable("panel_m", SceneItemType.SnowFallen, go => Panel(go, 3f, 1.5f, 8000f));
+        ItemTemplates.Editable("panel_l", SceneItemType.SnowFallen, go => Panel(go, 3.8f, 1.9f, 12000f));
         // Hard ice: glassy patches the hook slips off.
-        Editable("ice_s", SceneItemType.HardIce, go => Ice(go, 1.4f, 1f));
-        Editable("ice_m", SceneItemType.HardIce, go => Ice(go, 2.4f, 1.3f));
-        Editable("ice_l", SceneItemType.HardIce, go => Ice(go, 3.4f, 1.8f));
+        ItemTemplates.Editable("ice_s", SceneItemType.HardIce, go => Ice(go, 1.4f, 1f));
+        ItemTemplates.Editable("ice_m", SceneItemType.HardIce, go => Ice(go, 2.4f, 1.3f));
+        ItemTemplates.Editable("ice_l", SceneItemType.HardIce, go => Ice(go, 3.4f, 1.8f));
         // Lava: pools and flows that burn.
-        Editable("lava_s", SceneItemType.Lava, go => LavaPatch(go, 3f, 1.2f));
-        Editable("lava_m", SceneItemType.Lava, go => LavaPatch(go, 6f, 1.5f));
-        Editable("lava_l", SceneItemType.Lava, go => LavaPatch(go, 10f, 2f));
-        Editable("lava_flow", SceneItemType.Lava, go => LavaPatch(go, 2f, 8f));
+        ItemTemplates.Editable("lava_s", SceneItemType.Lava, go => LavaPatch(go, 3f, 1.2f));
+        ItemTemplates.Editable("lava_m", SceneItemType.Lava, go => LavaPatch(go, 6f, 1.5f));
+        ItemTemplates.Editable("lava_l", SceneItemType.Lava, go => LavaPatch(go, 10f, 2f));
+        ItemTemplates.Editable("lava_flow", SceneItemType.Lava, go => LavaPatch(go, 2f, 8f));
 
         Resources.RegisterPrefab(SceneItemData.GetTypePrefabResourcePath(SceneItemType.Waterfall), BuildWaterfall);
         Resources.RegisterPrefab(SceneItemData.GetTypePrefabResourcePath(SceneItemType.Explosive), BuildExplosive);
@@ -58,25 +58,6 @@ internal static class HazardTemplates
         RegisterWaterfallSprite("Glacier", 0xDDF3FF, 0x8CC8F0, 0xFFFFFF);
         RegisterWaterfallSprite("Gorge", 0xB8F0E8, 0x3F9FB0, 0xF2FFFB);
         RegisterWaterfallSprite("Ash", 0xC8D8E0, 0x60788A, 0xEEF4F8);
-    }
-
-    private static void Editable(string id, SceneItemType kind, Action<GameObject> build)
-    {
-        Resources.RegisterPrefab(SceneItemData.GetPrefabResourcePath(id), go =>
-        {
-            var e = go.AddComponent<SceneItemEditable>();
-            e.id = id;
-            e.type = new SceneItemTypeString(kind);
-            e.sizeType = SceneItemSizeType.Normal;
-            build(go);
-        });
-    }
-
-    private static void Tint(ShapeRenderer s, SceneItemType kind, float shade = 1f)
-    {
-        var t = s.GameObject.AddComponent<MaterialTint>();
-        t.m_kind = kind;
-        t.m_shade = shade;
     }
 
     // ---- terrain kinds ----
@@ -90,9 +71,9 @@ internal static class HazardTemplates
         col.Radius = r;
         var lump = Looks.Poly(go, "Lump", Looks.Lumpy(r * 1.1f, r * 0.8f, 1f, 0.85f, 1.1f, 0.9f, 1.05f, 0.95f, 1f, 0.88f), Color.White, K_ORDER);
         lump.OutlineWidth = 0.04f;
-        Tint(lump, SceneItemType.Snow);
+        ItemTemplates.Tint(lump, SceneItemType.Snow);
         var shade = Looks.Poly(go, "Shade", Looks.Scale(Looks.Lumpy(r * 1.1f, r * 0.5f, 1f, 0.9f, 1.05f, 0.95f, 1f, 0.92f), 0.9f), Color.White, K_ORDER + 1, new Vector3(0.05f, -r * 0.3f, -0.01f));
-        Tint(shade, SceneItemType.Snow, 0.86f);
+        ItemTemplates.Tint(shade, SceneItemType.Snow, 0.86f);
         Looks.Shape(go, "Ring", ShapeKind.Circle, new Vector2(r * 2.4f, r * 2.4f), Looks.Hex(0xFFFFFF, 0.16f), K_ORDER - 1, new Vector3(0f, 0f, 0.01f));
     }
 
@@ -114,9 +95,9 @@ internal static class HazardTemplates
         col.Points = pts;
         var slab = Looks.Poly(go, "Slab", pts, Color.White, K_ORDER);
         slab.OutlineWidth = 0.05f;
-        Tint(slab, SceneItemType.SnowFallen);
+        ItemTemplates.Tint(slab, SceneItemType.SnowFallen);
         var top = Looks.Poly(go, "Top", Looks.Scale(pts, 0.7f), Color.White, K_ORDER + 1, new Vector3(-0.1f, h * 0.1f, -0.01f));
-        Tint(top, SceneItemType.SnowFallen, 1.06f);
+        ItemTemplates.Tint(top, SceneItemType.SnowFallen, 1.06f);
         // A dark seam along the top says it is coming away.
         var seam = Looks.Shape(go, "Seam", ShapeKind.Rectangle, new Vector2(w * 0.9f, 0.06f), Looks.Hex(0x405060, 0.7f), K_ORDER + 2, new Vector3(0f, h / 2f - 0.08f, -0.02f));
         seam.Transform.LocalEulerAngles = new Vector3(0f, 0f, -2f);
@@ -141,9 +122,9 @@ internal static class HazardTemplates
         col.Points = pts;
         var ice = Looks.Poly(go, "Ice", pts, Color.White, K_ORDER);
         ice.OutlineWidth = 0.05f;
-        Tint(ice, SceneItemType.HardIce);
+        ItemTemplates.Tint(ice, SceneItemType.HardIce);
         var facet = Looks.Poly(go, "Facet", new[] { new Vector2(-w / 3f, h / 2f - 0.1f), new Vector2(w / 8f, h / 2f - 0.12f), new Vector2(-w / 10f, -h / 6f) }, Color.White, K_ORDER + 1, new Vector3(0f, 0f, -0.01f));
-        Tint(facet, SceneItemType.HardIce, 1.15f);
+        ItemTemplates.Tint(facet, SceneItemType.HardIce, 1.15f);
         Looks.Shape(go, "Shine", ShapeKind.Capsule, new Vector2(w * 0.35f, 0.08f), Looks.Hex(0xFFFFFF, 0.8f), K_ORDER + 2, new Vector3(-w * 0.1f, h * 0.22f, -0.02f))
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
     }
@@ -163,9 +144,9 @@ internal static class HazardTemplates
         };
         var pool = Looks.Poly(go, "Lava", pts, Color.White, K_ORDER - 2);
         pool.OutlineWidth = 0.08f;
-        Tint(pool, SceneItemType.Lava);
+        ItemTemplates.Tint(pool, SceneItemType.Lava);
         var core = Looks.Poly(go, "Core", Looks.Scale(pts, 0.6f), Color.White, K_ORDER - 1, new Vector3(0f, 0f, -0.01f));
-        Tint(core, SceneItemType.Lava, 1.25f);
+        ItemTemplates.Tint(core, SceneItemType.Lava, 1.25f);
         Looks.Shape(go, "Glow", ShapeKind.Rectangle, new Vector2(w + 1.6f, h + 1.6f), Looks.Hex(0xFF6A20, 0.18f), K_ORDER - 3, new Vector3(0f, 0f, 0.02f));
         // Bubbles and heat rising off the surface.
         var fx = GameObject.Create("Heat", go.Transform);

@@ -104,7 +104,8 @@ internal static class ItemTemplates
         Resources.RegisterPrefab(K_DECORATION_FLAGS, BuildPrayerFlags);
     }
 
-    private static void Editable(string id, SceneItemType kind, Action<GameObject> build)
+    /// <summary>A terrain catalogue entry: its template marks the object editable under <paramref name="id"/> and <paramref name="kind"/>, then builds it.</summary>
+    internal static void Editable(string id, SceneItemType kind, Action<GameObject> build)
     {
         Resources.RegisterPrefab(SceneItemData.GetPrefabResourcePath(id), go =>
         {
@@ -116,7 +117,8 @@ internal static class ItemTemplates
         });
     }
 
-    private static void Tint(ShapeRenderer s, SceneItemType kind, float shade = 1f)
+    /// <summary>Colours a shape by the look of <paramref name="kind"/> in the level's zone, lighter or darker by <paramref name="shade"/>.</summary>
+    internal static void Tint(ShapeRenderer s, SceneItemType kind, float shade = 1f)
     {
         var t = s.GameObject.AddComponent<MaterialTint>();
         t.m_kind = kind;

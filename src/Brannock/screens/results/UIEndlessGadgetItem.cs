@@ -80,17 +80,27 @@ public sealed class UIEndlessGadgetItem : Component
         rt.SizeDelta = new Vector2(130f, 130f);
         var item = go.AddComponent<UIEndlessGadgetItem>();
         item.m_Canvas = go.AddComponent<CanvasGroup>();
+        (item.icon, item.text) = Slot(go, rt, 100f, new Vector2(16f, -44f), new Vector2(110f, 40f), 30);
+        return item;
+    }
+
+    /// <summary>
+    /// The look of a gadget cell, here and in the shop's gifts: the slot frame, the "Icon" picture of side
+    /// <paramref name="iconSide"/> and the bold outlined "Num" count at its lower right.
+    /// </summary>
+    internal static (Image icon, Text num) Slot(GameObject go, RectTransform rt, float iconSide, Vector2 numPos, Vector2 numSize, int fontSize)
+    {
         var bg = go.AddComponent<Image>();
         bg.Sprite = Resources.Load<Sprite>(MapArt.K_SLOT);
         if (bg.Sprite != null && bg.Sprite.Border != Vector4.Zero) bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
-        item.icon = UIFactory.CreateImage("Icon", rt, Vector2.Zero, new Vector2(100f, 100f), null);
-        item.icon.RaycastTarget = false;
-        item.icon.PreserveAspect = true;
-        item.text = UIFactory.CreateText("Num", rt, new Vector2(16f, -44f), new Vector2(110f, 40f), "", 30, Color.White, TextAnchor.MiddleRight);
-        item.text.FontStyle = FontStyle.Bold;
-        item.text.RaycastTarget = false;
-        ScreenKit.Outline(item.text, new Color(0.05f, 0.1f, 0.25f, 0.95f));
-        return item;
+        var icon = UIFactory.CreateImage("Icon", rt, Vector2.Zero, new Vector2(iconSide, iconSide), null);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var num = UIFactory.CreateText("Num", rt, numPos, numSize, "", fontSize, Color.White, TextAnchor.MiddleRight);
+        num.FontStyle = FontStyle.Bold;
+        num.RaycastTarget = false;
+        ScreenKit.Outline(num, new Color(0.05f, 0.1f, 0.25f, 0.95f));
+        return (icon, num);
     }
 }

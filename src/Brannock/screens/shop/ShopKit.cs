@@ -94,6 +94,49 @@ public static class ShopKit
         return b;
     }
 
+    /// <summary>The parts of a card's choose-or-buy foot, as <see cref="ChoiceFoot"/> makes them.</summary>
+    public readonly record struct ChoiceParts(Toggle Toggle, GameObject Mark, GameObject Chosen, Button Buy, Text Price, GameObject Lock);
+
+    /// <summary>
+    /// The foot of an ownable item's card: the "SelectToggle" choose toggle, the "SelectIma" check mark, the
+    /// "SelectText" chosen text, the "BuyBtn" price button calling <paramref name="buyMethod"/> and the "Lock"
+    /// padlock. The toggle calls <paramref name="onToggle"/> in the order given.
+    /// </summary>
+    public static ChoiceParts ChoiceFoot(RectTransform rt, Component target, string buyMethod, params string[] onToggle)
+    {
+        var toggle = UIFactory.CreateToggle("SelectToggle", rt, new Vector2(0f, -104f), new Vector2(176f, 56f), "", false);
+        var label = toggle.GetComponentInChildren<Text>(true);
+        if (label.IsAlive())
+        {
+            label.FontSize = 24;
+            label.Color = K_CARD_INK;
+            Utils.UISetILTerm(label, "Shop_Choose");
+        }
+        foreach (var method in onToggle) toggle.OnValueChanged.AddPersistentListener(target, method);
+        var mark = UIFactory.CreateImage("SelectIma", rt, new Vector2(-62f, -104f), new Vector2(46f, 46f), ProceduralSprites.K_CHECK, new Color(0.3f, 0.75f, 0.2f));
+        mark.RaycastTarget = false;
+        var chosen = UIFactory.CreateText("SelectText", rt, new Vector2(20f, -104f), new Vector2(140f, 50f), "", 26, new Color(0.2f, 0.55f, 0.12f), term: "Shop_Chosen");
+        chosen.FontStyle = FontStyle.Bold;
+        chosen.RaycastTarget = false;
+        var buy = PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), target, buyMethod, out var price);
+        var lockImg = UIFactory.CreateImage("Lock", rt, new Vector2(72f, 80f), new Vector2(52f, 52f), ProceduralSprites.K_LOCK);
+        lockImg.RaycastTarget = false;
+        return new ChoiceParts(toggle, mark.GameObject, chosen.GameObject, buy, price, lockImg.GameObject);
+    }
+
+    /// <summary>
+    /// A choose toggle's look: the chosen one fades out and takes no taps (its mark shows instead); an unchosen
+    /// one shows and takes taps only when <paramref name="interactable"/>. The group is added on first use.
+    /// </summary>
+    public static void ToggleLook(Toggle? toggle, ref CanvasGroup? canvas, bool on, bool interactable)
+    {
+        if (!toggle.IsAlive()) return;
+        canvas ??= toggle.GetComponent<CanvasGroup>() ?? toggle.GameObject.AddComponent<CanvasGroup>();
+        canvas.Alpha = on ? 0f : 1f;
+        canvas.Interactable = interactable && !on;
+        canvas.BlocksRaycasts = interactable && !on;
+    }
+
     /// <summary>The watch-an-advert button.</summary>
     public static Button AdButton(Transform parent, string name, Vector2 pos, Component target, string method)
     {

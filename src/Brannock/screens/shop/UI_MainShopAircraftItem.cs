@@ -62,14 +62,7 @@ public sealed class UI_MainShopAircraftItem : UI_MainShopItemBase
         }
     }
 
-    private void SetToggleLook(bool on, bool interactable)
-    {
-        if (!SelectToggle.IsAlive()) return;
-        m_ToggleCanvas ??= SelectToggle.GetComponent<CanvasGroup>() ?? SelectToggle.GameObject.AddComponent<CanvasGroup>();
-        m_ToggleCanvas.Alpha = on ? 0f : 1f;
-        m_ToggleCanvas.Interactable = interactable && !on;
-        m_ToggleCanvas.BlocksRaycasts = interactable && !on;
-    }
+    private void SetToggleLook(bool on, bool interactable) => ShopKit.ToggleLook(SelectToggle, ref m_ToggleCanvas, on, interactable);
 
     public void Selected()
     {
@@ -106,27 +99,12 @@ public sealed class UI_MainShopAircraftItem : UI_MainShopItemBase
         var item = go.AddComponent<UI_MainShopAircraftItem>();
         var rt = ShopKit.Card(go, item, ShopKit.K_CELL);
         item.m_ImageIcon!.RectTransform!.SizeDelta = new Vector2(180f, 130f);
-        var toggle = UIFactory.CreateToggle("SelectToggle", rt, new Vector2(0f, -104f), new Vector2(176f, 56f), "", false);
-        var label = toggle.GetComponentInChildren<Text>(true);
-        if (label.IsAlive())
-        {
-            label.FontSize = 24;
-            label.Color = ShopKit.K_CARD_INK;
-            Utils.UISetILTerm(label, "Shop_Choose");
-        }
-        toggle.OnValueChanged.AddPersistentListener(item, nameof(Selected));
-        item.SelectToggle = toggle;
-        var mark = UIFactory.CreateImage("SelectIma", rt, new Vector2(-62f, -104f), new Vector2(46f, 46f), ProceduralSprites.K_CHECK, new Color(0.3f, 0.75f, 0.2f));
-        mark.RaycastTarget = false;
-        item.SelectIma = mark.GameObject;
-        var chosen = UIFactory.CreateText("SelectText", rt, new Vector2(20f, -104f), new Vector2(140f, 50f), "", 26, new Color(0.2f, 0.55f, 0.12f), term: "Shop_Chosen");
-        chosen.FontStyle = FontStyle.Bold;
-        chosen.RaycastTarget = false;
-        item.SelectText = chosen.GameObject;
-        item.BuyButton = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), item, nameof(BuyAircraft), out var price);
-        item.CoinNumText = price;
-        var lockImg = UIFactory.CreateImage("Lock", rt, new Vector2(72f, 80f), new Vector2(52f, 52f), ProceduralSprites.K_LOCK);
-        lockImg.RaycastTarget = false;
-        item.LockGo = lockImg.GameObject;
+        var foot = ShopKit.ChoiceFoot(rt, item, nameof(BuyAircraft), nameof(Selected));
+        item.SelectToggle = foot.Toggle;
+        item.SelectIma = foot.Mark;
+        item.SelectText = foot.Chosen;
+        item.BuyButton = foot.Buy;
+        item.CoinNumText = foot.Price;
+        item.LockGo = foot.Lock;
     }, "UI_MainShopAircraftItem", isUI: true);
 }

@@ -8,26 +8,12 @@ namespace Brannock.Screens;
 /// A coin pack: an advert pack pays its coins for a watched advert and then counts down its cool-down; a pack
 /// paid in coins or taken free is granted whole. Buttons: "BuyBtn" + id and "AdBtn" + id.
 /// </summary>
-public sealed class UI_MainShopCoinItem : UI_MainShopItemBase
+public sealed class UI_MainShopCoinItem : UI_MainShopAdvertItemBase
 {
     public const string K_TEMPLATE = "prefabs/shop/UI_MainShopCoinItem";
 
-    public Color AdTextColor = new(1f, 0.88f, 0.62f);
-    public Color NormalColor = new(0.42f, 0.3f, 0.18f);
-    public Color AdTitleTextColor = new(1f, 0.76f, 0.28f);
-    public Color NormalTitleColor = ShopKit.K_CARD_INK;
-    public Button? PlayAdBtn;
-    public Sprite? ADTypeIma;
-    public Sprite? NormalIma;
-    public Image? ItemBg;
-    public GameObject? PlayAdTimego;
-    public Text? Time;
     public Image? Locked;
     public Text? ADCoinNumText;
-    public Text? PriceText;
-    public bool m_isCD;
-    public int oldleft = int.MinValue;
-    public int left;
     public CoinData? coinData;
 
     public void Init(BaseData data)
@@ -41,24 +27,8 @@ public sealed class UI_MainShopCoinItem : UI_MainShopItemBase
         var first = row.GetFirstShopBundleContentItem();
         if (row.paymentType == ShopPaymentType.AD)
         {
-            bool cooling = TimerManager.IsTimerRunning(TimerType.GetCoinByAd);
-            if (cooling)
-            {
-                Show(PlayAdBtn, false);
-                Show(PlayAdTimego, true);
-            }
-            else if (!StoreManager.IsCanPlayAD)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-            else
-            {
-                Show(Locked, false);
-                Show(PlayAdBtn, true);
-                Show(PlayAdTimego, false);
-                AnalyticsManager.SendADAnalyticsEvent("ad.video.display.coin", null);
-            }
+            if (!ShowAdvertState("ad.video.display.coin", out bool cooling)) return;
+            if (!cooling) Show(Locked, false);
             Show(m_Button, false);
             if (ItemBg.IsAlive()) ItemBg.Sprite = ADTypeIma;
             Utils.UISetTextColor(m_DesText, AdTextColor);
@@ -90,31 +60,9 @@ public sealed class UI_MainShopCoinItem : UI_MainShopItemBase
         Utils.UISetImageFromPath(m_ImageIcon, row.iconPath);
     }
 
-    protected override void Update()
-    {
-        if (!m_isCD) return;
-        left = TimerManager.TimerLeftTime(TimerType.GetCoinByAd);
-        if (left != oldleft)
-        {
-            Utils.UISetText(Time, TimerManager.GetButtonFormatTimer(left, true));
-            oldleft = left;
-        }
-        if (left <= 0)
-        {
-            m_isCD = false;
-            Show(PlayAdBtn, true);
-            Show(m_Button, false);
-            Show(PlayAdTimego, false);
-        }
-    }
+    protected override TimerType AdTimer => TimerType.GetCoinByAd;
 
-    public void PlayADGetCoin()
-    {
-        if (TimerManager.IsTimerRunning(TimerType.GetCoinByAd)) return;
-        UISound.Play(UISound.K_CLOSE_BUTTON, this);
-        AnalyticsManager.SendADAnalyticsEvent("ad.video.click.coin", null);
-        StoreManager.PlayAd(AdType.GetCoinByAd, PlayADCallBack);
-    }
+    public void PlayADGetCoin() => PlayAdvert(AdType.GetCoinByAd, "ad.video.click.coin", PlayADCallBack);
 
     public void PlayADCallBack()
     {

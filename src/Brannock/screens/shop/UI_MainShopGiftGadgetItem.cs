@@ -35,16 +35,6 @@ public sealed class UI_MainShopGiftGadgetItem : Component
         var item = go.AddComponent<UI_MainShopGiftGadgetItem>();
         var rt = (RectTransform)go.Transform;
         rt.SizeDelta = new Vector2(100f, 100f);
-        var bg = go.AddComponent<Image>();
-        bg.Sprite = Resources.Load<Sprite>(MapArt.K_SLOT);
-        if (bg.Sprite != null && bg.Sprite.Border != Vector4.Zero) bg.Type = ImageType.Sliced;
-        bg.RaycastTarget = false;
-        item.Icon = UIFactory.CreateImage("Icon", rt, Vector2.Zero, new Vector2(80f, 80f), null);
-        item.Icon.RaycastTarget = false;
-        item.Icon.PreserveAspect = true;
-        item.Num = UIFactory.CreateText("Num", rt, new Vector2(18f, -34f), new Vector2(80f, 36f), "", 24, Color.White, TextAnchor.MiddleRight);
-        item.Num.FontStyle = FontStyle.Bold;
-        item.Num.RaycastTarget = false;
-        ScreenKit.Outline(item.Num, new Color(0.05f, 0.1f, 0.25f, 0.95f));
+        (item.Icon, item.Num) = UIEndlessGadgetItem.Slot(go, rt, 80f, new Vector2(18f, -34f), new Vector2(80f, 36f), 24);
     }, "UI_MainShopGiftGadgetItem", isUI: true);
 }

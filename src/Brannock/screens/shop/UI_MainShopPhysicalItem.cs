@@ -9,30 +9,16 @@ namespace Brannock.Screens;
 /// the energy for nothing. The "4001" bundle's main button is the guide target "GetStrength".
 /// Buttons: "BuyBtn" + id and "AdBtn" + id.
 /// </summary>
-public sealed class UI_MainShopPhysicalItem : UI_MainShopItemBase
+public sealed class UI_MainShopPhysicalItem : UI_MainShopAdvertItemBase
 {
     public const string K_TEMPLATE = "prefabs/shop/UI_MainShopPhysicalItem";
     public const string K_GUIDE_ROW = "4001";
     public const string K_GUIDE_NAME = "GetStrength";
 
-    public Button? PlayAdBtn;
-    public Sprite? ADTypeIma;
-    public Sprite? NormalIma;
-    public Image? ItemBg;
-    public GameObject? PlayAdTimego;
-    public Text? Time;
     public Text? physicalNum;
     public Outline? physicalOutline;
-    public Text? PriceText;
-    public Color AdTextColor = new(1f, 0.88f, 0.62f);
-    public Color NormalColor = new(0.42f, 0.3f, 0.18f);
-    public Color AdTitleTextColor = new(1f, 0.76f, 0.28f);
-    public Color NormalTitleColor = ShopKit.K_CARD_INK;
     public Color AdPhyTextColor = new(0.55f, 0.3f, 0.02f, 0.9f);
     public Color NormalPhyColor = new(0.2f, 0.12f, 0.04f, 0.9f);
-    public bool m_isCD;
-    public int left;
-    public int oldleft = int.MinValue;
     public PhysicalData? physicalData;
 
     public void Init(BaseData data)
@@ -45,23 +31,7 @@ public sealed class UI_MainShopPhysicalItem : UI_MainShopItemBase
         if (row.paymentType == ShopPaymentType.AD)
         {
             if (ItemBg.IsAlive()) ItemBg.Sprite = ADTypeIma;
-            bool cooling = TimerManager.IsTimerRunning(TimerType.GetPhyficalByAd);
-            if (cooling)
-            {
-                Show(PlayAdBtn, false);
-                Show(PlayAdTimego, true);
-            }
-            else if (!StoreManager.IsCanPlayAD)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-            else
-            {
-                Show(PlayAdBtn, true);
-                Show(PlayAdTimego, false);
-                AnalyticsManager.SendADAnalyticsEvent("ad.video.display.power", null);
-            }
+            if (!ShowAdvertState("ad.video.display.power", out bool cooling)) return;
             Show(m_Button, false);
             Utils.UISetTextColor(m_DesText, AdTextColor);
             Utils.UISetTextColor(m_NameText, AdTitleTextColor);
@@ -88,31 +58,9 @@ public sealed class UI_MainShopPhysicalItem : UI_MainShopItemBase
         if (physicalData!.id == K_GUIDE_ROW) UIMainShopGuide.Register(this, K_GUIDE_NAME, m_Button, m_Button?.GetComponent<Image>());
     }
 
-    protected override void Update()
-    {
-        if (!m_isCD) return;
-        left = TimerManager.TimerLeftTime(TimerType.GetPhyficalByAd);
-        if (left != oldleft)
-        {
-            Utils.UISetText(Time, TimerManager.GetButtonFormatTimer(left, true));
-            oldleft = left;
-        }
-        if (left <= 0)
-        {
-            m_isCD = false;
-            Show(PlayAdBtn, true);
-            Show(m_Button, false);
-            Show(PlayAdTimego, false);
-        }
-    }
+    protected override TimerType AdTimer => TimerType.GetPhyficalByAd;
 
-    public void PlayAdFunc()
-    {
-        if (TimerManager.IsTimerRunning(TimerType.GetPhyficalByAd)) return;
-        UISound.Play(UISound.K_CLOSE_BUTTON, this);
-        AnalyticsManager.SendADAnalyticsEvent("ad.video.click.power", null);
-        StoreManager.PlayAd(AdType.GetPhyficalByAd, PlayAdSuccess);
-    }
+    public void PlayAdFunc() => PlayAdvert(AdType.GetPhyficalByAd, "ad.video.click.power", PlayAdSuccess);
 
     public void PlayAdSuccess()
     {

@@ -94,14 +94,7 @@ public sealed class UI_MianShopSkinItem : UI_MainShopItemBase
         m_ImageIcon.Transform.LocalPosition = m_IconRest;
     }
 
-    private void SetToggleLook(bool on, bool interactable)
-    {
-        if (!SelectToggle.IsAlive()) return;
-        m_ToggleCanvas ??= SelectToggle.GetComponent<CanvasGroup>() ?? SelectToggle.GameObject.AddComponent<CanvasGroup>();
-        m_ToggleCanvas.Alpha = on ? 0f : 1f;
-        m_ToggleCanvas.Interactable = interactable && !on;
-        m_ToggleCanvas.BlocksRaycasts = interactable && !on;
-    }
+    private void SetToggleLook(bool on, bool interactable) => ShopKit.ToggleLook(SelectToggle, ref m_ToggleCanvas, on, interactable);
 
     /// <summary>The toggle's state shown: the chosen climber's toggle gives way to its mark; choosing it selects the skin.</summary>
     public void Selected()
@@ -218,30 +211,14 @@ public sealed class UI_MianShopSkinItem : UI_MainShopItemBase
         StarBurst.Add(fx, 24, 160f, 420f, 18f, 34f, ScreenKit.K_HEADING, 10f, false);
         fx.SetActive(false);
 
-        var toggle = UIFactory.CreateToggle("SelectToggle", rt, new Vector2(0f, -104f), new Vector2(176f, 56f), "", false);
-        var label = toggle.GetComponentInChildren<Text>(true);
-        if (label.IsAlive())
-        {
-            label.FontSize = 24;
-            label.Color = ShopKit.K_CARD_INK;
-            Utils.UISetILTerm(label, "Shop_Choose");
-        }
         // Choosing runs the jump test before the choice is stored, so a newly chosen climber jumps.
-        toggle.OnValueChanged.AddPersistentListener(item, nameof(OnChangeToggle));
-        toggle.OnValueChanged.AddPersistentListener(item, nameof(Selected));
-        item.SelectToggle = toggle;
-        var mark = UIFactory.CreateImage("SelectIma", rt, new Vector2(-62f, -104f), new Vector2(46f, 46f), ProceduralSprites.K_CHECK, new Color(0.3f, 0.75f, 0.2f));
-        mark.RaycastTarget = false;
-        item.SelectIma = mark.GameObject;
-        var chosen = UIFactory.CreateText("SelectText", rt, new Vector2(20f, -104f), new Vector2(140f, 50f), "", 26, new Color(0.2f, 0.55f, 0.12f), term: "Shop_Chosen");
-        chosen.FontStyle = FontStyle.Bold;
-        chosen.RaycastTarget = false;
-        item.SelectText = chosen.GameObject;
-        item.BuySkinBtn = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), item, nameof(BuySkinFunc), out var price);
-        item.CoinText = price;
-        var lockImg = UIFactory.CreateImage("Lock", rt, new Vector2(72f, 80f), new Vector2(52f, 52f), ProceduralSprites.K_LOCK);
-        lockImg.RaycastTarget = false;
-        item.lockGo = lockImg.GameObject;
+        var foot = ShopKit.ChoiceFoot(rt, item, nameof(BuySkinFunc), nameof(OnChangeToggle), nameof(Selected));
+        item.SelectToggle = foot.Toggle;
+        item.SelectIma = foot.Mark;
+        item.SelectText = foot.Chosen;
+        item.BuySkinBtn = foot.Buy;
+        item.CoinText = foot.Price;
+        item.lockGo = foot.Lock;
     }
 
 }
