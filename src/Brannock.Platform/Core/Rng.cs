@@ -10,7 +10,20 @@ public static class Rng
 {
     private static System.Random s_Random = new(12345);
 
-    public static void Seed(int seed) => s_Random = new System.Random(seed);
+    public static void Seed(int seed)
+    {
+        s_Random = new System.Random(seed);
+        LastSeed = seed;
+    }
+
+    /// <summary>The seed given last (12345 until one is given).</summary>
+    public static int LastSeed { get; private set; } = 12345;
+
+    /// <summary>
+    /// A generator of its own, from the last seed and a salt: a system that draws from it repeats with the seed
+    /// whatever else has drawn from the shared one.
+    /// </summary>
+    public static RngStream Stream(int salt) => new(unchecked(LastSeed * 31 + salt));
 
     public static int Range(int minInclusive, int maxExclusive)
         => maxExclusive <= minInclusive ? minInclusive : s_Random.Next(minInclusive, maxExclusive);

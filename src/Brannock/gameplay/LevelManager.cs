@@ -46,6 +46,9 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
     private List<SceneGroup>? m_Groups;
     /// <summary>Where the scene placed the bounds object: each endless run starts with the box there.</summary>
     private Vector3? m_BoundsHome;
+    /// <summary>The endless generator's own draws: the seed alone decides the mountain.</summary>
+    private RngStream? m_EndlessRandom;
+    private const int K_ENDLESS_SALT = 97;
     private float m_CurrentMeter;
     private float m_EndLessPlayTime;
     private bool m_LoadStarted;
@@ -418,6 +421,10 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         return true;
     }
 
+    private RngStream EndlessRandom() => m_EndlessRandom ??= Rng.Stream(K_ENDLESS_SALT);
+
+    private float EndlessValue() => EndlessRandom().Value;
+
     public static readonly Vector2 K_ENDLESS_BOUNDS = new(400f, 500f);
     public static readonly Vector2 K_ENDLESS_BOUNDS_OFFSET = new(0f, 180f);
 
@@ -453,7 +460,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         var chosen = current ?? fallback;
         if (bonus != null && chosen != null && n >= 3 && m_EndlessHistory is { Count: > 0 } h && !h[^1].isBonus)
         {
-            if (Rng.Value < chosen.bonusRatios) chosen = bonus;
+            if (EndlessValue() < chosen.bonusRatios) chosen = bonus;
         }
         s_CurrentEndlessLevelData = chosen;
         return chosen;
@@ -465,7 +472,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         if (m_EndlessHistory == null) return;
         var data = GetEndlessDifficultyData();
         if (data?.groups == null || data.groups.Count == 0) return;
-        int i = Rng.Range(0, data.groups.Count);
+        int i = EndlessRandom().Range(0, data.groups.Count);
         var path = data.groups[i];
         var template = Resources.IsSafePath(path) ? Resources.TryLoadPrefab(path) : null;
         string name = template?.Name ?? path;
@@ -502,12 +509,12 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         chunk.Reset();
         chunk.Name = name;
         chunk.Bind();
-        int m = Rng.Range(0, 2);
+        int m = EndlessRandom().Range(0, 2);
         chunk.Transform.LocalScale = new Vector3(2 * m - 1, 1f, 1f);
         var previous = m_Groups.Count >= 2 ? m_Groups[^2] : null;
         Vector3 top = previous.IsAlive() && previous.connectEnd.IsAlive() ? previous.connectEnd.Transform.Position : m_EndlessHistory[^1].position;
         var joint = chunk.connectStart.IsAlive() ? chunk.Transform.InverseTransformPoint(chunk.connectStart.Transform.Position) : Vector3.Zero;
-        chunk.Transform.Position = new Vector3(top.X - joint.X, top.Y - joint.Y, Rng.Range(-0.01f, 0.01f));
+        chunk.Transform.Position = new Vector3(top.X - joint.X, top.Y - joint.Y, -0.01f + EndlessValue() * 0.02f);
         chunk.index = m_EndlessHistory.Count;
         if (chunk.filter.IsAlive()) chunk.filter.ShowDifficulty(data.difficulty);
         else
