@@ -16,7 +16,11 @@ public abstract class ProcessTest : IDisposable
     {
         DataDir = Path.Combine(Path.GetTempPath(), "brannock-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        if (!WithTutorials) WindowRun.SkipTutorials(DataDir);
     }
+
+    /// <summary>Whether the tutorials run; other tests start with them all finished, as a returning player.</summary>
+    protected virtual bool WithTutorials => false;
 
     public virtual void Dispose()
     {
@@ -33,6 +37,17 @@ public static partial class WindowRun
 
     /// <summary>Headless game processes, one at a time, beside the window runs and the in-process tests.</summary>
     public const string K_HEADLESS_COLLECTION = "Headless runs";
+
+    /// <summary>
+    /// A progress file of another tutorial version: the game counts every tutorial finished, so a test that is
+    /// not about tutorials meets none of them.
+    /// </summary>
+    public static void SkipTutorials(string dataDir) => File.WriteAllText(Path.Combine(dataDir, "TutorialData.dat"), "0:30101:0");
+    /// <summary>More headless runs, beside those of <see cref="K_HEADLESS_COLLECTION"/>: the title-to-result scripts.</summary>
+    public const string K_HEADLESS_SCRIPT_COLLECTION = "Headless script runs";
+
+    /// <summary>More headless runs: the command line's refusals and signals.</summary>
+    public const string K_COMMAND_LINE_COLLECTION = "Command-line runs";
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
 
@@ -104,6 +119,22 @@ public static partial class WindowRun
         }
         try { if (!p.HasExited) p.Kill(true); } catch (InvalidOperationException) { } catch (System.ComponentModel.Win32Exception) { }
     }
+
+    /// <summary>
+    /// For tests that start their own window run: the start info made to run in a process group of its own
+    /// (setsid, when there is one), to be ended with <see cref="EndProcessGroup"/> in a finally.
+    /// </summary>
+    public static ProcessStartInfo InOwnGroup(ProcessStartInfo psi)
+    {
+        if (FindOnPath("setsid") == null) return psi;
+        psi.ArgumentList.Insert(0, psi.FileName);
+        psi.ArgumentList.Insert(0, "-w");
+        psi.FileName = "setsid";
+        return psi;
+    }
+
+    /// <summary>Ends every process of the group a run made with <see cref="InOwnGroup"/> started.</summary>
+    public static void EndProcessGroup(Process p) => EndGroup(p, p.Id, FindOnPath("setsid") != null);
 
     private static string Drain(Task<string> t) => t.Wait(5000) ? t.Result : "";
 

@@ -73,6 +73,7 @@ public static class Engine
         Time.s_DeltaTime = dt * Time.s_TimeScale;
         Time.s_Time += Time.s_DeltaTime;
         Input.Advance();
+        Log.BeginMainThreadFrame();
     }
 
     private static void Simulate()

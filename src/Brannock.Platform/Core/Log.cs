@@ -268,8 +268,34 @@ public static partial class Log
         var handler = MessageReceived;
         if (handler != null)
         {
-            try { handler(message, stack ?? "", type); }
-            catch (Exception) { /* a broken subscriber must not break logging */ }
+            // Lines from other threads (the audio thread, a web request) wait for the next frame's main thread.
+            int main = Volatile.Read(ref s_MainThread);
+            if (main != 0 && Environment.CurrentManagedThreadId != main)
+            {
+                s_Pending.Enqueue((message, stack ?? "", type));
+                return;
+            }
+            Deliver(handler, message, stack ?? "", type);
+        }
+    }
+
+    private static int s_MainThread;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(string, string, LogType)> s_Pending = new();
+
+    private static void Deliver(Action<string, string, LogType> handler, string message, string stack, LogType type)
+    {
+        try { handler(message, stack, type); }
+        catch (Exception) { /* a broken subscriber must not break logging */ }
+    }
+
+    /// <summary>Called by the engine at the start of each frame on its main thread: hands out lines other threads logged.</summary>
+    internal static void BeginMainThreadFrame()
+    {
+        Volatile.Write(ref s_MainThread, Environment.CurrentManagedThreadId);
+        while (s_Pending.TryDequeue(out var line))
+        {
+            var handler = MessageReceived;
+            if (handler != null) Deliver(handler, line.Item1, line.Item2, line.Item3);
         }
     }
 
@@ -280,6 +306,18 @@ public static partial class Log
         LogType.Assert => 2,
         _ => 3,
     };
+
+    /// <summary>A source path from "src/" or "tests/" on, so traces read the same on every machine.</summary>
+    internal static string RepositoryRelative(string file)
+    {
+        file = file.Replace('\\', '/');
+        foreach (var root in new[] { "/src/", "/tests/", "/bench/" })
+        {
+            int i = file.LastIndexOf(root, StringComparison.Ordinal);
+            if (i >= 0) return file[(i + 1)..];
+        }
+        return Path.GetFileName(file);
+    }
 
     private static string StackText(int skip) => FormatStack(new StackTrace(skip, true));
 
@@ -303,7 +341,7 @@ public static partial class Log
             }
             sb.Append(')');
             var file = f.GetFileName();
-            if (file != null) sb.Append(" (at ").Append(file).Append(':').Append(f.GetFileLineNumber()).Append(')');
+            if (file != null) sb.Append(" (at ").Append(RepositoryRelative(file)).Append(':').Append(f.GetFileLineNumber()).Append(')');
             sb.Append('\n');
         }
         return sb.ToString();

@@ -179,6 +179,12 @@ public static class SceneManager
         go.RefreshActive(go.ParentActive());
     }
 
+    /// <summary>How many scenes <see cref="SceneOrPersistent"/> walks: the loaded ones and the persistent one.</summary>
+    internal static int SceneCountWithPersistent => s_Loaded.Count + 1;
+
+    /// <summary>The loaded scenes by index, then the persistent one (a walk without an iterator, for per-frame scans).</summary>
+    internal static Scene SceneOrPersistent(int index) => index < s_Loaded.Count ? s_Loaded[index] : s_Persistent;
+
     /// <summary>The loaded scenes, then the persistent one.</summary>
     public static IEnumerable<Scene> LoadedScenesIncludingPersistent()
     {

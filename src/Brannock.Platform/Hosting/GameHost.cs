@@ -159,7 +159,10 @@ public static class GameHost
 
     private static int RunWindow(HostOptions o, GameSetup setup, ScriptRunner? script)
     {
-        // Multisampling is the quality setting's (2 or more turns it on); it must be chosen before the window opens.
+        // Multisampling is the quality setting's (2 or more turns it on); it must be chosen before the window opens,
+        // while the game applies its quality preset only once the graphics are known: the window opens with the
+        // setting the last run ended with.
+        QualitySettings.AntiAliasing = Prefs.GetInt(K_PREF_WINDOW_ANTI_ALIASING, QualitySettings.AntiAliasing);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (QualitySettings.AntiAliasing >= 2) flags |= RL.ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
@@ -312,9 +315,13 @@ public static class GameHost
     {
         if (s_SignalQuit) Log.Info("A quit signal arrived: quitting as when the window is closed.");
         Engine.NotifyApplicationQuit();
+        if (RenderPipeline.HasGraphics) Prefs.SetInt(K_PREF_WINDOW_ANTI_ALIASING, QualitySettings.AntiAliasing);
         Prefs.Save();
         Log.Info("Quit.");
     }
+
+    /// <summary>The multisampling the window opens with next time.</summary>
+    public const string K_PREF_WINDOW_ANTI_ALIASING = "k_window_anti_aliasing";
 
     private static void ApplyFrameRate()
     {

@@ -13,11 +13,27 @@ public static class DataFolder
     private static readonly HashSet<string> s_FailedWrites = new(StringComparer.Ordinal);
     private static bool s_FailureShown;
 
+    private static bool s_Stopped;
+
     static DataFolder() => Engine.Resetting += static () =>
     {
         s_FailedWrites.Clear();
         s_FailureShown = false;
+        s_Stopped = false;
     };
+
+    /// <summary>
+    /// After a wipe of the player's data: no file directly in the data folder is written again in this run, so
+    /// nothing (a quit-time save, a pending delayed save, the preferences) brings the old player back.
+    /// </summary>
+    public static void StopWrites()
+    {
+        if (s_Stopped) return;
+        s_Stopped = true;
+        Log.Info("DataFolder: the player's data was wiped; nothing is written to the data folder for the rest of this run.");
+    }
+
+    public static bool WritesStopped => s_Stopped;
 
     /// <summary>True while the last write of some data file failed (the run then ends with status 3).</summary>
     public static bool LastWriteFailed => s_FailedWrites.Count > 0;
@@ -74,7 +90,7 @@ public static class DataFolder
     public static bool WriteText(string fileName, string text, bool keepBackup = true)
     {
         var p = FilePath(fileName);
-        if (p == null) return false;
+        if (p == null || s_Stopped) return false;
         if (AtomicFile.WriteText(p, text, keepBackup, out var error))
         {
             s_FailedWrites.Remove(fileName);

@@ -125,7 +125,8 @@ public sealed class EventSystem
         var over = e.PointerCurrentRaycast.GameObject;
 
         HandleEnterExit(e, over);
-        if (pressed) Press(e, over);
+        // A press on the debug overlay's buttons is theirs alone.
+        if (pressed) Press(e, Gui.Covers(pos) ? null : over);
         if (held && !pressed) Drag(e);
         if (released) Release(e, over);
         if (scroll != Vector2.Zero && over != null) ExecuteEvents.ExecuteHierarchy(over, e, ExecuteEvents.ScrollHandler);

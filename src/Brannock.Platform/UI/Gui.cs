@@ -38,8 +38,10 @@ public sealed class GuiStyle
 
 /// <summary>
 /// The immediate-mode overlay for debug tools: widgets drawn after the interface, in screen pixels with the
-/// origin at the top-left. Components implementing <see cref="IOnGui"/> are called once a frame in the window;
-/// calls outside that pass, and everything in headless runs, draw nothing and buttons return false.
+/// origin at the top-left. Components implementing <see cref="IOnGui"/> are called once a frame; in the window
+/// the pass draws, headless it runs without drawing. Calls outside the pass draw nothing and buttons return false.
+/// A press that starts on an overlay button does not reach the interface below; the script runner's
+/// <c>click NAME</c> presses the overlay button captioned NAME on the next pass.
 /// </summary>
 public static class Gui
 {
@@ -50,6 +52,10 @@ public static class Gui
     private static long s_LastScanFrame = -1000;
     private static bool s_InPass;
     private static Rect? s_Active;
+    private static bool s_Draw;
+    private static string? s_ScriptPress;
+    // The buttons of the last pass (top-left rectangles and captions), for blocking presses and script clicks.
+    private static readonly List<(Rect rect, string text)> s_Buttons = new(), s_LastButtons = new();
 
     public static GuiStyle ButtonStyle { get; } = new()
     {
@@ -65,10 +71,40 @@ public static class Gui
     /// <summary>True while the overlay pass runs (widgets draw only then).</summary>
     public static bool IsDrawing => s_InPass;
 
-    internal static void Install() => RenderPipeline.AddOverlay(s_Pass);
+    internal static void Install()
+    {
+        RenderPipeline.AddOverlay(s_Pass);
+        Engine.PostLateUpdate += RunHeadless;
+    }
+
+    private static void RunHeadless()
+    {
+        if (!RenderPipeline.HasGraphics) s_Pass.Run(draw: false);
+    }
+
+    /// <summary>True when a bottom-left screen point lies on a button of the last overlay pass.</summary>
+    public static bool Covers(Vector2 bottomLeft)
+    {
+        var p = new Vector2(bottomLeft.X, Screen.Height - bottomLeft.Y);
+        for (int i = 0; i < s_LastButtons.Count; i++) if (s_LastButtons[i].rect.Contains(p)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the last pass showed a button with this caption.</summary>
+    public static bool HasButton(string text)
+    {
+        for (int i = 0; i < s_LastButtons.Count; i++) if (s_LastButtons[i].text == text) return true;
+        return false;
+    }
+
+    /// <summary>Presses the button captioned <paramref name="text"/> on the next pass (the script runner's click).</summary>
+    public static void PressByScript(string text) => s_ScriptPress = text;
 
     internal static void Reset()
     {
+        s_ScriptPress = null;
+        s_Buttons.Clear();
+        s_LastButtons.Clear();
         s_Handlers.Clear();
         s_LastObjects = s_LastComponents = -1;
         s_Active = null;
@@ -79,6 +115,13 @@ public static class Gui
     {
         if (!s_InPass) return false;
         style ??= ButtonStyle;
+        s_Buttons.Add((rect, text));
+        if (s_ScriptPress != null && s_ScriptPress == text)
+        {
+            s_ScriptPress = null;
+            return true;
+        }
+        if (!s_Draw) return false;
         var mouse = MouseTopLeft();
         bool inside = rect.Contains(mouse);
         bool clicked = false;
@@ -98,7 +141,7 @@ public static class Gui
 
     public static void Label(Rect rect, string text, GuiStyle? style = null)
     {
-        if (!s_InPass) return;
+        if (!s_InPass || !s_Draw) return;
         style ??= LabelStyle;
         if (style.Background.A > 0f) Fill(rect, style.Background);
         DrawText(rect, text, style);
@@ -106,7 +149,7 @@ public static class Gui
 
     public static void Box(Rect rect, string text = "", GuiStyle? style = null)
     {
-        if (!s_InPass) return;
+        if (!s_InPass || !s_Draw) return;
         style ??= BoxStyle;
         Fill(rect, style.Background);
         if (text.Length > 0) DrawText(rect, text, style);
@@ -148,9 +191,10 @@ public static class Gui
         s_LastComponents = Engine.ComponentCount;
         s_LastScanFrame = frame;
         s_Handlers.Clear();
-        foreach (var scene in SceneManager.LoadedScenesIncludingPersistent())
+        // Runs every frame headless too: walk the scenes without an iterator so a steady frame allocates nothing.
+        for (int s = 0; s < SceneManager.SceneCountWithPersistent; s++)
         {
-            var roots = scene.m_Roots;
+            var roots = SceneManager.SceneOrPersistent(s).m_Roots;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform);
         }
     }
@@ -167,27 +211,36 @@ public static class Gui
     {
         public int Order => UiSystem.K_GUI_PASS_ORDER;
 
-        public void RenderOverlay()
+        public void RenderOverlay() => Run(draw: true);
+
+        public void Run(bool draw)
         {
             RefreshHandlers();
-            if (s_Handlers.Count == 0) return;
-            UiDraw.Begin();
-            s_InPass = true;
-            try
+            s_Buttons.Clear();
+            if (s_Handlers.Count > 0)
             {
-                for (int i = 0; i < s_Handlers.Count; i++)
+                if (draw) UiDraw.Begin();
+                s_InPass = true;
+                s_Draw = draw;
+                try
                 {
-                    var h = s_Handlers[i];
-                    if (h is Component c && (!c.IsAlive() || !c.IsActiveAndEnabled)) continue;
-                    try { h.OnGui(); }
-                    catch (Exception e) { Log.Exception(e, h as EngineObject, "OnGui"); }
+                    for (int i = 0; i < s_Handlers.Count; i++)
+                    {
+                        var h = s_Handlers[i];
+                        if (h is Component c && (!c.IsAlive() || !c.IsActiveAndEnabled)) continue;
+                        try { h.OnGui(); }
+                        catch (Exception e) { Log.Exception(e, h as EngineObject, "OnGui"); }
+                    }
+                }
+                finally
+                {
+                    s_InPass = false;
+                    s_Draw = false;
+                    if (draw) UiDraw.End();
                 }
             }
-            finally
-            {
-                s_InPass = false;
-                UiDraw.End();
-            }
+            s_LastButtons.Clear();
+            s_LastButtons.AddRange(s_Buttons);
         }
     }
 }

@@ -45,6 +45,85 @@ public static class ProceduralSprites
 
     private static bool s_DefaultsRegistered;
 
+    /// <summary>A painted picture's pixels and framing, kept for the process: an engine reset makes new objects
+    /// from them instead of painting again (tests reset the engine hundreds of times).</summary>
+    private sealed record Painted(string TextureName, int Width, int Height, byte[] Pixels, TextureWrap Wrap, bool Smooth,
+        string SpriteName, RectInt Rect, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+
+    private static readonly Dictionary<string, Painted> s_Painted = new(StringComparer.Ordinal);
+    private static readonly object s_PaintedLock = new();
+
+    /// <summary>How many pictures were painted (not taken from the kept ones) since the process started.</summary>
+    public static int PaintCount { get; private set; }
+
+    /// <summary>
+    /// Paints the picture, or rebuilds it from the kept pixels when the same painter with the same settings
+    /// painted it before. The key is the path, the painter's code and every value it captured; a painter that
+    /// captures anything but plain values is painted every time.
+    /// </summary>
+    private static Sprite PaintOnce(string path, Func<Sprite> paint)
+    {
+        var key = PainterKey(path, paint);
+        if (key != null)
+        {
+            Painted? kept;
+            lock (s_PaintedLock) s_Painted.TryGetValue(key, out kept);
+            if (kept != null)
+            {
+                var t = new Texture(kept.TextureName, kept.Width, kept.Height, (byte[])kept.Pixels.Clone()) { Wrap = kept.Wrap, Smooth = kept.Smooth };
+                return new Sprite(kept.SpriteName, t, kept.Rect, kept.Pivot, kept.PixelsPerUnit, kept.Border);
+            }
+        }
+        var sprite = paint();
+        PaintCount++;
+        var tex = sprite?.Texture;
+        if (key != null && sprite != null && tex != null)
+        {
+            var painted = new Painted(tex.Name, tex.Width, tex.Height, (byte[])tex.Pixels.Clone(), tex.Wrap, tex.Smooth,
+                sprite.Name, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
+            lock (s_PaintedLock) s_Painted[key] = painted;
+        }
+        return sprite!;
+    }
+
+    private static string? PainterKey(string path, Func<Sprite> paint)
+    {
+        var sb = new System.Text.StringBuilder(path);
+        sb.Append('|').Append(paint.Method.Module.ModuleVersionId).Append(':').Append(paint.Method.MetadataToken);
+        var target = paint.Target;
+        if (target == null) return sb.ToString();
+        foreach (var f in target.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+        {
+            var v = f.GetValue(target);
+            if (!AppendPlain(sb.Append('|').Append(f.Name).Append('='), v)) return null;
+        }
+        return sb.ToString();
+    }
+
+    private static bool AppendPlain(System.Text.StringBuilder sb, object? v)
+    {
+        switch (v)
+        {
+            case null: sb.Append("null"); return true;
+            case string s: sb.Append('"').Append(s).Append('"'); return true;
+            case IFormattable f when v.GetType().IsPrimitive || v.GetType().IsEnum: sb.Append(f.ToString(null, System.Globalization.CultureInfo.InvariantCulture)); return true;
+            case bool b: sb.Append(b); return true;
+            case char c: sb.Append(c); return true;
+            case Color c: sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{c.R:R},{c.G:R},{c.B:R},{c.A:R}"); return true;
+            case Vector2 p: sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{p.X:R},{p.Y:R}"); return true;
+            case Array a when a.GetType().GetElementType() is { } t && (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(Color) || t == typeof(Vector2)):
+                sb.Append('[');
+                foreach (var e in a)
+                {
+                    if (!AppendPlain(sb, e)) return false;
+                    sb.Append(',');
+                }
+                sb.Append(']');
+                return true;
+            default: return false;
+        }
+    }
+
     /// <summary>Registers a painted picture under a path; a picture file at that path is used instead when it exists.</summary>
     public static void Register(string path, Func<Sprite> paint)
     {
@@ -56,7 +135,7 @@ public static class ProceduralSprites
                 var t = Texture.Load(file);
                 if (t != null) return Sprite.FromTexture(t);
             }
-            try { return paint(); }
+            try { return PaintOnce(path, paint); }
             catch (Exception e)
             {
                 Log.Exception(e, null, $"painting '{path}'");

@@ -16,6 +16,13 @@ internal static class ScriptClick
     public static string? Click(string name)
     {
         var why = Locate(name, out var center, out _);
+        // No interface object of that name: the debug overlay's button with that caption, if one shows.
+        if (why != null && Gui.HasButton(name) && why == $"no object named '{name}'")
+        {
+            Gui.PressByScript(name);
+            Log.Info($"[script] click overlay button '{name}'");
+            return null;
+        }
         if (why != null) return why;
         EventSystem.Current.SimulateClick(center);
         Log.Info($"[script] click '{name}' at ({center.X:F0}, {center.Y:F0})");

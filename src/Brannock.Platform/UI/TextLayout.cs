@@ -112,10 +112,27 @@ internal sealed class TextLayout
         m_LinkFirst.Clear();
         int bold = 0;
         float pendingMargin = float.NaN;
+        bool noparse = false;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
-            if (rich && ch == '<')
+            // <noparse>...</noparse> shows its text as it is, tags included (quoted log lines).
+            if (rich && ch == '<' && noparse)
+            {
+                if (text.AsSpan(i).StartsWith("</noparse>", StringComparison.OrdinalIgnoreCase))
+                {
+                    noparse = false;
+                    i += "</noparse>".Length - 1;
+                    continue;
+                }
+            }
+            else if (rich && ch == '<' && text.AsSpan(i).StartsWith("<noparse>", StringComparison.OrdinalIgnoreCase))
+            {
+                noparse = true;
+                i += "<noparse>".Length - 1;
+                continue;
+            }
+            else if (rich && ch == '<')
             {
                 int close = text.IndexOf('>', i + 1);
                 if (close > i + 1 && TryTag(text.AsSpan(i + 1, close - i - 1), baseSize, ref bold, ref pendingMargin))

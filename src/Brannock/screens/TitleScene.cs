@@ -66,6 +66,7 @@ public static class TitleScene
         title.m_ParticlesFadingSnow = snow;
         title.m_ImageLoading = spinner;
         title.m_Animation = animation;
+        CommunityManager.AddToScene();
         return title;
     }
 

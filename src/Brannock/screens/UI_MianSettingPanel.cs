@@ -94,9 +94,11 @@ public sealed class UI_MianSettingPanel : UIPanelBase
     public void BtnAchive() => UISound.Play(UISound.K_CLOSE_BUTTON, this);
     public void BtnRank() => UISound.Play(UISound.K_CLOSE_BUTTON, this);
 
-    /// <summary>The debug menu's button; the menu itself is not in the game yet.</summary>
+    /// <summary>The debug menu's button (debug devices only).</summary>
     public void OnDebugPanel()
     {
+        UISound.Play(UISound.K_CLOSE_BUTTON, this);
+        if (Game.IsDebug) UIManager.ShowPanel<UIDebugMenu>(false);
     }
 
     public void CloseShop()

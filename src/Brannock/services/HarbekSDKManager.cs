@@ -133,7 +133,11 @@ public sealed class HarbekSDKManager : SingletonAutocreate<HarbekSDKManager>
             Log.Error("InitHarbekManager failed :\n" + e);
             if (!s_Inited) s_StartFailed = true;
         }
-        TestDevice.GetDeviceStatus(static debug => Game.Existing?.SetDebugMode(debug));
+        TestDevice.GetDeviceStatus(static debug =>
+        {
+            Log.Info("Debug device check : " + (debug ? "True" : "False"));
+            Game.Existing?.SetDebugMode(debug);
+        });
     }
 
     // ---- what the game uses ----

@@ -16,10 +16,17 @@ public sealed class ServiceSettings
     public string StorePageUrl { get; private init; } = "";
     public string ApplicationId { get; private init; } = "";
 
+    /// <summary>"debugPingUrl": the https address the debug-device check asks when the native side says "ping": "http".</summary>
+    public string DebugPingUrl { get; private init; } = "";
+
+    /// <summary>"communityAppKey" and "communityAppSecret" of the community service; the secret is never logged.</summary>
+    public string CommunityAppKey { get; private init; } = "";
+    public string CommunityAppSecret { get; private init; } = "";
+
     /// <summary>Reads the settings now (a missing or unreadable file gives empty settings, logged when unreadable).</summary>
     public static ServiceSettings Load()
     {
-        string key = "", url = "", app = "";
+        string key = "", url = "", app = "", ping = "", ckey = "", csecret = "";
         var text = DataFolder.ReadText(K_FILE_NAME);
         if (!string.IsNullOrWhiteSpace(text))
         {
@@ -31,6 +38,9 @@ public sealed class ServiceSettings
                     key = Member(doc.RootElement, "harbekAppKey");
                     url = Member(doc.RootElement, "storePageUrl");
                     app = Member(doc.RootElement, "applicationId");
+                    ping = Member(doc.RootElement, "debugPingUrl");
+                    ckey = Member(doc.RootElement, "communityAppKey");
+                    csecret = Member(doc.RootElement, "communityAppSecret");
                 }
                 else Log.Error($"'{K_FILE_NAME}' is not a JSON object; the publisher settings stay empty.");
             }
@@ -42,7 +52,7 @@ public sealed class ServiceSettings
         }
         var env = System.Environment.GetEnvironmentVariable(K_APP_KEY_VARIABLE);
         if (!string.IsNullOrEmpty(env)) key = env;
-        return new ServiceSettings { HarbekAppKey = key, StorePageUrl = url, ApplicationId = app };
+        return new ServiceSettings { HarbekAppKey = key, StorePageUrl = url, ApplicationId = app, DebugPingUrl = ping, CommunityAppKey = ckey, CommunityAppSecret = csecret };
     }
 
     private static string Member(JsonElement o, string name)

@@ -50,6 +50,13 @@ public class GadgetTests : GameplayTest
         PlayWith(GadgetType.Radar, GadgetType.ThrusterPack, GadgetType.InflatingZorbBall, GadgetType.HazardRepulsorUnit, GadgetType.Coolant, GadgetType.ExtraGripHook);
         Assert.Equal(6, GadgetManager.GetCurrnetGadgetList().Count);
         Assert.True(Climber.HasCoolant);
+        // The radar is made inside the announcement of play: its overlay shows at once, and hides for a pause.
+        var overlay = Live<GadgetRadar>(GadgetType.Radar).m_radarCanvas!.GameObject;
+        Assert.True(overlay.ActiveSelf);
+        Game.Status = GameStatus.Paused;
+        Assert.False(overlay.ActiveSelf);
+        Game.Status = GameStatus.Playing;
+        Assert.True(overlay.ActiveSelf);
         Frames(2);
         Assert.True(Climber.HookDisplay!.IsHardLine);
         Assert.True(Climber.Hook!.IsHardLine);

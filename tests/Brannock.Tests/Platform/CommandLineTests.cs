@@ -9,7 +9,7 @@ namespace Brannock.Tests.Platform;
 /// else is refused with one line naming it, no display gives one clear line, and a quit signal quits as
 /// closing the window does.
 /// </summary>
-[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+[Collection(WindowRun.K_COMMAND_LINE_COLLECTION)]
 public partial class CommandLineTests : ProcessTest
 {
     [Theory]

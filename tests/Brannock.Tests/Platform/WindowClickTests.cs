@@ -36,7 +36,7 @@ wait $P";
             RedirectStandardInput = true,
         };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", shell }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(WindowRun.InOwnGroup(psi))!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -52,7 +52,8 @@ wait $P";
         }
         finally
         {
-            if (!p.HasExited) p.Kill(true);
+            // The whole run's group: the virtual X server, the shell and the game.
+            WindowRun.EndProcessGroup(p);
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Brannock.Tests.Screens;
 
 /// <summary>Whole level runs played headless by script, from the level's start to its result and back to the map.</summary>
-[Collection(WindowRun.K_HEADLESS_COLLECTION)]
+[Collection(WindowRun.K_HEADLESS_SCRIPT_COLLECTION)]
 public class LevelRunScriptTests : ProcessTest
 {
     private static string Script(string name)
