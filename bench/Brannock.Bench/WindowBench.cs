@@ -26,21 +26,27 @@ public static partial class WindowBench
         """;
 
     private const string K_LEVEL = "Level_1001001";
-    private const int K_OFFSCREEN_COPIES = 10;
+    internal const int K_OFFSCREEN_COPIES = 10;
     private const float K_OFFSCREEN_X = 400f;
     private const float K_OFFSCREEN_SPACING = 60f;
     private const double K_OFFSCREEN_GOAL = 1.2;
 
     /// <summary>
-    /// Three runs: unthrottled for the parts of a frame (no frame-rate wait inside present), the same with ten
-    /// copies of the level's items far outside the camera's view (drawing should not see them), then at the
-    /// game's own rate for its CPU use.
+    /// Unthrottled runs for the parts of a frame (no frame-rate wait inside present), in turns with the same level
+    /// holding ten copies of its items far outside the camera's view (drawing should not see them), then one at
+    /// the game's own rate for its CPU use.
     /// </summary>
     public static BenchResult Run()
     {
         var fast = RunOnce("unthrottled", null);
         if (!fast.Ok || fast.Extra.StartsWith("skipped", StringComparison.Ordinal)) return fast;
         var crowded = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
+        // A shared machine's load swings a software renderer's draw time by half: the plain and the crowded
+        // level take turns, and each keeps its quicker run.
+        var fast2 = RunOnce("unthrottled", null);
+        var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
+        if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
+        if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
         string offscreen = crowded.Ok
             ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
@@ -100,7 +106,14 @@ public static partial class WindowBench
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to, true);
         }
-        var scene = Path.Combine(appDir, "assets", "scenes", K_LEVEL + ".json");
+        Crowd(Path.Combine(appDir, "assets"), copies);
+        return Path.Combine(appDir, Path.GetFileName(game));
+    }
+
+    /// <summary>Adds the far copies of the first level's items to the scene file under a content folder.</summary>
+    internal static void Crowd(string contentRoot, int copies)
+    {
+        var scene = Path.Combine(contentRoot, "scenes", K_LEVEL + ".json");
         var root = JsonNode.Parse(File.ReadAllText(scene), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         foreach (var group in root["objects"]!.AsArray())
         {
@@ -119,7 +132,6 @@ public static partial class WindowBench
                 }
         }
         File.WriteAllText(scene, root.ToJsonString());
-        return Path.Combine(appDir, Path.GetFileName(game));
     }
 
     [GeneratedRegex(@"(update|draw|present) mean ([0-9.]+) ms")]
