@@ -13,6 +13,7 @@ public static class Program
     {
         // First: its load window depends on what ran before it in the process.
         ["steady"] = SteadyLevelBench.Run,
+        ["missions"] = MissionBench.Run,
         ["objects"] = ObjectFrameBench.Run,
         ["particles"] = ParticleBench.Run,
         ["tweens"] = TweenFrameBench.Run,

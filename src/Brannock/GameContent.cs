@@ -40,8 +40,7 @@ public static class GameContent
         UIManagerTemplate.Register();
         UISceneLoader.RegisterTemplate(ScreenArt.K_CURTAIN);
         UI_MessagePanel.RegisterTemplate();
-        // The tutorial overlay stays an empty layer until the guides arrive; it catches no taps.
-        PanelTemplates.Register<UITutorialPanel>(K_TUTORIAL_TEMPLATE, static _ => { });
+        UITutorialPanel.RegisterTemplate();
         Resources.RegisterPrefab(GameObjectPool.K_LEVEL_UNLOCKED_TEMPLATE, LevelUnlockedBurst, isUI: true);
     }
 
@@ -90,6 +89,7 @@ public static class GameContent
         UI_GameRevivePanelLimit.RegisterTemplate();
         UI_GameRevivePanelEndless.RegisterTemplate();
         HudArt.Register();
+        MissionArt.Register();
         UIGameCoinItem.RegisterTemplate();
         MapArt.Register();
         UIMapAircraft.RegisterTemplate();
@@ -107,6 +107,12 @@ public static class GameContent
 
     private static void RegisterProgression()
     {
+        DialogArt.Register();
+        TipsArt.Register();
+        UIDialogPanel.RegisterTemplate();
+        UI_StrengthGuide.RegisterTemplate();
+        UIStrenthLessGuide.RegisterTemplate();
+        UI_TutorialSelectPlayer.RegisterTemplate();
     }
 
     private static void RegisterServices()

@@ -25,6 +25,7 @@ public abstract class EngineTest : IDisposable
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;
         Application.IsHeadless = true;
+        if (!WithTutorials) WindowRun.SkipTutorials(DataDir);
         var content = Resources.FindContentRoot();
         if (content != null) Resources.ContentRoot = content;
         Engine.Reset();
@@ -33,6 +34,9 @@ public abstract class EngineTest : IDisposable
         Rng.Seed(1);
         Log.ClearRecent();
     }
+
+    /// <summary>Whether the tutorials run; other tests start with them all finished, as a returning player.</summary>
+    protected virtual bool WithTutorials => false;
 
     /// <summary>Runs frames of 1/60 s (or the given step).</summary>
     protected static void Frames(int n, float dt = 1f / 60f)

@@ -16,7 +16,11 @@ public abstract class ProcessTest : IDisposable
     {
         DataDir = Path.Combine(Path.GetTempPath(), "brannock-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        if (!WithTutorials) WindowRun.SkipTutorials(DataDir);
     }
+
+    /// <summary>Whether the tutorials run; other tests start with them all finished, as a returning player.</summary>
+    protected virtual bool WithTutorials => false;
 
     public virtual void Dispose()
     {
@@ -34,6 +38,11 @@ public static partial class WindowRun
     /// <summary>Headless game processes, one at a time, beside the window runs and the in-process tests.</summary>
     public const string K_HEADLESS_COLLECTION = "Headless runs";
 
+    /// <summary>
+    /// A progress file of another tutorial version: the game counts every tutorial finished, so a test that is
+    /// not about tutorials meets none of them.
+    /// </summary>
+    public static void SkipTutorials(string dataDir) => File.WriteAllText(Path.Combine(dataDir, "TutorialData.dat"), "0:30101:0");
     /// <summary>More headless runs, beside those of <see cref="K_HEADLESS_COLLECTION"/>: the title-to-result scripts.</summary>
     public const string K_HEADLESS_SCRIPT_COLLECTION = "Headless script runs";
 

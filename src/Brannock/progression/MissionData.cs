@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 
 namespace Brannock.Progression;
@@ -21,4 +22,25 @@ public sealed class MissionData : BaseData<MissionConfigItem>
         LastCompleteActionTypes = new List<ActionType>(),
         TutorialMissionIndex = 0,
     };
+
+    public static List<ActionType> LastCompleteMissionActionTypesFromString(string? text)
+    {
+        var list = new List<ActionType>();
+        if (string.IsNullOrEmpty(text)) return list;
+        foreach (var piece in text.Split(','))
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) list.Add((ActionType)n);
+        return list;
+    }
+
+    public void AddListener()
+    {
+        if (ChallengeMission == null) return;
+        foreach (var m in ChallengeMission) m?.AddListener();
+    }
+
+    public void RemoveListener()
+    {
+        if (ChallengeMission == null) return;
+        foreach (var m in ChallengeMission) m?.RemoveListener();
+    }
 }

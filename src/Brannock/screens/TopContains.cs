@@ -269,5 +269,6 @@ public sealed class TopContains : Component
         var b = plus.GameObject.AddComponent<Button>();
         b.TargetGraphic = plus;
         b.OnClick.AddPersistentListener(target, method);
+        if (name == "EnergyAddButton") TutorialComponent.Add(b, "AddStrength");
     }
 }

@@ -51,6 +51,8 @@ public sealed class UIChooseGadgetItem : Component
         SetActive(m_select, false);
         SetActive(m_free, false);
         SetNum(Stock);
+        // The gadget lessons point at the slot by the gadget's name.
+        if (m_currentItem != null) TutorialComponent.Offer(m_buttonbg, m_currentItem.gadgetType.ToString());
         var fx = EffectCanvas();
         if (fx.IsAlive()) fx.Alpha = 0f;
         Transform.LocalScale = Vector3.One;

@@ -184,12 +184,14 @@ public sealed class UIEndNormal : UIPanelBase
         hintText.Alignment = TextAnchor.MiddleLeft;
         p.firstReward = hint.GameObject;
         hint.GameObject.SetActive(false);
-        ScreenKit.Button(card, K_HOME_BUTTON, new Vector2(-205f, -385f), new Vector2(180f, 120f), "Button_Home", p, nameof(ReturnToMain), ProceduralSprites.K_BUTTON_BLUE, 32);
+        var home = ScreenKit.Button(card, K_HOME_BUTTON, new Vector2(-205f, -385f), new Vector2(180f, 120f), "Button_Home", p, nameof(ReturnToMain), ProceduralSprites.K_BUTTON_BLUE, 32);
         var retry = ScreenKit.Button(card, K_RETRY_BUTTON, new Vector2(0f, -385f), new Vector2(190f, 120f), "Button_Retry", p, nameof(ReStartLevel), ProceduralSprites.K_BUTTON_YELLOW, 32);
         p.NextPhysical1 = CostTag(retry.Transform);
         var next = ScreenKit.Button(card, K_NEXT_BUTTON, new Vector2(205f, -385f), new Vector2(190f, 120f), "Button_Next", p, nameof(NextLevel), ProceduralSprites.K_BUTTON_GREEN, 32);
         p.NextPhysical = CostTag(next.Transform);
         p.NextBtn = next.GameObject;
+        TutorialComponent.Add(home, "MapButton");
+        TutorialComponent.Add(next, "NextButton");
     });
 
     /// <summary>The energy a button's way costs, on a tag under its label.</summary>

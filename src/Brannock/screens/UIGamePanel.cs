@@ -105,7 +105,7 @@ public abstract class UIGamePanel : UIPanelBase
     {
         int index = (int)gadgetType - (int)GadgetType.Radar;
         if (index is >= 0 and < K_GADGET_COUNT && !DialogManager.HasDialog(s_GadgetDialog[index]))
-            DialogManager.ShowDialogByID(s_GadgetDialog[index], Vector2.Zero);
+            DialogManager.ShowDialogByID(s_GadgetDialog[index], 0f);
         var sprite = Global.GadgetConfig?.GetGadgetItemByType(gadgetType)?.IconSprite;
         if (!sprite.IsAlive()) return;
         Image? icon = null;

@@ -14,6 +14,8 @@ public sealed class UIGamePanelEndless : UIGamePanel
 
     public Text? m_Meter;
     public GameObject? m_MeterBox;
+    public MissionHud? m_MissionHud;
+    public MissionTip? m_MissionTip;
     public float oldValue;
     private readonly StringBuilder m_Text = new(100);
     private string m_MetresWord = "";
@@ -37,6 +39,8 @@ public sealed class UIGamePanelEndless : UIGamePanel
         base.Init();
         HudKit.Show(m_MeterBox, false);
         LevelManager.BannerAniCompleted = true;
+        if (m_MissionHud.IsAlive()) m_MissionHud.Init();
+        if (m_MissionTip.IsAlive()) m_MissionTip.Init();
     }
 
     private void OnGameStatusWillChange(GameStatus next)
@@ -80,5 +84,11 @@ public sealed class UIGamePanelEndless : UIGamePanel
         ScreenKit.Outline(p.m_Meter, new Color(0f, 0f, 0f, 0.6f), 2f);
         p.m_MeterBox = box.GameObject;
         box.GameObject.SetActive(false);
+        p.m_MissionHud = MissionHud.Build(p.Transform);
+        var tips = UIFactory.CreateRect("MissionTip", p.Transform, Vector2.Zero, new Vector2(620f, 10f));
+        tips.AnchorMin = tips.AnchorMax = new Vector2(0.5f, 1f);
+        tips.AnchoredPosition = new Vector2(0f, -300f);
+        p.m_MissionTip = tips.GameObject.AddComponent<MissionTip>();
+        p.m_MissionTip.missionParent = tips.Transform;
     });
 }

@@ -26,6 +26,8 @@ public sealed class UILevelItem : UILevelBaseItem
     public GameObject? Crown;
     public UILevelStarRating? starContent;
     public Button? itemButton;
+    /// <summary>The level the second lesson points at on the map.</summary>
+    public const string K_SECOND_LEVEL = "1001002";
     public GameObject? RewardImage;
     public Image? RewardGoImage;
     public Color OutLineColorHid = new(0.25f, 0.27f, 0.3f);
@@ -63,6 +65,7 @@ public sealed class UILevelItem : UILevelBaseItem
         LevelId = data.id;
         // Scripts and tests find the item by its level.
         if (itemButton.IsAlive()) itemButton.GameObject.Name = "Level" + data.id;
+        if (data.id == K_SECOND_LEVEL) TutorialComponent.Offer(itemButton, "SecondButton");
         Utils.UISetText(LevelIndex, (data.Config?.index ?? 0).ToString(CultureInfo.InvariantCulture));
         // A first completion animates even without a new star, so the map always waits for its chain.
         bool firstCompletion = data.status == LevelStatus.Completed && !data.isLevelFirstComplete;

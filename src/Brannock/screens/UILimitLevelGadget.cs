@@ -224,7 +224,8 @@ public sealed class UILimitLevelGadget : UIPanelBase
         var star = UIFactory.CreateImage("Star", retry.Transform, new Vector2(-60f, -62f), new Vector2(36f, 36f), ProceduralSprites.K_STAR);
         star.RaycastTarget = false;
         p.consumeText = UIFactory.CreateText("Cost", retry.Transform, new Vector2(10f, -62f), new Vector2(100f, 36f), "", 26, ScreenKit.K_INK);
-        ScreenKit.Button(card, "HomeBtn", new Vector2(150f, -420f), new Vector2(260f, 104f), "Button_Home", p, nameof(ReturnButton), ProceduralSprites.K_BUTTON_BLUE);
+        var home = ScreenKit.Button(card, "HomeBtn", new Vector2(150f, -420f), new Vector2(260f, 104f), "Button_Home", p, nameof(ReturnButton), ProceduralSprites.K_BUTTON_BLUE);
+        TutorialComponent.Add(home, "LimitMapButton");
         var hint = ScreenKit.Label(card, "SpecialLevelHint", new Vector2(0f, -490f), new Vector2(600f, 40f), "Result_SpecialLevel", 24);
         p.firstRewardgo = hint.GameObject;
         hint.GameObject.SetActive(false);

@@ -11,6 +11,8 @@ namespace Brannock.Screens;
 public sealed class UIMapItem : Component
 {
     public string ZoneID = "";
+    /// <summary>The zone whose base camp the time-limit lesson points at.</summary>
+    public const string K_FIRST_ZONE = "1001";
     public List<LevelData> levelDatas = new();
     public List<UILevelItem> ListLevelItems = new();
     public List<UILevelBaseItem> ZoneListLevelItems = new();
@@ -79,6 +81,7 @@ public sealed class UIMapItem : Component
         uILevelNode.GameObject.SetActive(true);
         uILevelNode.Init(limit, endless);
         NameButton(uILevelNode, "Node" + ZoneID);
+        if (ZoneID == K_FIRST_ZONE) TutorialComponent.Offer(uILevelNode.GetComponentInChildren<Button>(true), "TimeMode");
         if (lastPlayId == limit?.id || lastPlayId == endless?.id) StartCoroutine(SetFirstEnterGameSelectLevel(uILevelNode));
         if (!UI_MainMapPanel.IsShowFirstReward)
         {

@@ -64,7 +64,12 @@ public abstract class HazardTest : GameplayTest
 
     protected List<ActionType> Reports { get; } = new();
 
-    protected void ListenToMissions() => GlobalEvents.OnActionEvent += (a, _) => Reports.Add(a);
+    protected void ListenToMissions()
+    {
+        GlobalEvents.OnActionEvent += (a, _) => Reports.Add(a);
+        // The relays that need the fall watcher report only while the mission manager holds one.
+        MissionManager.Instance?.HoldWatcher(new GameObject("MissionWatch").AddComponent<MissionWatch>());
+    }
 
     /// <summary>Frames of 1/60 s until the condition holds; the seconds it took.</summary>
     protected static float SecondsUntil(Func<bool> done, float max = 10f)

@@ -6,6 +6,9 @@ namespace Brannock.Tests.Platform;
 /// <summary>The data folder's lock, the preferences' backup, the log under a full disk and its cap, the exit statuses.</summary>
 public class DataFaultTests : EngineTest
 {
+    // The folder's files are counted here: no tutorial progress file is laid in beforehand.
+    protected override bool WithTutorials => true;
+
     public override void Dispose()
     {
         DataFolderLock.Release();

@@ -149,9 +149,12 @@ public class AdvertTests : CoreTest
         TimerManager.ResetTimer(TimerType.Interstitial);
         File.WriteAllText(Path.Combine(DataDir, "native", "params.json"), "{\"ad_interstitial_switch\":\"OFF\"}");
         DesktopNativeFiles.Forget();
+        // The switch is read again when the main menu is entered.
+        LiveOpsManager.Instance!.UpdateOnlineParameters();
         Assert.False(AdManager.MainPanelPlayInterstitial);
         File.WriteAllText(Path.Combine(DataDir, "native", "params.json"), "{\"ad_interstitial_switch\":\"True\"}");
         DesktopNativeFiles.Forget();
+        LiveOpsManager.Instance!.UpdateOnlineParameters();
         Assert.True(AdManager.MainPanelPlayInterstitial);
     }
 }

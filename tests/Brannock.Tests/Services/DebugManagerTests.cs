@@ -143,6 +143,10 @@ public class DebugManagerTests : CoreTest
         Assert.Equal(new[] { "202" }, SaveDataManager.GetGameData()!.endLessPhysicalDatas!.Select(p => p.id));
         Assert.NotNull(SaveDataManager.GetGameData()!.endLessPhysicalDatas![0].Config);
         Assert.True(TimerManager.IsTimerRunning(TimerType.EndlessPhysical));
+        // A player with no tutorial finished yet.
+        File.Delete(Path.Combine(DataDir, TutorialManager.K_FILE_NAME));
+        Assert.NotNull(TutorialManager.Instance);
+        Assert.False(TutorialManager.IsTutorialFinished("30101"));
         m.BtnunlockTutorial();
         Assert.All(DebugManager.K_TUTORIAL_IDS, id => Assert.True(TutorialManager.IsTutorialFinished(id)));
     }

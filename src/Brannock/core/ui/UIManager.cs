@@ -509,6 +509,7 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         if (fromGameLevel)
         {
             ClosePanel<UITutorialPanel>();
+            ClosePanel<UIDialogPanel>();
             TaskRunner.Run(m.CR_LoadMainUI(), Segment.Update, null, m.GameObject);
             return;
         }
@@ -563,6 +564,7 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         while (curtain.IsAlive() && curtain.Status != UIPaneStatus.Opened) yield return null;
         CleanPrefabs(UIParentType.Main);
         ClosePanel<UITutorialPanel>();
+        ClosePanel<UIDialogPanel>();
         ShowPanel<UITips>();
         while (Game.Status != GameStatus.WaitForReady) yield return null;
         if (curtain.IsAlive()) curtain.LoadingScreenOut(true, true);

@@ -64,6 +64,13 @@ public static class ChooseGadgetTemplate
         p.ButtonsTran = buttons;
         var start = ScreenKit.Button(buttons, UIChooseGadget.K_START_BUTTON, Vector2.Zero, new Vector2(400f, 136f), "Button_Start", p,
             nameof(UIChooseGadget.StartGameButton), ProceduralSprites.K_BUTTON_GREEN, 54);
+        TutorialComponent.Add(start, p switch
+        {
+            UIChooseGadgetLimit => "LimitStartButton",
+            UIChooseGadgetCharacter => "CharaStartButton",
+            UIChooseGadgetEndless => "EndlessStartButton",
+            _ => "StartButton",
+        });
         var label = start.Transform.Find("Label")?.GetComponent<Text>();
         if (costIcon != null)
         {

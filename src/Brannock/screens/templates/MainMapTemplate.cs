@@ -363,6 +363,7 @@ public static class MainMapTemplate
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card.GetComponent<Image>();
         button.OnClick.AddPersistentListener(banner, "ButtonOpenGadgetPanel");
+        TutorialComponent.Add(button, banner is UIBannerLimitLevelInfo ? "TimeModeButton" : "EndlessModeButton");
         var title = UIFactory.CreateText("Title", card, new Vector2(0f, 62f), new Vector2(300f, 56f), "", 36, accent, term: titleTerm);
         title.FontStyle = FontStyle.Bold;
         label = UIFactory.CreateText("Info", card, new Vector2(-20f, 4f), new Vector2(240f, 50f), "", 32, Color.White);

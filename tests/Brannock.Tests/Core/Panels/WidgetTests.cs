@@ -117,11 +117,19 @@ public class WidgetTests : CoreTest
     {
         var data = StartSaveManager();
         data.currentLevelId = "1001002";
-        var flow = Ticker(500f, out var tip);
-        flow.GameObject.SetActive(true);
-        Seconds(1f);
-        Assert.Equal(FlowText.K_PARKED, tip.Transform.LocalPosition);
-        Assert.False(Brannock.Platform.Tweening.Tween.IsTweening(tip.Transform));
+        // A level that names no tips (every level of the game names some).
+        var row = Global.LevelConfig!.GetItemById("1001002")!;
+        var kept = row.tipids;
+        row.tipids = Array.Empty<string>();
+        try
+        {
+            var flow = Ticker(500f, out var tip);
+            flow.GameObject.SetActive(true);
+            Seconds(1f);
+            Assert.Equal(FlowText.K_PARKED, tip.Transform.LocalPosition);
+            Assert.False(Brannock.Platform.Tweening.Tween.IsTweening(tip.Transform));
+        }
+        finally { row.tipids = kept; }
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+
+namespace Brannock.Tests.Progression;
+
+/// <summary>The whole road headless: a prepared save, ten shots in the endless level, the return to the map.</summary>
+public sealed class EndlessMissionRunTests : EngineTest
+{
+    private static string RepoFile(string relative)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var f = Path.Combine(d.FullName, relative);
+            if (File.Exists(f)) return f;
+        }
+        throw new FileNotFoundException(relative);
+    }
+
+    private static JsonObject Mission(string id, int difficulty) => new()
+    {
+        ["id"] = id, ["currentValue"] = 0, ["lastValue"] = 0, ["tempValue"] = 0, ["targetValue"] = 0,
+        ["DifficultyLevel"] = difficulty, ["Status"] = 1, ["rewardCoins"] = 0,
+    };
+
+    [Fact]
+    public void TenShotsPayTheShotMissionOnTheWayBackAndASecondStartPaysNothing()
+    {
+        var (code, output) = WindowRun.Run($"--headless --consent accept --data-dir \"{DataDir}\" --frames 300", window: false);
+        Assert.True(code == 0, output);
+        var savePath = Path.Combine(DataDir, "SaveData.dat");
+        var doc = JsonNode.Parse(File.ReadAllText(savePath))!.AsObject();
+        doc["currentLevelId"] = "1001097";
+        doc["coinNum"] = 100;
+        foreach (var l in doc["levelDatas"]!.AsArray())
+            if ((string?)l!["id"] == "1001097") l["status"] = 2;
+        doc["missionData"]!["ChallengeMission"] = new JsonArray(Mission("600001", 1), Mission("600002", 3), Mission("600003", 3));
+        File.WriteAllText(savePath, doc.ToJsonString());
+
+        var script = RepoFile(Path.Combine("tests", "Brannock.Tests", "Progression", "EndlessMissions.script"));
+        (code, output) = WindowRun.Run($"--headless --consent accept --data-dir \"{DataDir}\" --level 1001097 --script \"{script}\" --frames 3000", window: false);
+        Assert.True(code == 0, output);
+        (int coins, string[] ids) Read()
+        {
+            var d = JsonNode.Parse(File.ReadAllText(savePath))!;
+            return ((int)d["coinNum"]!, d["missionData"]!["ChallengeMission"]!.AsArray().Select(m => (string)m!["id"]!).ToArray());
+        }
+        var (coinsAfter, missions) = Read();
+        Assert.Equal(120, coinsAfter);
+        Assert.Equal(3, missions.Length);
+        Assert.DoesNotContain("600001", missions);
+
+        (code, output) = WindowRun.Run($"--headless --consent accept --data-dir \"{DataDir}\" --frames 300", window: false);
+        Assert.True(code == 0, output);
+        Assert.Equal(120, Read().coins);
+    }
+}
