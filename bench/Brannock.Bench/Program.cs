@@ -21,6 +21,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
         ["level-busy"] = LevelBench.RunBusy,
+        ["cull"] = CullBench.Run,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
     };

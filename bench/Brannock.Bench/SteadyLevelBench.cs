@@ -81,18 +81,33 @@ public static class SteadyLevelBench
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long bytes = 0;
         int allocating = 0;
+        long jitStart = System.Runtime.JitInfo.GetCompiledMethodCount(false);
+        var jitTimeStart = System.Runtime.JitInfo.GetCompilationTime(false);
+        int slowest = -1;
+        long slowestJit = 0;
         for (int i = 0; i < frames; i++)
         {
             long b = GC.GetAllocatedBytesForCurrentThread();
+            long j = System.Runtime.JitInfo.GetCompiledMethodCount(false);
             long t = Stopwatch.GetTimestamp();
             Engine.Frame(K_DT);
             ticks[i] = Stopwatch.GetTimestamp() - t;
+            if (slowest < 0 || ticks[i] > ticks[slowest])
+            {
+                slowest = i;
+                slowestJit = System.Runtime.JitInfo.GetCompiledMethodCount(false) - j;
+            }
+            if (s_TraceJit && System.Runtime.JitInfo.GetCompiledMethodCount(false) - j is long c and > 0) Console.WriteLine($"[jit] {name} frame {i}: {c} methods, from #{j}");
             long grown = GC.GetAllocatedBytesForCurrentThread() - b;
             if (grown == 0) continue;
             bytes += grown;
             allocating++;
             if (notes.Count < 8) notes.Add($"frame {i}: {grown} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
         }
+        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(false) - jitStart;
+        double jitMs = (System.Runtime.JitInfo.GetCompilationTime(false) - jitTimeStart).TotalMilliseconds;
+        notes.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"methods compiled: {jitted} ({jitMs:F1} ms; {Brannock.Gameplay.LevelWarmup.Compiled} compiled ahead during the load); slowest frame {slowest}: {ticks[slowest] * 1e3 / Stopwatch.Frequency:F1} ms, {slowestJit} methods compiled in it"));
         var span = ticks.AsSpan(0, frames);
         double total = 0;
         foreach (var t in span) total += t;
@@ -104,6 +119,9 @@ public static class SteadyLevelBench
     }
 
     private static string s_Parts = "";
+
+    /// <summary>With BRANNOCK_BENCH_TRACE_JIT set, every frame that compiled code prints how many methods (to match against the runtime's JIT summary).</summary>
+    private static readonly bool s_TraceJit = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_JIT") != null;
 
     /// <summary>
     /// The two biggest parts of a frame timed alone, each the quickest of 20 batches of 100 calls (so a busy

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Brannock.Platform;
 
@@ -23,16 +25,38 @@ public static partial class WindowBench
         quit
         """;
 
-    /// <summary>Two runs: unthrottled for the parts of a frame (no frame-rate wait inside present), then at the game's own rate for its CPU use.</summary>
+    private const string K_LEVEL = "Level_1001001";
+    internal const int K_OFFSCREEN_COPIES = 10;
+    private const float K_OFFSCREEN_X = 400f;
+    private const float K_OFFSCREEN_SPACING = 60f;
+    private const double K_OFFSCREEN_GOAL = 1.2;
+
+    /// <summary>
+    /// Unthrottled runs for the parts of a frame (no frame-rate wait inside present), in turns with the same level
+    /// holding ten copies of its items far outside the camera's view (drawing should not see them), then one at
+    /// the game's own rate for its CPU use.
+    /// </summary>
     public static BenchResult Run()
     {
-        var fast = RunOnce("unthrottled");
+        var fast = RunOnce("unthrottled", null);
         if (!fast.Ok || fast.Extra.StartsWith("skipped", StringComparison.Ordinal)) return fast;
-        var paced = RunOnce("1");
-        return fast with { Extra = fast.Extra + "\n  at the game's frame rate: " + paced.Extra[(paced.Extra.IndexOf('\n') + 3)..] };
+        var crowded = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
+        // A shared machine's load swings a software renderer's draw time by half: the plain and the crowded
+        // level take turns, and each keeps its quicker run.
+        var fast2 = RunOnce("unthrottled", null);
+        var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
+        if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
+        if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
+        var paced = RunOnce("1", null);
+        string offscreen = crowded.Ok
+            ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
+            : "\n  off-screen run failed: " + crowded.Extra;
+        return fast with { Extra = fast.Extra + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && crowded.Ok && paced.Ok };
     }
 
-    private static BenchResult RunOnce(string mode)
+    private static string Tail(string extra) => extra.IndexOf('\n') is int i and >= 0 ? extra[(i + 3)..] : extra;
+
+    private static BenchResult RunOnce(string mode, int? offscreenCopies)
     {
         if (!OnPath("xvfb-run")) return new BenchResult("window(450x800, xvfb)", 0, 0, "skipped: xvfb-run is not installed");
         var dir = Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
@@ -43,6 +67,7 @@ public static partial class WindowBench
             File.WriteAllText(script, K_SCRIPT);
             // BRANNOCK_BENCH_GAME times another build of the game (an older one, to compare).
             var game = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
+            if (offscreenCopies is int copies) game = CrowdedCopy(game, Path.Combine(dir, "app"), copies);
             var psi = new ProcessStartInfo("setsid", $"-w xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet \"{game}\" --window 450x800 --level 1001001 --data-dir \"{dir}\" --script \"{script}\"")
             {
                 RedirectStandardOutput = true,
@@ -65,6 +90,48 @@ public static partial class WindowBench
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A copy of the game beside its own content, whose first level holds <paramref name="copies"/> more copies of
+    /// its scenery, holds, pickups and decorations, each copy shifted sideways far outside anything the camera shows
+    /// (the level's start, end and manager stay single). Returns the copied game's path.
+    /// </summary>
+    private static string CrowdedCopy(string game, string appDir, int copies)
+    {
+        var from = Path.GetDirectoryName(Path.GetFullPath(game))!;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(appDir, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, true);
+        }
+        Crowd(Path.Combine(appDir, "assets"), copies);
+        return Path.Combine(appDir, Path.GetFileName(game));
+    }
+
+    /// <summary>Adds the far copies of the first level's items to the scene file under a content folder.</summary>
+    internal static void Crowd(string contentRoot, int copies)
+    {
+        var scene = Path.Combine(contentRoot, "scenes", K_LEVEL + ".json");
+        var root = JsonNode.Parse(File.ReadAllText(scene), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        foreach (var group in root["objects"]!.AsArray())
+        {
+            if (group?["children"] is not JsonArray children) continue;
+            var originals = children.Where(c => c?["data"]?["type"]?.GetValue<string>() is not ("LevelStart" or "LevelEnd")).ToList();
+            for (int k = 0; k < copies; k++)
+                foreach (var item in originals)
+                {
+                    var copy = item!.DeepClone();
+                    copy["name"] = $"{copy["name"]}_far{k}";
+                    if (copy["position"] is JsonArray pos && pos.Count > 0)
+                        pos[0] = pos[0]!.GetValue<double>() + K_OFFSCREEN_X + k * K_OFFSCREEN_SPACING;
+                    else
+                        copy["position"] = new JsonArray(K_OFFSCREEN_X + k * K_OFFSCREEN_SPACING, 0, 0);
+                    children.Add(copy);
+                }
+        }
+        File.WriteAllText(scene, root.ToJsonString());
     }
 
     [GeneratedRegex(@"(update|draw|present) mean ([0-9.]+) ms")]

@@ -219,15 +219,29 @@ public sealed class ShapeRenderer : Renderer
         m_Triangles = Triangulator.Triangulate(m_Outline);
     }
 
+    // The box is asked for every frame to leave off-screen shapes out, and an outline can have hundreds of
+    // points: kept until the outline is rebuilt or the transform (or a parent) moves.
+    private Bounds m_CachedBounds;
+    private long m_BoundsStamp = -1;
+
     public override Bounds Bounds
     {
         get
         {
+            bool rebuilt = m_OutlineDirty;
             RebuildIfNeeded();
+            long stamp = Transform.ChangeStamp;
+            if (!rebuilt && stamp == m_BoundsStamp) return m_CachedBounds;
             var m = Transform.LocalToWorldMatrix;
-            if (m_Outline.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            var b = new Bounds(Vector3.Transform(m_Outline[0].ToVector3(), m), Vector3.Zero);
-            for (int i = 1; i < m_Outline.Count; i++) b.Encapsulate(Vector3.Transform(m_Outline[i].ToVector3(), m));
+            Bounds b;
+            if (m_Outline.Count == 0) b = new Bounds(Transform.Position, Vector3.Zero);
+            else
+            {
+                b = new Bounds(Vector3.Transform(m_Outline[0].ToVector3(), m), Vector3.Zero);
+                for (int i = 1; i < m_Outline.Count; i++) b.Encapsulate(Vector3.Transform(m_Outline[i].ToVector3(), m));
+            }
+            m_CachedBounds = b;
+            m_BoundsStamp = stamp;
             return b;
         }
     }

@@ -607,6 +607,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         yield return null;
         while (m_UnreadyLoaders != null && m_UnreadyLoaders.Count > 0) yield return null;
+        LevelWarmup.Start();
 
         var player = TakePlayer();
         if (!m_Aircraft.IsAlive()) m_Aircraft = Aircraft.CreateAircraft();

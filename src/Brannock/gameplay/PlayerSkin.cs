@@ -25,8 +25,15 @@ public sealed class PlayerSkin : Component
 
     public static string DefaultVoice(CharFXEvent fxEvent, CharGender gender)
     {
-        if (gender == CharGender.Female && fxEvent >= CharFXEvent.HitWallGrunt && fxEvent <= CharFXEvent.LevelFinished)
-            return K_FEMALE_VOICE_FOLDER + fxEvent;
-        return K_VOICE_FOLDER + fxEvent;
+        bool female = gender == CharGender.Female && fxEvent >= CharFXEvent.HitWallGrunt && fxEvent <= CharFXEvent.LevelFinished;
+        int i = (int)fxEvent;
+        // Asked on every hit against the wall: the known events' paths are built once, not per hit.
+        var cache = female ? s_FemaleVoices : s_Voices;
+        if ((uint)i < (uint)cache.Length) return cache[i] ??= (female ? K_FEMALE_VOICE_FOLDER : K_VOICE_FOLDER) + fxEvent;
+        return (female ? K_FEMALE_VOICE_FOLDER : K_VOICE_FOLDER) + fxEvent;
     }
+
+    private const int K_VOICE_EVENTS = (int)CharFXEvent.LevelFinished + 1;
+    private static readonly string?[] s_Voices = new string?[K_VOICE_EVENTS];
+    private static readonly string?[] s_FemaleVoices = new string?[K_VOICE_EVENTS];
 }

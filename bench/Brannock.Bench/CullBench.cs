@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Brannock.Core;
+using Brannock.Gameplay;
+using Brannock.Platform;
+using Brannock.Platform.Services;
+
+namespace Brannock.Bench;
+
+/// <summary>
+/// The part of drawing that grows with items off screen, headless: the first level loaded as it ships and with
+/// ten copies of its items far outside the camera's view, then the camera's pass prepared (every renderer's box
+/// tested against the view, the rest sorted) and one frame of play, each the quickest of 20 batches.
+/// </summary>
+public static class CullBench
+{
+    private const float K_DT = 1f / 60f;
+
+    public static BenchResult Run()
+    {
+        var content = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        var crowdedRoot = Path.Combine(Path.GetTempPath(), "brannock-bench-cull-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyTree(content, Path.Combine(crowdedRoot, "assets"));
+            WindowBench.Crowd(Path.Combine(crowdedRoot, "assets"), WindowBench.K_OFFSCREEN_COPIES);
+            var plain = Measure(content);
+            var crowded = Measure(Path.Combine(crowdedRoot, "assets"));
+            double ratio = crowded.pass / plain.pass;
+            return new BenchResult("cull(1001001, 10x off screen)", crowded.pass, 0, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"(camera pass us: plain {plain.pass:F1} ({plain.renderers} renderers, {plain.drawn} drawn), crowded {crowded.pass:F1} ({crowded.renderers}, {crowded.drawn} drawn), ratio {ratio:F2}; frame update plain {plain.frame:F1} us, crowded {crowded.frame:F1} us)"));
+        }
+        finally
+        {
+            try { Directory.Delete(crowdedRoot, true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(file, dest, true);
+        }
+    }
+
+    private static (double pass, double frame, int renderers, int drawn) Measure(string contentRoot)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            Application.PersistentDataPath = data;
+            Application.IsHeadless = true;
+            Resources.ContentRoot = contentRoot;
+            Engine.Reset();
+            Prefs.Reload();
+            Rng.Seed(1);
+            GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
+            GameContent.Register();
+            SingletonAutocreate<Game>.Setup();
+            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+            ScenesUtil.LoadLevel("1001001");
+            for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
+            for (int i = 0; i < 600; i++) Engine.Frame(K_DT);
+            var cam = Camera.Main ?? throw new InvalidOperationException("no camera");
+            var list = new List<Renderer>();
+            int drawn = 0;
+            double Best(Action a)
+            {
+                double best = double.MaxValue;
+                for (int b = 0; b < 20; b++)
+                {
+                    long t = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 50; i++) a();
+                    best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds / 50);
+                }
+                return best;
+            }
+            double pass = Best(() => drawn = RenderPipeline.CollectSorted(cam, list));
+            double frame = Best(() => Engine.Frame(K_DT));
+            return (pass, frame, RenderPipeline.RendererCount, drawn);
+        }
+        finally
+        {
+            Engine.Reset();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+}
