@@ -25,6 +25,26 @@ public static class FrameTimings
 
     public static bool Enabled => s_Enabled;
 
+    // Parts of drawing, summed over the summary's frames (the world passes, each overlay pass by order).
+    private static readonly string[] s_SectionNames = new string[32];
+    private static readonly long[] s_SectionTicks = new long[32];
+    private static int s_SectionCount;
+
+    /// <summary>A timestamp to hand to <see cref="EndSection"/> (0 when timings are off).</summary>
+    internal static long BeginSection() => s_Enabled ? Stopwatch.GetTimestamp() : 0;
+
+    /// <summary>Adds the time since <paramref name="start"/> to the drawing part named <paramref name="name"/>.</summary>
+    internal static void EndSection(string name, long start)
+    {
+        if (!s_Enabled) return;
+        long t = Stopwatch.GetTimestamp() - start;
+        for (int i = 0; i < s_SectionCount; i++)
+            if (string.Equals(s_SectionNames[i], name, StringComparison.Ordinal)) { s_SectionTicks[i] += t; return; }
+        if (s_SectionCount == s_SectionNames.Length) return;
+        s_SectionNames[s_SectionCount] = name;
+        s_SectionTicks[s_SectionCount++] = t;
+    }
+
     internal static void BeginFrame()
     {
         if (s_Enabled) s_FrameStart = Stopwatch.GetTimestamp();
@@ -49,6 +69,7 @@ public static class FrameTimings
         // The window of the summary starts K_FRAMES frames before the end: note where its CPU count begins.
         if (s_Count % K_FRAMES == 0)
         {
+            Array.Clear(s_SectionTicks);
             s_WindowStart = s_FrameStart;
             s_CpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
@@ -66,7 +87,15 @@ public static class FrameTimings
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - s_CpuStart).TotalSeconds;
         int inWindow = (int)(s_Count % K_FRAMES == 0 ? K_FRAMES : s_Count % K_FRAMES);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen"));
+            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen; draw parts{Sections(inWindow)}"));
+    }
+
+    private static string Sections(int frames)
+    {
+        var sb = new System.Text.StringBuilder();
+        double ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
+        for (int i = 0; i < s_SectionCount; i++) sb.Append(CultureInfo.InvariantCulture, $" {s_SectionNames[i]} {s_SectionTicks[i] * ms:F3} ms");
+        return sb.ToString();
     }
 
     private static string Stat(long[] ticks, int n)

@@ -100,13 +100,13 @@ public static class RenderPipeline
         var fwd = cam.Transform.Forward;
         int mask = cam.CullingMask;
         bool cull = CullingEnabled;
-        var viewProjection = cull ? cam.ViewProjectionMatrix : Matrix4x4.Identity;
+        var planes = new ViewPlanes(cull ? cam.ViewProjectionMatrix : Matrix4x4.Identity);
         int n = 0, culled = 0;
         for (int i = 0; i < s_Renderers.Count; i++)
         {
             var r = s_Renderers[i];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (cull && !InView(viewProjection, r.Bounds))
+            if (cull && !InView(planes, r.Bounds))
             {
                 culled++;
                 continue;
@@ -126,23 +126,47 @@ public static class RenderPipeline
     /// False only when all eight corners of the box lie outside one side of the view (left, right, bottom,
     /// top or beyond the far plane). Each side is a plane in clip space, so corners behind the camera count right.
     /// </summary>
-    internal static bool InView(in Matrix4x4 viewProjection, Bounds b)
+    internal static bool InView(in Matrix4x4 viewProjection, Bounds b) => InView(new ViewPlanes(viewProjection), b);
+
+    /// <summary>
+    /// The same test against planes taken from the matrix once per pass: a side's value is linear over the box,
+    /// so its largest value over the eight corners is the centre's plus the extents against the plane's size.
+    /// </summary>
+    private static bool InView(in ViewPlanes v, Bounds b)
     {
         var min = b.Min - new Vector3(K_CULL_MARGIN);
         var max = b.Max + new Vector3(K_CULL_MARGIN);
         if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z)) return true;
-        int left = 0, right = 0, down = 0, up = 0, far = 0;
-        for (int c = 0; c < 8; c++)
+        var c = (min + max) * 0.5f;
+        var e = (max - min) * 0.5f;
+        return Side(v.Left, c, e) && Side(v.Right, c, e) && Side(v.Down, c, e) && Side(v.Up, c, e) && Side(v.Far, c, e);
+    }
+
+    /// <summary>True unless every corner of the box is on the outer side of the plane (negative value).</summary>
+    private static bool Side(Vector4 plane, Vector3 c, Vector3 e)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        return Vector3.Dot(n, c) + plane.W + Vector3.Dot(Vector3.Abs(n), e) >= 0f;
+    }
+
+    /// <summary>A view's sides as planes over world points: inside where the value is zero or more.</summary>
+    private readonly struct ViewPlanes
+    {
+        public readonly Vector4 Left, Right, Down, Up, Far;
+
+        public ViewPlanes(in Matrix4x4 m)
         {
-            var p = new Vector4((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z, 1f);
-            var q = Vector4.Transform(p, viewProjection);
-            if (q.X < -q.W) left++;
-            if (q.X > q.W) right++;
-            if (q.Y < -q.W) down++;
-            if (q.Y > q.W) up++;
-            if (q.Z > q.W) far++;
+            // Clip coordinates of a world point p are p * m: column j gives clip component j.
+            var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+            Left = w + x;
+            Right = w - x;
+            Down = w + y;
+            Up = w - y;
+            Far = w - z;
         }
-        return left < 8 && right < 8 && down < 8 && up < 8 && far < 8;
     }
 
     /// <summary>Draws one frame (window front end only).</summary>
@@ -151,13 +175,16 @@ public static class RenderPipeline
         s_Cameras.Clear();
         foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) s_Cameras.Add(c);
         s_Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        long t0 = FrameTimings.BeginSection();
         Gfx.Clear(s_Cameras.Count > 0 && s_Cameras[0].ClearFlags == CameraClear.SolidColor ? s_Cameras[0].BackgroundColor : ClearColor);
         float gray = 0f;
         foreach (var cam in s_Cameras) gray = MathF.Max(gray, cam.GrayAmount);
         Gfx.BeginFrame(gray > 0.001f);
         if (gray > 0.001f && s_Cameras.Count > 0) Gfx.Clear(s_Cameras[0].BackgroundColor);
+        FrameTimings.EndSection("clear", t0);
         foreach (var cam in s_Cameras)
         {
+            t0 = FrameTimings.BeginSection();
             Gfx.BeginWorld(cam);
             int n = Prepare(cam);
             for (int i = 0; i < n; i++)
@@ -167,14 +194,21 @@ public static class RenderPipeline
             }
             Array.Clear(s_Sort, 0, n);
             Gfx.EndWorld();
+            FrameTimings.EndSection("world", t0);
         }
+        t0 = FrameTimings.BeginSection();
         Gfx.ApplyGray(gray);
         Gfx.BeginScreen();
+        FrameTimings.EndSection("grey", t0);
         for (int i = 0; i < s_Overlays.Count; i++)
         {
+            t0 = FrameTimings.BeginSection();
             try { s_Overlays[i].RenderOverlay(); }
             catch (Exception e) { Log.Exception(e, null, "overlay"); }
+            if (FrameTimings.Enabled) FrameTimings.EndSection(s_Overlays[i].GetType().Name, t0);
         }
+        t0 = FrameTimings.BeginSection();
         Gfx.EndScreen();
+        FrameTimings.EndSection("end", t0);
     }
 }

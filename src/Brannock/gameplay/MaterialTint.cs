@@ -13,15 +13,23 @@ public sealed class MaterialTint : Component
     private int m_Version = -1;
     private int m_EnvVersion = -1;
     private float m_Z = float.NaN;
+    private long m_Stamp = -1;
+    private SceneMaterial? m_Mat;
 
     protected override void Awake() => m_Shape = GetComponent<ShapeRenderer>();
 
     protected override void LateUpdate()
     {
         var mat = Environment.SharedMaterial(m_kind);
-        if (mat == null || !m_Shape.IsAlive()) return;
+        if (mat == null) return;
+        // Nothing changed since the last look (most frames, most items): skip the world position read too.
+        long stamp = Transform.ChangeStamp;
+        if (ReferenceEquals(mat, m_Mat) && stamp == m_Stamp && mat.Version == m_Version && Environment.LookVersion == m_EnvVersion) return;
+        if (!m_Shape.IsAlive()) return;
+        m_Stamp = stamp;
         float z = Transform.Position.Z;
-        if (mat.Version == m_Version && Environment.LookVersion == m_EnvVersion && z == m_Z) return;
+        if (ReferenceEquals(mat, m_Mat) && mat.Version == m_Version && Environment.LookVersion == m_EnvVersion && z == m_Z) return;
+        m_Mat = mat;
         m_Version = mat.Version;
         m_EnvVersion = Environment.LookVersion;
         m_Z = z;
