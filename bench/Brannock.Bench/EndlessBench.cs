@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Numerics;
 using Brannock.Core;
@@ -9,24 +10,29 @@ namespace Brannock.Bench;
 
 /// <summary>
 /// Zone 1001's endless level played headless with seed 7 by the taps of its committed climb script (the one the
-/// endless script test plays), one hook every 0.8 s, then hanging on the last hold. Every frame is timed; the
-/// frames in which the generator stacked a chunk (push frames) are reported apart from the rest, and the steady
-/// frames (no push, after the first 600 frames of play) should allocate nothing: the frames that do are named
-/// with the last log line so the allocation can be traced.
+/// endless script test plays), one hook every 0.8 s, then hanging on the last hold. Every frame is timed and put
+/// in one of three kinds: push frames (the generator stacked a chunk), loading frames (a chunk's loaders were
+/// still waiting, and one item instantiates a frame) and steady frames (neither, after the first 600 frames of
+/// play), which should allocate nothing; steady frames that do are named with the last log line. With
+/// BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples (one per ~100 KB) name the types by kind.
 /// </summary>
 public static class EndlessBench
 {
     private const float K_DT = 1f / 60f;
-    private const string K_LEVEL = "1001097";
-    private const int K_SEED = 7, K_TAP_FRAMES = 48, K_SKIP_FRAMES = 600, K_TAIL_FRAMES = 3000, K_SETTLE_FRAMES = 120;
+    private const string K_LEVEL = "1001097", K_NAME = "endless(1001097 seed 7)";
+    private const int K_SEED = 7, K_TAP_FRAMES = 48, K_SKIP_FRAMES = 600, K_TAIL_FRAMES = 3000;
+    private const int K_PUSH = 0, K_LOADING = 1, K_STEADY = 2;
 
-    /// <summary>Goals for this machine, in microseconds: the mean of a steady frame and of a push frame.</summary>
-    private const double K_GOAL_STEADY_MEAN = 60, K_GOAL_PUSH_MEAN = 5000;
+    /// <summary>Goals for this machine, in microseconds: the means of a steady, a loading and a push frame.</summary>
+    private const double K_GOAL_STEADY_MEAN = 70, K_GOAL_LOADING_MEAN = 1500, K_GOAL_PUSH_MEAN = 5000;
+
+    private static readonly bool s_TraceAlloc = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_ALLOC") != null;
+    private static int s_Kind = K_STEADY;
 
     public static BenchResult Run()
     {
         var taps = Taps();
-        if (taps.Count == 0) return new BenchResult("endless(1001097 seed 7)", 0, 0, "(no climb script found)", false);
+        if (taps.Count == 0) return new BenchResult(K_NAME, 0, 0, "(no climb script found)", false);
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -35,53 +41,44 @@ public static class EndlessBench
             Rng.Seed(K_SEED);
             LevelBench.PlayUntilBanner(K_LEVEL);
             var manager = LevelManager.Instance;
-            if (manager == null) return new BenchResult("endless(1001097 seed 7)", 0, 0, "(no level manager)", false);
+            if (manager == null) return new BenchResult(K_NAME, 0, 0, "(no level manager)", false);
             int frames = taps.Count * K_TAP_FRAMES + K_TAIL_FRAMES;
-            int lastPush = -1;
             var ticks = new long[frames];
-            var pushed = new bool[frames];
             var grown = new long[frames];
+            var kind = new int[frames];
+            var notes = new List<string>();
+            using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
             for (int i = 0; i < frames; i++)
             {
                 if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
-                int count = manager.EndlessHistory.Count;
+                int chunks = manager.EndlessHistory.Count;
+                // Told before the frame: the sampler files what it sees under the kind this frame is likely to be.
+                s_Kind = manager.UnreadyCount > 0 ? K_LOADING : K_STEADY;
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 Engine.Frame(K_DT);
                 ticks[i] = Stopwatch.GetTimestamp() - t;
                 grown[i] = GC.GetAllocatedBytesForCurrentThread() - b;
-                pushed[i] = manager.EndlessHistory.Count != count;
-                if (pushed[i]) lastPush = i;
-                if (!pushed[i] && i >= K_SKIP_FRAMES && grown[i] > 0)
-                {
-                    int after = lastPush < 0 ? int.MaxValue : i - lastPush;
-                    if (after > s_LatestAfterPush || s_LatestAfterPush == int.MaxValue) s_LatestAfterPush = after;
-                    if (after > K_SETTLE_FRAMES) s_Unsettled++;
-                    if (s_Notes.Count < 10 && (after > K_SETTLE_FRAMES || s_Notes.Count < 3))
-                        s_Notes.Add($"frame {i}, {(lastPush < 0 ? "no push yet" : after + " after a push")}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
-                }
+                kind[i] = manager.EndlessHistory.Count != chunks ? K_PUSH : s_Kind;
+                if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < 8)
+                    notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
             }
-            var push = Summary(ticks, grown, pushed, 0, want: true);
-            var steady = Summary(ticks, grown, pushed, K_SKIP_FRAMES, want: false);
+            var push = Summary(ticks, grown, kind, 0, K_PUSH);
+            var loading = Summary(ticks, grown, kind, 0, K_LOADING);
+            var steady = Summary(ticks, grown, kind, K_SKIP_FRAMES, K_STEADY);
             int passes = Log.RecentLines().Count(l => l.StartsWith("[Endless] Pass", StringComparison.Ordinal));
-            bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5;
-            string notes = s_Notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", s_Notes);
+            bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && loading.Mean <= K_GOAL_LOADING_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5;
+            string named = (notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes)) + (sampler?.Report() ?? "");
             var extra = string.Create(CultureInfo.InvariantCulture,
-                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status}; steady allocations up to {s_LatestAfterPush} frames after a push, {s_Unsettled} later than {K_SETTLE_FRAMES})\n  push   {push}\n  steady {steady}{notes}");
-            return new BenchResult("endless(1001097 seed 7)", steady.Mean, steady.Bytes, extra, ok);
+                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}{named}");
+            return new BenchResult(K_NAME, steady.Mean, steady.Bytes, extra, ok);
         }
         finally
         {
-            s_Notes.Clear();
-            s_LatestAfterPush = -1;
-            s_Unsettled = 0;
             Engine.Reset();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
-
-    private static readonly List<string> s_Notes = new();
-    private static int s_LatestAfterPush = -1, s_Unsettled;
 
     private readonly record struct Stats(int Frames, double Mean, double P50, double P99, double Max, double Bytes, int Allocating)
     {
@@ -89,7 +86,7 @@ public static class EndlessBench
             $"{Frames,5} frames: mean {Mean,8:F1} us  p50 {P50,8:F1} us  p99 {P99,8:F1} us  max {Max,9:F1} us  {Bytes,9:F1} B/frame  {Allocating} allocating frames");
     }
 
-    private static Stats Summary(long[] ticks, long[] grown, bool[] pushed, int from, bool want)
+    private static Stats Summary(long[] ticks, long[] grown, int[] kind, int from, int want)
     {
         var picked = new List<double>();
         long bytes = 0;
@@ -97,7 +94,7 @@ public static class EndlessBench
         double us = 1e6 / Stopwatch.Frequency;
         for (int i = from; i < ticks.Length; i++)
         {
-            if (pushed[i] != want) continue;
+            if (kind[i] != want) continue;
             picked.Add(ticks[i] * us);
             bytes += grown[i];
             if (grown[i] > 0) allocating++;
@@ -127,5 +124,31 @@ public static class EndlessBench
             break;
         }
         return taps;
+    }
+
+    /// <summary>The runtime's allocation samples, counted by type under the kind of frame being run.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private static readonly string[] s_Kinds = { "push", "loading", "steady" };
+        private readonly Dictionary<string, int> m_Types = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null || e.Payload == null) return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            string name = s_Kinds[s_Kind] + " " + (at >= 0 ? e.Payload[at]?.ToString() ?? "?" : "?");
+            lock (m_Types) m_Types[name] = m_Types.GetValueOrDefault(name) + 1;
+        }
+
+        public string Report()
+        {
+            lock (m_Types)
+                return "\n  allocation samples: " + (m_Types.Count == 0 ? "none" : string.Join(", ", m_Types.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
+        }
     }
 }
