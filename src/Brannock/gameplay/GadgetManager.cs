@@ -15,6 +15,9 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
     public static bool ReadyToGetFreeGadget;
 
     private List<GadgetBase>? m_ListGadget;
+    // Set once the attempt's gadgets are made, cleared by the next status change: whoever hears the
+    // announcement of play first makes them, and nobody makes them twice.
+    private bool m_MadeForAttempt;
     private static readonly List<GadgetBase> s_Empty = new();
 
     public static GadgetType CurrentUnlockGadget { get; set; }
@@ -162,26 +165,41 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
         if (hud.IsAlive()) hud.PlayGadgetAnim(type, false);
     }
 
+    /// <summary>
+    /// Makes the attempt's gadgets now if play is being announced after Ready and they are not made yet. A
+    /// listener of the same announcement that reads the gadget list (the missions count them) calls it first,
+    /// so what it reads never hangs on which handler was added first.
+    /// </summary>
+    public static void MakeAttemptGadgets(GameStatus next)
+    {
+        var m = Instance;
+        if (m == null || m.m_MadeForAttempt || LevelManager.IsReviving) return;
+        if (next != GameStatus.Playing || Game.Status != GameStatus.Ready) return;
+        m.m_MadeForAttempt = true;
+        m.CleanAllGadgets();
+        var player = Game.GetPlayer(0);
+        bool spent = false;
+        foreach (GadgetType t in Enum.GetValues<GadgetType>())
+        {
+            var g = GetGadget(t);
+            if (g == null || !g.IsAvailabled) continue;
+            CreateGadgetObject(t, player);
+            // Spent whether or not the gadget object could be made.
+            spent |= g.Use();
+        }
+        // The stock changed: it must reach the save file.
+        if (spent) SaveDataManager.SaveGameData();
+    }
+
     private void OnGameStatusWillChange(GameStatus next)
     {
-        if (LevelManager.IsReviving) return;
         if (next == GameStatus.Playing && Game.Status == GameStatus.Ready)
         {
-            CleanAllGadgets();
-            var player = Game.GetPlayer(0);
-            bool spent = false;
-            foreach (GadgetType t in Enum.GetValues<GadgetType>())
-            {
-                var g = GetGadget(t);
-                if (g == null || !g.IsAvailabled) continue;
-                CreateGadgetObject(t, player);
-                // Spent whether or not the gadget object could be made.
-                spent |= g.Use();
-            }
-            // The stock changed: it must reach the save file.
-            if (spent) SaveDataManager.SaveGameData();
+            MakeAttemptGadgets(next);
             return;
         }
+        m_MadeForAttempt = false;
+        if (LevelManager.IsReviving) return;
         if (next is GameStatus.LoadingForMenu or GameStatus.EndSuccess or GameStatus.EndFail)
         {
             CleanEquipGadget();

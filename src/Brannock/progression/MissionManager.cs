@@ -148,6 +148,8 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
                 GetMissionData()?.AddListener();
                 break;
             case GameStatus.Playing:
+                // The count reads the gadgets this announcement makes: have them made first.
+                GadgetManager.MakeAttemptGadgets(status);
                 StartRun();
                 break;
         }

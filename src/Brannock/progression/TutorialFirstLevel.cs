@@ -40,8 +40,13 @@ public sealed class TutorialFirstLevel : TutorialBase
         CloseMask();
     }
 
+    // The lesson's lines belong to its own level: a level started some other way (the "--level" testing aid
+    // skips the menu's opening) plays without them, and the opening waits for the menu.
+    private static bool InOwnLevel() => LevelManager.CurrentLevelData?.id == K_LEVEL;
+
     private void OnGameStatusWillChange(GameStatus status)
     {
+        if (status is GameStatus.Ready or GameStatus.EndSuccess && !InOwnLevel()) return;
         switch (status)
         {
             case GameStatus.Ready:
@@ -61,7 +66,7 @@ public sealed class TutorialFirstLevel : TutorialBase
 
     private void OnCollectPickUp(Pickup pickup)
     {
-        if (pickup.IsAlive() && pickup.Type == PickupType.P1) ShowDialog(2);
+        if (pickup.IsAlive() && pickup.Type == PickupType.P1 && InOwnLevel()) ShowDialog(2);
     }
 
     private void OnFinishUIGuide(TutorialObj target) => Finish();

@@ -50,6 +50,19 @@ public class FirstRunTests : ProcessTest
     }
 
     [Fact]
+    public void ALevelStartedByTheLevelOptionOnAFreshFolderPlaysWithoutTheFirstLessonsLines()
+    {
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --level 1003003 --frames 700", window: false);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        Assert.True(code == 0, output + log);
+        InOrder(log, "Tutorial Run : 30101 FirstLevel", "--- Level launcher: 1003003", "Game Status change to Ready");
+        // The opening was spoken on the menu; nothing of the lesson speaks over the other level.
+        var afterLaunch = log[log.IndexOf("--- Level launcher: 1003003", StringComparison.Ordinal)..];
+        Assert.DoesNotContain("Dialog Show", afterLaunch);
+        Assert.DoesNotContain("Tutorial Finish : 30101", log);
+    }
+
+    [Fact]
     public void TheSecondLessonGuidesToTheSecondLevelItsStartAndTheNextLevel()
     {
         var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{Script("SecondLesson.script")}\" --frames 30000", window: false);

@@ -30,7 +30,7 @@ internal static class EffectTemplates
         Add("ConnectHardIce", new(0.4f, false, 0.2f, 0.5f, 1.5f, 3.5f, 0.06f, 0.16f, ice, white, 1f, 0f, 14, ParticleShapeType.Point, 0.1f, true));
         Add("ConnectSnow", new(0.4f, false, 0.3f, 0.7f, 0.8f, 2.2f, 0.12f, 0.3f, snow, white, 0.6f, 0f, 16, ParticleShapeType.Circle, 0.3f, false));
         Add("Dazed", new(1f, true, 0.8f, 1.1f, 0.4f, 0.7f, 0.14f, 0.22f, Looks.Hex(0xFFE65A), Looks.Hex(0xFFFFFF), -0.05f, 7f, 0, ParticleShapeType.Circle, 0.35f, true, Max: 20, Spin: 240f, FadeOut: 0.4f));
-        Add("ExplosiveFuse", new(1f, true, 0.2f, 0.45f, 0.6f, 1.6f, 0.05f, 0.12f, Looks.Hex(0xFFE080), Looks.Hex(0xFF7A20), 0.5f, 40f, 0, ParticleShapeType.Point, 0.05f, true));
+        Add("ExplosiveFuse", new(1f, true, 0.2f, 0.45f, 0.8f, 2.2f, 0.2f, 0.4f, Looks.Hex(0xFFFCE8), Looks.Hex(0xFFB040), 0.5f, 90f, 0, ParticleShapeType.Point, 0.08f, true, Shrink: 0.3f));
         Add("ExplosiveImpact", new(0.8f, false, 0.4f, 0.9f, 4f, 10f, 0.3f, 0.8f, Looks.Hex(0xFFC040), Looks.Hex(0xB03A10), 0.3f, 0f, 60, ParticleShapeType.Circle, 0.5f, true, Max: 120, Shrink: 0.3f));
         Add("Fireworks", new(1.4f, true, 1.1f, 1.8f, 6f, 12f, 0.6f, 1.1f, Looks.Hex(0xFF5A8A), Looks.Hex(0x5AD0FF), 0.35f, 0f, 70, ParticleShapeType.Circle, 0.2f, true, Max: 240, Shrink: 0.3f));
         Add("FreezeBreak", new(0.5f, false, 0.3f, 0.6f, 2f, 4f, 0.08f, 0.2f, ice, white, 1.2f, 0f, 20, ParticleShapeType.Circle, 0.4f, true));

@@ -26,6 +26,8 @@ internal static class HazardTemplates
     public const float K_GOAT_MASS = 60f;
     public const float K_CAT_MASS = 40f;
     public const float K_STICK_MASS = 200f;
+    // How much larger than its body the stick bundle is drawn.
+    public const float K_STICK_LOOK_SCALE = 1.8f;
     private const int K_ORDER = ItemTemplates.K_ITEM_ORDER;
 
     private static int Layer(string name) => LayerMask.NameToLayer(name);
@@ -284,7 +286,11 @@ internal static class HazardTemplates
         var e = go.AddComponent<Explosive>();
         e.m_deadCollider = dead;
 
+        // Drawn larger than the body so the bundle still reads as dynamite from the level camera; raised so
+        // it rests on the same ground as the colliders.
         var display = GameObject.Create("Display", go.Transform);
+        display.Transform.LocalScale = new Vector3(K_STICK_LOOK_SCALE, K_STICK_LOOK_SCALE, 1f);
+        display.Transform.LocalPosition = new Vector3(0f, 0.35f * (K_STICK_LOOK_SCALE - 1f), 0f);
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 0.34f;
@@ -315,6 +321,8 @@ internal static class HazardTemplates
         e.m_shaker = shaker;
 
         var remains = GameObject.Create("Remains", go.Transform);
+        remains.Transform.LocalScale = display.Transform.LocalScale;
+        remains.Transform.LocalPosition = new Vector3(0f, 0.32f * (K_STICK_LOOK_SCALE - 1f), 0f);
         var burnt = Looks.Poly(remains, "Char", new[] { new Vector2(-0.5f, -0.3f), new Vector2(0.5f, -0.32f), new Vector2(0.35f, -0.05f), new Vector2(0.1f, -0.15f), new Vector2(-0.1f, 0f), new Vector2(-0.4f, -0.1f) }, Looks.Hex(0x2A221E), K_ORDER);
         burnt.OutlineColor = Looks.Hex(0x120E0C);
         burnt.OutlineWidth = 0.04f;
