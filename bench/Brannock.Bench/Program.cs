@@ -22,6 +22,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["level-busy"] = LevelBench.RunBusy,
         ["cull"] = CullBench.Run,
+        ["endless"] = EndlessBench.Run,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
     };

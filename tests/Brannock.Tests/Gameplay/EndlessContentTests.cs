@@ -92,4 +92,33 @@ public sealed class EndlessContentTests : GameplayTest
                         Assert.True(Vector2.Distance(from, to) <= K_MAX_GAP, $"{zone}: {from} to {to}");
                     }
     }
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void EveryChunkLoadsEachOfItsHazardsOnceTheirKindIsUnlocked(string zone)
+    {
+        StartLevel(zone + "097");
+        var doc = SaveDataManager.GetGameData()!;
+        doc.unlockedLevelElements ??= new List<SceneItemType>();
+        doc.unlockedLevelElements.AddRange(Enum.GetValues<SceneItemType>().Except(doc.unlockedLevelElements).ToList());
+        var paths = LevelManager.EndlessConfig!.difficulties!.SelectMany(d => d.groups!).Distinct().ToList();
+        foreach (var path in paths)
+        {
+            var c = EndlessTemplates.Chunks[zone].FirstOrDefault(ch => EndlessTemplates.PathOf(zone, ch.Name) == path);
+            var go = Resources.LoadPrefab(path)!.InstantiateNamed("Check")!;
+            var loaders = go.GetComponentsInChildren<SceneItemLoader>(true).ToDictionary(l => l.Name);
+            foreach (var (_, item) in c?.Hazards ?? Array.Empty<(DifficultyEnum, EndlessTemplates.Item)>())
+            {
+                var l = loaders[item.Name];
+                l.LoadPrefab(true);
+                Assert.True(l.IsLoaded, $"{path}: {item.Name} did not load");
+                var kind = l.type.Get();
+                if (kind is SceneItemType.Goat) Assert.NotNull(l.GetHelper<Goat>());
+                if (kind is SceneItemType.MountainCat) Assert.NotNull(l.GetHelper<MountainCat>());
+                if (kind is SceneItemType.Waterfall) Assert.NotNull(l.GetHelper<Waterfall>());
+            }
+        }
+        Assert.False(Logged("No editable type"));
+        Assert.False(Logged("No uneditable type"));
+    }
 }

@@ -70,8 +70,8 @@ public class LevelRouteTests : GameplayTest
             Assert.True(endless ? stars == 0 : stars == 3, $"{row.id}: {stars} stars");
             Assert.Equal(endless ? 0 : 1, items.Count(i => i.type == "LevelEnd"));
             Assert.Equal(1, items.Count(i => i.type == "LevelStart"));
-            // The endless mountain's hazards come with its chunks (their own content check), not its scene.
-            if (endless) continue;
+            // The endless mountain's hazards come with its chunks: the row counts what the zone's chunk templates can bring.
+            if (endless) items = ChunkLoaders(text);
             Assert.Equal(row.elements!.countOfRock, items.Count(i => i.type == "Rock"));
             Assert.Equal(row.elements.countOfIcicle, items.Count(i => i.type == "Icicle"));
             var e = row.elements;
@@ -80,6 +80,24 @@ public class LevelRouteTests : GameplayTest
             Assert.True(counted.SequenceEqual(loaders), $"{row.id}: the row counts {string.Join(",", counted)}, the scene loads {string.Join(",", loaders)}");
             Assert.Equal(endless ? 0 : 3, row.pickups.Length);
         }
+    }
+
+    /// <summary>The loaders of every chunk template the endless scene's configuration names, once each.</summary>
+    private static List<(string type, string id, string data)> ChunkLoaders(string sceneText)
+    {
+        var name = System.Text.RegularExpressions.Regex.Match(sceneText, "data/endless/[0-9]+").Value;
+        Assert.False(string.IsNullOrEmpty(name), "the endless scene names no configuration");
+        using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(Resources.ContentRoot, name + ".json")));
+        var paths = config.RootElement.GetProperty("difficulties").EnumerateArray()
+            .SelectMany(d => d.GetProperty("groups").EnumerateArray().Select(g => g.GetString()!)).Distinct().ToList();
+        var items = new List<(string type, string id, string data)>();
+        foreach (var path in paths)
+        {
+            var go = Resources.LoadPrefab(path)!.InstantiateNamed("Count")!;
+            foreach (var l in go.GetComponentsInChildren<SceneItemLoader>(true)) items.Add((l.type.ToString(), l.id ?? "", l.data ?? ""));
+            EngineObject.DestroyImmediate(go);
+        }
+        return items;
     }
 
     [Fact]

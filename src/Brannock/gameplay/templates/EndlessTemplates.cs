@@ -38,11 +38,14 @@ public static class EndlessTemplates
         ["1002"] = new[]
         {
             new Chunk("Cornice", 30f, 2f, Route((-4f, 5f), (4.5f, 12f), (-3.5f, 19f), (4f, 26f)),
-                new[] { (DifficultyEnum.Easy, E("Snow_1", "snow_m", 6f, 16f)), (DifficultyEnum.Medium, E("Ice_1", "ice_m", -6.5f, 22f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -7f, 9f)) }, 3),
+                new[] { (DifficultyEnum.Easy, E("Snow_1", "snow_m", 6f, 16f)), (DifficultyEnum.Medium, E("Ice_1", "ice_m", -6.5f, 22f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -7f, 9f)),
+                    (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", 8.5f, 8f)), (DifficultyEnum.Medium, U("Goat_1", SceneItemType.Goat, 8.5f, 9.15f, "False")) }, 3),
             new Chunk("Couloir", 36f, -2f, Route((3.5f, 5f), (-4f, 12f), (4f, 19f), (-3.5f, 26f), (-1.5f, 32f)),
-                new[] { (DifficultyEnum.Easy, E("Ice_1", "ice_s", 7f, 22f)), (DifficultyEnum.Medium, E("Snow_1", "snow_s", -7f, 15f)), (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, 6.5f, 9f)) }, 3),
+                new[] { (DifficultyEnum.Easy, E("Ice_1", "ice_s", 7f, 22f)), (DifficultyEnum.Medium, E("Snow_1", "snow_s", -7f, 15f)), (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, 6.5f, 9f)),
+                    (DifficultyEnum.Medium, U("Waterfall_1", SceneItemType.Waterfall, -8f, 30f, "2.5,14,0,-7")) }, 3),
             new Chunk("Serac", 26f, 0f, Route((-3f, 5f), (3.5f, 11f), (-2.5f, 17f), (2f, 23f)),
-                new[] { (DifficultyEnum.Medium, E("Snow_1", "snow_m", 5f, 21f)), (DifficultyEnum.Hard, E("Ice_1", "ice_m", -6f, 10f)) }, 2),
+                new[] { (DifficultyEnum.Medium, E("Snow_1", "snow_m", 5f, 21f)), (DifficultyEnum.Hard, E("Ice_1", "ice_m", -6f, 10f)),
+                    (DifficultyEnum.Hard, E("Ledge_1", "ledge_s", -7.5f, 19f)), (DifficultyEnum.Hard, U("Cat_1", SceneItemType.MountainCat, -7.5f, 20f, "False")) }, 2),
         },
         ["1003"] = new[]
         {

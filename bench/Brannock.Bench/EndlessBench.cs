@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using System.Numerics;
+using Brannock.Core;
+using Brannock.Gameplay;
+using Brannock.Platform;
+
+namespace Brannock.Bench;
+
+/// <summary>
+/// Zone 1001's endless level played headless with seed 7 by the taps of its committed climb script (the one the
+/// endless script test plays), one hook every 0.8 s, then hanging on the last hold. Every frame is timed and put
+/// in one of three kinds: push frames (the generator stacked a chunk), loading frames (a chunk's loaders were
+/// still waiting, and one item instantiates a frame) and steady frames (neither, after the first 600 frames of
+/// play), which should allocate nothing; steady frames that do are named with the last log line. With
+/// BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples (one per ~100 KB) name the types by kind.
+/// </summary>
+public static class EndlessBench
+{
+    private const float K_DT = 1f / 60f;
+    private const string K_LEVEL = "1001097", K_NAME = "endless(1001097 seed 7)";
+    private const int K_SEED = 7, K_TAP_FRAMES = 48, K_SKIP_FRAMES = 600, K_TAIL_FRAMES = 3000;
+    private const int K_PUSH = 0, K_LOADING = 1, K_STEADY = 2;
+
+    /// <summary>Goals for this machine, in microseconds: the means of a steady, a loading and a push frame.</summary>
+    private const double K_GOAL_STEADY_MEAN = 70, K_GOAL_LOADING_MEAN = 1500, K_GOAL_PUSH_MEAN = 5000;
+
+    private static readonly bool s_TraceAlloc = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_ALLOC") != null;
+    private static int s_Kind = K_STEADY;
+
+    public static BenchResult Run()
+    {
+        var taps = Taps();
+        if (taps.Count == 0) return new BenchResult(K_NAME, 0, 0, "(no climb script found)", false);
+        var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            LevelBench.Boot(data);
+            Rng.Seed(K_SEED);
+            LevelBench.PlayUntilBanner(K_LEVEL);
+            var manager = LevelManager.Instance;
+            if (manager == null) return new BenchResult(K_NAME, 0, 0, "(no level manager)", false);
+            int frames = taps.Count * K_TAP_FRAMES + K_TAIL_FRAMES;
+            var ticks = new long[frames];
+            var grown = new long[frames];
+            var kind = new int[frames];
+            var notes = new List<string>();
+            using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
+                int chunks = manager.EndlessHistory.Count;
+                // Told before the frame: the sampler files what it sees under the kind this frame is likely to be.
+                s_Kind = manager.UnreadyCount > 0 ? K_LOADING : K_STEADY;
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                long t = Stopwatch.GetTimestamp();
+                Engine.Frame(K_DT);
+                ticks[i] = Stopwatch.GetTimestamp() - t;
+                grown[i] = GC.GetAllocatedBytesForCurrentThread() - b;
+                kind[i] = manager.EndlessHistory.Count != chunks ? K_PUSH : s_Kind;
+                if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < 8)
+                    notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
+            }
+            var push = Summary(ticks, grown, kind, 0, K_PUSH);
+            var loading = Summary(ticks, grown, kind, 0, K_LOADING);
+            var steady = Summary(ticks, grown, kind, K_SKIP_FRAMES, K_STEADY);
+            int passes = Log.RecentLines().Count(l => l.StartsWith("[Endless] Pass", StringComparison.Ordinal));
+            bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && loading.Mean <= K_GOAL_LOADING_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5;
+            string named = (notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes)) + (sampler?.Report() ?? "");
+            var extra = string.Create(CultureInfo.InvariantCulture,
+                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}{named}");
+            return new BenchResult(K_NAME, steady.Mean, steady.Bytes, extra, ok);
+        }
+        finally
+        {
+            Engine.Reset();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private readonly record struct Stats(int Frames, double Mean, double P50, double P99, double Max, double Bytes, int Allocating)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Frames,5} frames: mean {Mean,8:F1} us  p50 {P50,8:F1} us  p99 {P99,8:F1} us  max {Max,9:F1} us  {Bytes,9:F1} B/frame  {Allocating} allocating frames");
+    }
+
+    private static Stats Summary(long[] ticks, long[] grown, int[] kind, int from, int want)
+    {
+        var picked = new List<double>();
+        long bytes = 0;
+        int allocating = 0;
+        double us = 1e6 / Stopwatch.Frequency;
+        for (int i = from; i < ticks.Length; i++)
+        {
+            if (kind[i] != want) continue;
+            picked.Add(ticks[i] * us);
+            bytes += grown[i];
+            if (grown[i] > 0) allocating++;
+        }
+        if (picked.Count == 0) return default;
+        double mean = picked.Average();
+        picked.Sort();
+        return new Stats(picked.Count, mean, picked[picked.Count / 2], picked[(int)(picked.Count * 0.99)], picked[^1], bytes / (double)picked.Count, allocating);
+    }
+
+    /// <summary>The world points of the committed climb script's taps, in order.</summary>
+    private static List<Vector2> Taps()
+    {
+        var taps = new List<Vector2>();
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Gameplay", "Endless" + K_LEVEL + ".script");
+            if (!File.Exists(f)) continue;
+            foreach (var line in File.ReadLines(f))
+            {
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 3 && parts[0] == "tapworld"
+                    && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                    && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                    taps.Add(new Vector2(x, y));
+            }
+            break;
+        }
+        return taps;
+    }
+
+    /// <summary>The runtime's allocation samples, counted by type under the kind of frame being run.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private static readonly string[] s_Kinds = { "push", "loading", "steady" };
+        private readonly Dictionary<string, int> m_Types = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null || e.Payload == null) return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            string name = s_Kinds[s_Kind] + " " + (at >= 0 ? e.Payload[at]?.ToString() ?? "?" : "?");
+            lock (m_Types) m_Types[name] = m_Types.GetValueOrDefault(name) + 1;
+        }
+
+        public string Report()
+        {
+            lock (m_Types)
+                return "\n  allocation samples: " + (m_Types.Count == 0 ? "none" : string.Join(", ", m_Types.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
+        }
+    }
+}
