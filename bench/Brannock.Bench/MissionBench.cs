@@ -25,15 +25,7 @@ public static class MissionBench
         Directory.CreateDirectory(data);
         try
         {
-            Application.PersistentDataPath = data;
-            Application.IsHeadless = true;
-            var content = Resources.FindContentRoot();
-            if (content != null) Resources.ContentRoot = content;
-            Engine.Reset();
-            Prefs.Reload();
-            Rng.Seed(1);
-            GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
-            GameContent.Register();
+            LevelBench.Boot(data);
             SingletonAutocreate<Game>.Setup();
             for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
             ScenesUtil.LoadLevel("1001097");
