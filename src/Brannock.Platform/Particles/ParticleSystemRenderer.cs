@@ -67,7 +67,7 @@ public sealed class ParticleSystemRenderer : Renderer, IParticleView
         bool local = ps.Main.SimulationSpace == ParticleSimulationSpace.Local;
         var m = Transform.LocalToWorldMatrix;
         var tint = Color;
-        if (Additive) RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
+        if (Additive) Gfx.BeginAdditive();
         try
         {
             var particles = ps.Particles;
@@ -104,7 +104,7 @@ public sealed class ParticleSystemRenderer : Renderer, IParticleView
         }
         finally
         {
-            if (Additive) RL.Raylib.EndBlendMode();
+            if (Additive) Gfx.EndAdditive();
         }
     }
 }

@@ -73,9 +73,13 @@ void main()
     internal static void BeginWorld(Camera cam)
     {
         RL.Rlgl.DrawRenderBatchActive();
+        s_InWorld = true;
+        Forget();
         var vr = cam.ViewportRect;
         int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
         RL.Rlgl.Viewport((int)(vr.X * w), (int)(vr.Y * h), Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
+        s_WorldViewProjection = cam.ViewProjectionMatrix;
+        s_WorldViewSize = new Vector2(Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
         RL.Rlgl.PushMatrix();
         RL.Rlgl.LoadIdentity();
@@ -93,8 +97,27 @@ void main()
         RL.Rlgl.DisableBackfaceCulling();
     }
 
+    private static Matrix4x4 s_WorldViewProjection = Matrix4x4.Identity;
+    private static Vector2 s_WorldViewSize = Vector2.One;
+
+    /// <summary>
+    /// World pass: how many pixels apart two world points land on screen (renderers use it to leave out detail
+    /// smaller than a pixel). Points behind the camera count as far apart.
+    /// </summary>
+    public static float ScreenDistance(Vector3 a, Vector3 b)
+    {
+        var pa = Vector4.Transform(new Vector4(a, 1f), s_WorldViewProjection);
+        var pb = Vector4.Transform(new Vector4(b, 1f), s_WorldViewProjection);
+        if (pa.W <= 1e-6f || pb.W <= 1e-6f) return float.MaxValue;
+        float dx = (pa.X / pa.W - pb.X / pb.W) * 0.5f * s_WorldViewSize.X;
+        float dy = (pa.Y / pa.W - pb.Y / pb.W) * 0.5f * s_WorldViewSize.Y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     internal static void EndWorld()
     {
+        s_InWorld = false;
+        Forget();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
         RL.Rlgl.PopMatrix();
@@ -136,66 +159,109 @@ void main()
     // ---- primitives (world or screen coordinates, whichever pass is open) ----
 
     // Everything goes to rlgl as quads (a triangle repeats its last corner). rlgl resets a draw's texture
-    // whenever the primitive kind changes, and its batches start as quads, so a texture set before a
-    // triangle would be lost; keeping one kind keeps the texture.
+    // whenever the primitive kind changes, and its batches start as quads, so keeping one kind keeps the texture.
+    //
+    // Inside a world pass nothing but these primitives talks to rlgl, so the texture of its current draw is
+    // known and only set when it changes (rlgl keeps it across the flushes it makes itself when its buffer
+    // fills). In the screen pass the interface draws through rlgl too, so every primitive sets its texture.
 
-    public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+    private static bool s_InWorld;
+    private static bool s_BatchKnown;
+    private static uint s_BatchTexture;
+
+    private static void Use(uint textureId)
+    {
+        if (s_BatchKnown && s_BatchTexture == textureId) return;
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.SetTexture(textureId);
+        s_BatchTexture = textureId;
+        s_BatchKnown = s_InWorld;
+    }
+
+    private static void Done()
+    {
+        if (s_InWorld) return;
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Whatever drew last, the next primitive sets its texture again (after a flush or a blend change).</summary>
+    private static void Forget() => s_BatchKnown = false;
+
+    /// <summary>Adds light instead of covering until <see cref="EndAdditive"/> (world pass).</summary>
+    public static void BeginAdditive()
+    {
+        RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
+        Forget();
+    }
+
+    public static void EndAdditive()
+    {
+        RL.Raylib.EndBlendMode();
+        Forget();
+    }
+
+    public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        Use(RL.Rlgl.GetTextureIdDefault());
+        C(color);
+        P(a);
+        P(b);
+        P(c);
+        P(c);
+        Done();
+    }
 
     public static void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
     {
-        RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(RL.Rlgl.GetTextureIdDefault());
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        V(a, ca, 0, 0);
-        V(b, cb, 1, 0);
-        V(c, cc, 1, 1);
-        V(c, cc, 1, 1);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        if (ca == cb && cb == cc) { Triangle(a, b, c, ca); return; }
+        Use(RL.Rlgl.GetTextureIdDefault());
+        C(ca);
+        P(a);
+        C(cb);
+        P(b);
+        C(cc);
+        P(c);
+        P(c);
+        Done();
     }
 
     public static void TexturedTriangle(Texture tex, Vector3 a, Vector3 b, Vector3 c, Vector2 ua, Vector2 ub, Vector2 uc, Color ca, Color cb, Color cc)
     {
         tex.EnsureGpu();
         if (!tex.m_GpuValid) { Triangle(a, b, c, ca, cb, cc); return; }
-        RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(tex.m_Gpu.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        Use(tex.m_Gpu.Id);
         V(a, ca, ua.X, ua.Y);
         V(b, cb, ub.X, ub.Y);
         V(c, cc, uc.X, uc.Y);
         V(c, cc, uc.X, uc.Y);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        Done();
     }
 
     /// <summary>A flat quad a-b-c-d (counter-clockwise or not), split a-b-c and a-c-d.</summary>
     public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(RL.Rlgl.GetTextureIdDefault());
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        V(a, color, 0, 0);
-        V(b, color, 1, 0);
-        V(c, color, 1, 1);
-        V(d, color, 0, 1);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        Use(RL.Rlgl.GetTextureIdDefault());
+        C(color);
+        P(a);
+        P(b);
+        P(c);
+        P(d);
+        Done();
     }
 
     public static void TexturedQuad(Texture tex, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
     {
         tex.EnsureGpu();
         if (!tex.m_GpuValid) { Quad(a, b, c, d, color); return; }
-        RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(tex.m_Gpu.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        V(a, color, ua.X, ua.Y);
-        V(b, color, ub.X, ub.Y);
-        V(c, color, uc.X, uc.Y);
-        V(d, color, ud.X, ud.Y);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        Use(tex.m_Gpu.Id);
+        C(color);
+        T(a, ua);
+        T(b, ub);
+        T(c, uc);
+        T(d, ud);
+        Done();
     }
 
     /// <summary>A line of a width, drawn as a quad in the xy plane.</summary>
@@ -220,11 +286,22 @@ void main()
     public static void ScreenRect(float x, float y, float w, float h, Color color)
         => RL.Raylib.DrawRectangleRec(new RL.Rectangle(x, y, w, h), ToRl(color));
 
+    // Untextured primitives draw with rlgl's white texel, so their texture coordinates don't matter and aren't sent.
+    private static void C(Color c) => RlglVertices.Color(c.R8, c.G8, c.B8, c.A8);
+
+    private static void P(Vector3 p) => RlglVertices.Vertex(p.X, p.Y, p.Z);
+
+    private static void T(Vector3 p, Vector2 uv)
+    {
+        RlglVertices.TexCoord(uv.X, uv.Y);
+        RlglVertices.Vertex(p.X, p.Y, p.Z);
+    }
+
     private static void V(Vector3 p, Color c, float u, float v)
     {
-        RL.Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        RL.Rlgl.TexCoord2f(u, v);
-        RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        RlglVertices.Color(c.R8, c.G8, c.B8, c.A8);
+        RlglVertices.TexCoord(u, v);
+        RlglVertices.Vertex(p.X, p.Y, p.Z);
     }
 
     internal static void Shutdown()

@@ -217,6 +217,7 @@ public sealed class ShapeRenderer : Renderer
                 break;
         }
         m_Triangles = Triangulator.Triangulate(m_Outline);
+        m_DrawStep = 1;
     }
 
     // The box is asked for every frame to leave off-screen shapes out, and an outline can have hundreds of
@@ -246,48 +247,154 @@ public sealed class ShapeRenderer : Renderer
         }
     }
 
+    // Outline points moved into the world once a draw (a point is shared by several triangles), and their colours.
+    [ThreadStatic] private static Vector3[]? s_World;
+    [ThreadStatic] private static Color[]? s_Colors;
+
+    // Round shapes carry enough points to look round however big they are drawn; far smaller on screen, most of
+    // them fall within a pixel of their neighbours. Drawn through every k-th point instead (k divides the
+    // points of each arc, so the ends of a capsule's straight sides stay), the largest k that keeps the drawn
+    // edge within this many pixels of the true curve.
+    private const float K_ROUND_TOLERANCE_PX = 0.3f;
+    private const int K_MIN_ROUND_POINTS = 6;
+    private int m_DrawStep = 1;
+    private int[] m_DrawPoints = Array.Empty<int>();
+    private int[] m_DrawTriangles = Array.Empty<int>();
+
     protected internal override void Render()
     {
         RebuildIfNeeded();
         if (m_Triangles == null || m_Outline.Count < 3) return;
         var m = Transform.LocalToWorldMatrix;
-        float minY = float.MaxValue, maxY = float.MinValue;
-        if (BottomColor.HasValue)
-            foreach (var p in m_Outline) { minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
-        var tex = Texture != null && Texture.IsAlive() ? Texture : null;
-        for (int i = 0; i + 2 < m_Triangles.Length; i += 3)
+        int count = m_Outline.Count;
+        if (s_World == null || s_World.Length < count)
         {
-            var la = m_Outline[m_Triangles[i]];
-            var lb = m_Outline[m_Triangles[i + 1]];
-            var lc = m_Outline[m_Triangles[i + 2]];
-            var a = Vector3.Transform(la.ToVector3(), m);
-            var b = Vector3.Transform(lb.ToVector3(), m);
-            var c = Vector3.Transform(lc.ToVector3(), m);
-            Color ca = Color, cb = Color, cc = Color;
-            if (BottomColor.HasValue && maxY > minY)
-            {
-                ca = Color.Lerp(BottomColor.Value, Color, (la.Y - minY) / (maxY - minY));
-                cb = Color.Lerp(BottomColor.Value, Color, (lb.Y - minY) / (maxY - minY));
-                cc = Color.Lerp(BottomColor.Value, Color, (lc.Y - minY) / (maxY - minY));
-            }
+            s_World = new Vector3[Math.Max(count, 64)];
+            s_Colors = new Color[s_World.Length];
+        }
+        var world = s_World;
+        var colors = s_Colors!;
+
+        // Which points are drawn, and the triangles over them.
+        int[]? points = null;
+        int[] triangles = m_Triangles;
+        int step = RoundStep(m);
+        if (step > 1)
+        {
+            if (step != m_DrawStep) BuildDrawPoints(step);
+            points = m_DrawPoints;
+            triangles = m_DrawTriangles;
+            count = points.Length;
+        }
+
+        float minY = float.MaxValue, maxY = float.MinValue;
+        bool gradient = BottomColor.HasValue;
+        if (gradient)
+            foreach (var p in m_Outline) { minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
+        gradient &= maxY > minY;
+        var top = Color;
+        for (int i = 0; i < count; i++)
+        {
+            var local = m_Outline[points == null ? i : points[i]];
+            world[i] = Vector3.Transform(local.ToVector3(), m);
+            colors[i] = gradient ? Color.Lerp(BottomColor!.Value, top, (local.Y - minY) / (maxY - minY)) : top;
+        }
+
+        var tex = Texture != null && Texture.IsAlive() ? Texture : null;
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int ia = triangles[i], ib = triangles[i + 1], ic = triangles[i + 2];
             if (tex != null)
             {
-                Gfx.TexturedTriangle(tex, a, b, c, Uv(la), Uv(lb), Uv(lc), ca, cb, cc);
+                Gfx.TexturedTriangle(tex, world[ia], world[ib], world[ic], Uv(LocalOf(points, ia)), Uv(LocalOf(points, ib)), Uv(LocalOf(points, ic)), colors[ia], colors[ib], colors[ic]);
             }
             else
             {
-                Gfx.Triangle(a, b, c, ca, cb, cc);
+                Gfx.Triangle(world[ia], world[ib], world[ic], colors[ia], colors[ib], colors[ic]);
             }
         }
         if (OutlineWidth > 0f && OutlineColor.A > 0f)
         {
-            for (int i = 0; i < m_Outline.Count; i++)
-            {
-                var p0 = Vector3.Transform(m_Outline[i].ToVector3(), m);
-                var p1 = Vector3.Transform(m_Outline[(i + 1) % m_Outline.Count].ToVector3(), m);
-                Gfx.Line(p0, p1, OutlineWidth, OutlineColor);
-            }
+            for (int i = 0; i < count; i++)
+                Gfx.Line(world[i], world[(i + 1) % count], OutlineWidth, OutlineColor);
         }
+    }
+
+    private Vector2 LocalOf(int[]? points, int i) => m_Outline[points == null ? i : points[i]];
+
+    /// <summary>The step through a round shape's points for its size on screen now (1: every point).</summary>
+    private int RoundStep(in Matrix4x4 m)
+    {
+        if (m_Kind is not (ShapeKind.Circle or ShapeKind.Capsule)) return 1;
+        float radius = m_Kind == ShapeKind.Circle ? m_Radius : MathF.Min(m_Size.X, m_Size.Y) * 0.5f;
+        if (!(radius > 0f)) return 1;
+        var c = Vector3.Transform(Offset.ToVector3(), m);
+        float px = MathF.Max(
+            Gfx.ScreenDistance(c, Vector3.Transform(new Vector3(Offset.X + radius, Offset.Y, 0f), m)),
+            Gfx.ScreenDistance(c, Vector3.Transform(new Vector3(Offset.X, Offset.Y + radius, 0f), m)));
+        return RoundStep(m_Kind, m_Segments, px);
+    }
+
+    /// <summary>
+    /// The largest step through a circle's or capsule's points (one that divides each arc) whose drawn edges stay
+    /// within <see cref="K_ROUND_TOLERANCE_PX"/> of the curve at a radius of <paramref name="radiusPx"/> pixels.
+    /// </summary>
+    internal static int RoundStep(ShapeKind kind, int segments, float radiusPx)
+    {
+        int arc = kind switch
+        {
+            ShapeKind.Circle => segments,
+            ShapeKind.Capsule => Math.Max(4, segments / 2),
+            _ => 0,
+        };
+        int turn = kind == ShapeKind.Capsule ? arc * 2 : arc;
+        if (turn <= K_MIN_ROUND_POINTS || !(radiusPx < 1e6f)) return 1;
+        // Points a full turn needs: an edge spanning angle a strays r(1 - cos(a/2)) from the arc.
+        float needed = radiusPx <= K_ROUND_TOLERANCE_PX ? K_MIN_ROUND_POINTS : MathF.PI / MathF.Acos(1f - K_ROUND_TOLERANCE_PX / radiusPx);
+        needed = MathF.Max(needed, K_MIN_ROUND_POINTS);
+        int best = 1;
+        for (int k = 2; k <= arc; k++)
+        {
+            if (arc % k != 0) continue;
+            if (turn / (float)k < needed) break;
+            best = k;
+        }
+        return best;
+    }
+
+    /// <summary>The outline points drawn at a step (tests).</summary>
+    internal IReadOnlyList<int> DrawPointsAt(int step)
+    {
+        RebuildIfNeeded();
+        BuildDrawPoints(step);
+        return m_DrawPoints;
+    }
+
+    /// <summary>Every <paramref name="step"/>-th point of the round outline, fanned into triangles (round shapes are convex).</summary>
+    private void BuildDrawPoints(int step)
+    {
+        var idx = new List<int>();
+        if (m_Kind == ShapeKind.Circle)
+        {
+            for (int i = 0; i < m_Outline.Count; i += step) idx.Add(i);
+        }
+        else
+        {
+            // A capsule's outline is two arcs of seg + 1 points each, their ends joined by the straight sides.
+            int arc = m_Outline.Count / 2;
+            for (int half = 0; half < 2; half++)
+                for (int i = 0; i < arc; i += step) idx.Add(half * arc + i);
+        }
+        m_DrawPoints = idx.ToArray();
+        var tris = new int[Math.Max(0, (m_DrawPoints.Length - 2) * 3)];
+        for (int i = 1, t = 0; i + 1 < m_DrawPoints.Length; i++)
+        {
+            tris[t++] = 0;
+            tris[t++] = i;
+            tris[t++] = i + 1;
+        }
+        m_DrawTriangles = tris;
+        m_DrawStep = step;
     }
 
     private Vector2 Uv(Vector2 local)
