@@ -116,6 +116,7 @@ void main()
 
     internal static void EndWorld()
     {
+        UseFlat(false);
         s_InWorld = false;
         Forget();
         RL.Rlgl.DrawRenderBatchActive();
@@ -165,12 +166,51 @@ void main()
     // known and only set when it changes (rlgl keeps it across the flushes it makes itself when its buffer
     // fills). In the screen pass the interface draws through rlgl too, so every primitive sets its texture.
 
+    //
+    // Most of the world is flat colour, and the software renderer spends much of a pixel's time sampling the
+    // white texel behind it: untextured runs of the world pass draw with a colour-only shader (the same result).
+    // Switching shaders draws what is batched, so it happens only where textured and flat drawing take turns.
+
     private static bool s_InWorld;
     private static bool s_BatchKnown;
     private static uint s_BatchTexture;
+    private static RL.Shader s_FlatShader;
+    private static bool s_FlatTried, s_FlatValid, s_FlatOn;
+
+    private const string K_FLAT_FS = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
+}";
+
+    private static void UseFlat(bool flat)
+    {
+        if (flat == s_FlatOn) return;
+        if (flat)
+        {
+            if (!s_FlatTried)
+            {
+                s_FlatTried = true;
+                s_FlatShader = RL.Raylib.LoadShaderFromMemory(null, K_FLAT_FS);
+                s_FlatValid = RL.Raylib.IsShaderValid(s_FlatShader);
+                if (!s_FlatValid) Log.Warning("The flat-colour shader didn't compile; the world draws with the default one.");
+            }
+            if (!s_FlatValid) return;
+            RL.Raylib.BeginShaderMode(s_FlatShader);
+        }
+        else
+        {
+            RL.Raylib.EndShaderMode();
+        }
+        s_FlatOn = flat;
+        Forget();
+    }
 
     private static void Use(uint textureId)
     {
+        if (s_InWorld) UseFlat(textureId == RL.Rlgl.GetTextureIdDefault());
         if (s_BatchKnown && s_BatchTexture == textureId) return;
         RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
@@ -310,5 +350,7 @@ void main()
         s_TargetValid = false;
         if (s_GrayLoaded && s_GrayAmountLoc >= 0) RL.Raylib.UnloadShader(s_Gray);
         s_GrayLoaded = false;
+        if (s_FlatValid) RL.Raylib.UnloadShader(s_FlatShader);
+        s_FlatTried = s_FlatValid = s_FlatOn = false;
     }
 }
