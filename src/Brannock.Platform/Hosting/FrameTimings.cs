@@ -87,7 +87,7 @@ public static class FrameTimings
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - s_CpuStart).TotalSeconds;
         int inWindow = (int)(s_Count % K_FRAMES == 0 ? K_FRAMES : s_Count % K_FRAMES);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen; draw parts{Sections(inWindow)}"));
+            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen, {RenderPipeline.HiddenCount} hidden and {RenderPipeline.ClippedCount} clipped behind shapes covering the view; draw parts{Sections(inWindow)}"));
     }
 
     private static string Sections(int frames)

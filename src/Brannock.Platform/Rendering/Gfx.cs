@@ -79,6 +79,7 @@ void main()
         int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
         RL.Rlgl.Viewport((int)(vr.X * w), (int)(vr.Y * h), Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
         s_WorldViewProjection = cam.ViewProjectionMatrix;
+        s_WorldViewOrigin = new Vector2((int)(vr.X * w), (int)(vr.Y * h));
         s_WorldViewSize = new Vector2(Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
         RL.Rlgl.PushMatrix();
@@ -99,6 +100,7 @@ void main()
 
     private static Matrix4x4 s_WorldViewProjection = Matrix4x4.Identity;
     private static Vector2 s_WorldViewSize = Vector2.One;
+    private static Vector2 s_WorldViewOrigin;
 
     /// <summary>
     /// World pass: how many pixels apart two world points land on screen (renderers use it to leave out detail
@@ -112,6 +114,34 @@ void main()
         float dx = (pa.X / pa.W - pb.X / pb.W) * 0.5f * s_WorldViewSize.X;
         float dy = (pa.Y / pa.W - pb.Y / pb.W) * 0.5f * s_WorldViewSize.Y;
         return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>
+    /// World pass: draws only inside <paramref name="view"/> (fractions of the camera's view, bottom-left origin),
+    /// or everywhere again when null. Draws what is batched first.
+    /// </summary>
+    internal static void ClipWorld(Rect? view)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        Forget();
+        if (view is not Rect r)
+        {
+            RL.Rlgl.DisableScissorTest();
+            return;
+        }
+        // Outward to whole pixels: what lies outside is covered by what is drawn later.
+        float x0 = s_WorldViewOrigin.X + r.X * s_WorldViewSize.X, x1 = x0 + r.Width * s_WorldViewSize.X;
+        float y0 = r.Y * s_WorldViewSize.Y, y1 = y0 + r.Height * s_WorldViewSize.Y;
+        if (s_UseTarget)
+        {
+            // The grey effect's picture is drawn upside down (see BeginWorld).
+            (y0, y1) = (s_WorldViewSize.Y - y1, s_WorldViewSize.Y - y0);
+        }
+        y0 += s_WorldViewOrigin.Y;
+        y1 += s_WorldViewOrigin.Y;
+        int px = (int)MathF.Floor(x0), py = (int)MathF.Floor(y0);
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(px, py, Math.Max(0, (int)MathF.Ceiling(x1) - px), Math.Max(0, (int)MathF.Ceiling(y1) - py));
     }
 
     internal static void EndWorld()

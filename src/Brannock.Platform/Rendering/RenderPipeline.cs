@@ -72,6 +72,7 @@ public static class RenderPipeline
         s_Renderers.Clear();
         s_Overlays.Clear();
         CullingEnabled = true;
+        CoverSkipEnabled = true;
         Camera.ResetAll();
     }
 
@@ -117,6 +118,69 @@ public static class RenderPipeline
         s_Sort.AsSpan(0, n).Sort(s_Compare);
         CulledCount = culled;
         return n;
+    }
+
+    /// <summary>How many renderers of the last drawn pass were hidden behind the ones in front covering the whole view.</summary>
+    public static int HiddenCount { get; private set; }
+
+    /// <summary>How many renderers of the last drawn pass were drawn clipped to the part of the view left open by those in front.</summary>
+    public static int ClippedCount { get; private set; }
+
+    /// <summary>Whether what opaque shapes in front cover is left out of drawing (on unless a tool turns it off).</summary>
+    public static bool CoverSkipEnabled { get; set; } = true;
+
+    private static readonly ViewCover s_Cover = new();
+    private static int[] s_Clip = new int[256];
+
+    // Clipping to the open part of the view draws the batch so far; worth it only where it leaves much out.
+    private const float K_CLIP_WORTH = 0.7f;
+
+    /// <summary>
+    /// Walks the <paramref name="n"/> sorted renderers front to back marking what opaque flat shapes cover:
+    /// once the view is wholly covered, everything further back is hidden (returns the first index worth
+    /// drawing); short of that, each renderer gets the box of the view still open behind the ones in front
+    /// (<see cref="s_Clip"/>), and draws clipped to it. A level's rock faces hide its sky and far ridges this way.
+    /// </summary>
+    private static int FindCover(Camera cam, int n)
+    {
+        HiddenCount = 0;
+        if (s_Clip.Length < n) s_Clip = new int[s_Sort.Length];
+        Array.Fill(s_Clip, ViewCover.K_ALL, 0, n);
+        if (!CoverSkipEnabled || n == 0) return 0;
+        s_Cover.Begin(cam.ViewProjectionMatrix);
+        int covered = 0, box = ViewCover.K_ALL;
+        const int cells = ViewCover.K_COLS * ViewCover.K_ROWS;
+        for (int i = n - 1; i > 0; i--)
+        {
+            s_Sort[i].r.AddCover(s_Cover);
+            if (s_Cover.Full)
+            {
+                HiddenCount = i;
+                return i;
+            }
+            if (s_Cover.CoveredCells != covered)
+            {
+                covered = s_Cover.CoveredCells;
+                int open = s_Cover.OpenBox();
+                var (x0, y0, x1, y1) = ViewCover.Unpack(open);
+                box = (x1 - x0) * (y1 - y0) <= K_CLIP_WORTH * cells ? open : ViewCover.K_ALL;
+            }
+            s_Clip[i - 1] = box;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The renderers one camera would draw, in drawing order, each with the box of the view it would be clipped to
+    /// (<see cref="ViewCover.K_ALL"/> for none); those hidden behind a covered view are left out (tests read this headless).
+    /// </summary>
+    internal static void CollectShown(Camera cam, List<(Renderer r, int clip)> output)
+    {
+        output.Clear();
+        int n = Prepare(cam);
+        int first = FindCover(cam, n);
+        for (int i = first; i < n; i++) output.Add((s_Sort[i].r, s_Clip[i]));
+        Array.Clear(s_Sort, 0, n);
     }
 
     /// <summary>Margin around a box before it counts as off screen (world units): edges and thick lines stay safe.</summary>
@@ -187,11 +251,22 @@ public static class RenderPipeline
             t0 = FrameTimings.BeginSection();
             Gfx.BeginWorld(cam);
             int n = Prepare(cam);
-            for (int i = 0; i < n; i++)
+            int first = FindCover(cam, n);
+            int clip = ViewCover.K_ALL, clipped = 0;
+            for (int i = first; i < n; i++)
             {
+                if (s_Clip[i] != ViewCover.K_ALL) clipped++;
+                if (s_Clip[i] != clip)
+                {
+                    clip = s_Clip[i];
+                    var (x0, y0, x1, y1) = ViewCover.Unpack(clip);
+                    Gfx.ClipWorld(clip == ViewCover.K_ALL ? null : new Rect(x0 / (float)ViewCover.K_COLS, y0 / (float)ViewCover.K_ROWS, (x1 - x0) / (float)ViewCover.K_COLS, (y1 - y0) / (float)ViewCover.K_ROWS));
+                }
                 try { s_Sort[i].r.Render(); }
                 catch (Exception e) { Log.Exception(e, s_Sort[i].r, "render"); }
             }
+            if (clip != ViewCover.K_ALL) Gfx.ClipWorld(null);
+            ClippedCount = clipped;
             Array.Clear(s_Sort, 0, n);
             Gfx.EndWorld();
             FrameTimings.EndSection("world", t0);

@@ -29,6 +29,14 @@ public abstract class Renderer : Component, IColorTarget
 
     /// <summary>Depth used for sorting: the object's position (override for big shapes).</summary>
     protected internal virtual Vector3 SortPosition => Transform.Position;
+
+    /// <summary>
+    /// Marks on <paramref name="cover"/> the parts of the view this renderer paints with opaque colour, so what
+    /// was drawn before it there can be left out. Only a renderer that can be sure does; the default adds nothing.
+    /// </summary>
+    internal virtual void AddCover(ViewCover cover)
+    {
+    }
 }
 
 /// <summary>Draws a sprite, or a plain coloured quad when it has none.</summary>
@@ -321,6 +329,20 @@ public sealed class ShapeRenderer : Renderer
     }
 
     private Vector2 LocalOf(int[]? points, int i) => m_Outline[points == null ? i : points[i]];
+
+    /// <summary>
+    /// Opaque flat fills cover what lies behind them. Round shapes don't count: drawn small they leave out points,
+    /// so their drawn edge lies a little inside the outline.
+    /// </summary>
+    internal override void AddCover(ViewCover cover)
+    {
+        if (m_Kind is not (ShapeKind.Polygon or ShapeKind.Rectangle)) return;
+        if (Color.A < 1f || (BottomColor is Color bottom && bottom.A < 1f)) return;
+        if (Texture != null && Texture.IsAlive()) return;
+        RebuildIfNeeded();
+        if (m_Triangles == null || m_Triangles.Length == 0 || m_Outline.Count < 3) return;
+        cover.AddOutline(m_Outline, Transform.LocalToWorldMatrix);
+    }
 
     /// <summary>The step through a round shape's points for its size on screen now (1: every point).</summary>
     private int RoundStep(in Matrix4x4 m)
