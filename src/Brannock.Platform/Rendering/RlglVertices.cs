@@ -13,6 +13,7 @@ namespace Brannock.Platform;
 internal static unsafe class RlglVertices
 {
     private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, float, void> s_Vertex3f;
+    private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void> s_Vertex2f;
     private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<byte, byte, byte, byte, void> s_Color4ub;
     private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void> s_TexCoord2f;
 
@@ -22,9 +23,11 @@ internal static unsafe class RlglVertices
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(RL.Raylib).Assembly, null, out var lib)) return;
             if (!NativeLibrary.TryGetExport(lib, "rlVertex3f", out var vertex)
+                || !NativeLibrary.TryGetExport(lib, "rlVertex2f", out var vertex2)
                 || !NativeLibrary.TryGetExport(lib, "rlColor4ub", out var color)
                 || !NativeLibrary.TryGetExport(lib, "rlTexCoord2f", out var uv)) return;
             s_Vertex3f = (delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, float, void>)vertex;
+            s_Vertex2f = (delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void>)vertex2;
             s_Color4ub = (delegate* unmanaged[Cdecl, SuppressGCTransition]<byte, byte, byte, byte, void>)color;
             s_TexCoord2f = (delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void>)uv;
         }
@@ -41,6 +44,13 @@ internal static unsafe class RlglVertices
     {
         if (s_Vertex3f != null) s_Vertex3f(x, y, z);
         else RL.Rlgl.Vertex3f(x, y, z);
+    }
+
+    /// <summary>A vertex at the library's current depth (the interface's screen pass).</summary>
+    public static void Vertex2(float x, float y)
+    {
+        if (s_Vertex2f != null) s_Vertex2f(x, y);
+        else RL.Rlgl.Vertex2f(x, y);
     }
 
     public static void Color(byte r, byte g, byte b, byte a)
