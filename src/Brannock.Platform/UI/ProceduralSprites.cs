@@ -14,8 +14,9 @@ public enum IconShape
 /// <summary>
 /// Pictures painted in code and registered under resource paths ("Textures/UI/Coin"), so that
 /// <c>Resources.Load&lt;Sprite&gt;(path)</c> returns them (the same object each time) wherever no picture file
-/// exists; a PNG at the same path wins. A picture is painted the first time its pixels are wanted (the window's
-/// upload, a reader), once a process; its size and framing are known before. The interface's stock pictures are registered on first
+/// exists; a PNG at the same path wins. A picture's size and framing are known as it loads; its pixels are painted
+/// once a process, in the window as it loads, headless only when something reads them (so a run that never
+/// looks paints nothing). The interface's stock pictures are registered on first
 /// use of the interface; screens add their own with <see cref="Register"/> or <see cref="RegisterIcon"/>.
 /// </summary>
 public static class ProceduralSprites
@@ -86,8 +87,7 @@ public static class ProceduralSprites
     private static readonly object s_PaintedLock = new();
     private static int s_PaintCount;
 
-    /// <summary>How many pictures were painted (not taken from the kept ones) since the process started. A picture
-    /// is painted when its pixels are first wanted, not when it is loaded.</summary>
+    /// <summary>How many pictures were painted (not taken from the kept ones) since the process started.</summary>
     public static int PaintCount => Volatile.Read(ref s_PaintCount);
 
     /// <summary>
@@ -184,7 +184,14 @@ public static class ProceduralSprites
                 var t = Texture.Load(file);
                 if (t != null) return Sprite.FromTexture(t);
             }
-            try { return PaintOnce(path, paint); }
+            try
+            {
+                var sprite = PaintOnce(path, paint);
+                // The window shows what it loads within a frame or two: painting there as it loads keeps the cost in
+                // the load, where a frame may be long, not in the first frame the picture is on show.
+                if (sprite != null && RenderPipeline.HasGraphics) _ = sprite.Texture.Pixels;
+                return sprite;
+            }
             catch (Exception e)
             {
                 Log.Exception(e, null, $"painting '{path}'");
