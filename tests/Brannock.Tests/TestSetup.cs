@@ -5,7 +5,7 @@ using Xunit.Sdk;
 
 // The engine's state is static: every in-process test shares the one assembly-wide collection and runs alone.
 // Classes that only start game processes (WindowRun's collections) run beside it.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 6)]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 8)]
 [assembly: TestFramework("Brannock.Tests.ProgressTestFramework", "Brannock.Tests")]
 
 namespace Brannock.Tests;

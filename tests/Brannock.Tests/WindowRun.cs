@@ -46,6 +46,12 @@ public static partial class WindowRun
     /// <summary>More headless runs, beside those of <see cref="K_HEADLESS_COLLECTION"/>: the title-to-result scripts.</summary>
     public const string K_HEADLESS_SCRIPT_COLLECTION = "Headless script runs";
 
+    /// <summary>More headless runs beside the others: the win scripts of the gorge's levels.</summary>
+    public const string K_HEADLESS_GORGE_COLLECTION = "Headless gorge runs";
+
+    /// <summary>More headless runs beside the others: the win scripts of the volcano's levels.</summary>
+    public const string K_HEADLESS_VOLCANO_COLLECTION = "Headless volcano runs";
+
     /// <summary>More headless runs: the command line's refusals and signals.</summary>
     public const string K_COMMAND_LINE_COLLECTION = "Command-line runs";
 

@@ -1,22 +1,9 @@
 namespace Brannock.Tests.Gameplay;
 
-/// <summary>
-/// The built game, started on a level headless, is won with its three stars by the level's committed win
-/// script, which plays the level's route file tap by tap; a tap the screen does not show fails the script.
-/// </summary>
+/// <summary>The first zone's levels and each zone's last, won by their win scripts.</summary>
 [Collection(WindowRun.K_HEADLESS_COLLECTION)]
-public class LevelWinScriptTests : ProcessTest
+public class LevelWinScriptTests : WinScriptTest
 {
-    private static string Script(string level)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Gameplay", $"Win{level}.script");
-            if (File.Exists(f)) return f;
-        }
-        throw new FileNotFoundException($"Win{level}.script");
-    }
-
     [Theory]
     [InlineData("1001001")]
     [InlineData("1001002")]
@@ -25,39 +12,5 @@ public class LevelWinScriptTests : ProcessTest
     [InlineData("1001005")]
     [InlineData("1002008")]
     [InlineData("1003008")]
-    [InlineData("1002001")]
-    [InlineData("1002002")]
-    [InlineData("1002003")]
-    [InlineData("1002004")]
-    [InlineData("1002005")]
-    [InlineData("1002006")]
-    [InlineData("1002007")]
-    [InlineData("1002099")]
-    [InlineData("1002098")]
-    [InlineData("1003001")]
-    [InlineData("1003002")]
-    [InlineData("1003003")]
-    [InlineData("1003004")]
-    [InlineData("1003005")]
-    [InlineData("1003006")]
-    [InlineData("1003007")]
-    [InlineData("1003099")]
-    [InlineData("1003098")]
-    public void HeadlessTheLevelsWinScriptWinsItWithItsThreeStars(string level)
-    {
-        // A fresh data folder: headless answers the consent question itself. A failed script line exits 2.
-        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --level {level} --script \"{Script(level)}\" --frames 9000", window: false);
-        Assert.True(code == 0, output);
-        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
-        int ready = log.IndexOf("Game Status change to Ready", StringComparison.Ordinal);
-        int won = log.IndexOf("Game Status change to EndSuccess", StringComparison.Ordinal);
-        Assert.True(ready >= 0 && ready < won, log);
-        foreach (var star in new[] { "P1", "P2", "P3" })
-        {
-            int at = log.IndexOf("Add Collrcted Star: " + star, StringComparison.Ordinal);
-            Assert.True(ready < at && at < won, $"{level}: star {star} not collected before the win\n{log}");
-        }
-        // The script climbs by the route file, the same taps the route test makes.
-        Assert.Contains($"route scenes/Level_{level}.route", File.ReadAllText(Script(level)));
-    }
+    public void HeadlessTheLevelsWinScriptWinsItWithItsThreeStars(string level) => WinsWithThreeStars(level);
 }
