@@ -155,6 +155,7 @@ public static class Engine
 
     internal static void ComponentEnabled(Component c)
     {
+        if (c is UI.IOnGui gui) UI.Gui.HandlerEnabled(gui);
         if (!c.m_Started)
         {
             if (!c.m_StartQueued)
@@ -167,7 +168,11 @@ public static class Engine
         Register(c);
     }
 
-    internal static void ComponentDisabled(Component c) => Unregister(c);
+    internal static void ComponentDisabled(Component c)
+    {
+        if (c is UI.IOnGui gui) UI.Gui.HandlerDisabled(gui);
+        Unregister(c);
+    }
 
     private static void Register(Component c)
     {

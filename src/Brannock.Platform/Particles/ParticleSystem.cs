@@ -181,7 +181,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         var reach = Reach(life);
         if (!float.IsFinite(reach) || reach > 1000f) return; // a sky-wide effect: never worth the test
         m_CullLifetime = life;
-        m_Cull = ViewCulling.Track(this, new Vector3(reach));
+        m_Cull = ViewCulling.Track(this, new Vector3(reach), Main.SimulationSpace == ParticleSimulationSpace.World);
     }
 
     /// <summary>Called when the system must run again at once (stopped, paused, no longer looping).</summary>

@@ -20,8 +20,10 @@ public interface IViewCullingListener
 /// it is out of every camera's view, so a level's frame costs the same however much of it lies off screen.
 /// <para>A tracked component owns a box around its object's position (rotation-free extents; an effect that
 /// leaves things behind in the world says when those are still seen). Once a frame, after the late pass, when the
-/// cameras have taken this frame's pose and before anything is drawn, every box is tested against the enabled
-/// cameras' views grown by <see cref="K_MARGIN"/>. A box that leaves them has its component's Update, FixedUpdate
+/// cameras have taken this frame's pose and before anything is drawn, the boxes are tested against the enabled
+/// cameras' views grown by <see cref="K_MARGIN"/>. Boxes are kept in coarse cells of the world, so a cell that
+/// stays out of view costs one test however many boxes it holds, and boxes are told when their object moves
+/// instead of being polled. A box that leaves them has its component's Update, FixedUpdate
 /// and LateUpdate suspended (it stays enabled: no OnDisable, nothing reset) and a box that comes back gets them
 /// again, with <see cref="IViewCullingListener"/> told first in both cases so it can catch up before drawing.</para>
 /// <para>Only components whose work nothing but the picture depends on may be tracked: physics, triggers,
@@ -36,33 +38,63 @@ public static class ViewCulling
     /// </summary>
     public const float K_MARGIN = 2f;
 
+    /// <summary>Side of a cell (world units, in x and y). A box bigger than a cell is tested on its own.</summary>
+    private const float K_CELL = 32f;
+
     private struct Proxy
     {
         public Component? Owner;
         public IViewCullingListener? Listener;
         public Transform Follow;
-        public long Stamp;
         public Vector3 Center;
         public Vector3 Extents;
         public int LayerBit;
         public bool Visible;
+        public bool Dirty;
+        /// <summary>Tested on its own every time (big, or leaving things behind), not through a cell.</summary>
+        public bool Loose;
+        public int Cell;
+        public int SlotInCell;
+        public int NextOnTransform;
     }
+
+    private sealed class Cell
+    {
+        public long Key;
+        public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
+        public int[] Members = new int[8];
+        public int Count;
+        public bool WasOut;
+        public bool NeedsPass = true;
+
+        public void Add(int proxy, ref Proxy p)
+        {
+            if (Count == Members.Length) Array.Resize(ref Members, Count * 2);
+            p.SlotInCell = Count;
+            Members[Count++] = proxy;
+        }
+    }
+
+    private static Proxy[] s_Proxies = new Proxy[64];
+    private static int s_Count;
+    private static readonly Stack<int> s_Free = new();
+    private static readonly List<int> s_Dirty = new();
+    private static readonly List<int> s_Loose = new();
+    private static readonly List<Cell> s_Cells = new();
+    private static readonly Dictionary<long, int> s_CellIndex = new();
+    private static readonly List<int> s_Gone = new();
+    private static bool s_Refreshing;
+    private static CameraView[] s_Views = new CameraView[4];
+    private static int s_ViewCount;
+    private static bool s_ViewsTaken;
+    private static bool s_Enabled = true;
+    private static int s_Culled;
 
     private struct CameraView
     {
         public ViewPlanes Planes;
         public int Mask;
     }
-
-    private static Proxy[] s_Proxies = new Proxy[64];
-    private static int s_Count;
-    private static int s_Holes;
-    private static bool s_Refreshing;
-    private static readonly Stack<int> s_Free = new();
-    private static CameraView[] s_Views = new CameraView[4];
-    private static int s_ViewCount;
-    private static long s_ViewsFrame = -1;
-    private static bool s_Enabled = true;
 
     static ViewCulling()
     {
@@ -78,6 +110,7 @@ public static class ViewCulling
             if (s_Enabled == value) return;
             s_Enabled = value;
             if (!value) ShowAll();
+            else foreach (var c in s_Cells) c.NeedsPass = true;
         }
     }
 
@@ -85,35 +118,44 @@ public static class ViewCulling
     public static int TrackedCount { get; private set; }
 
     /// <summary>Tracked boxes out of view at the last test.</summary>
-    public static int CulledCount { get; private set; }
+    public static int CulledCount => s_Culled;
 
     /// <summary>
     /// Starts tracking <paramref name="owner"/> with a box of half-size <paramref name="extents"/> around its
-    /// object's position. Returns a handle (-1 when the owner is gone or the box is not finite, i.e. never culled).
+    /// object's position. <paramref name="leavesThingsBehind"/>: what it draws may stay in the world away from
+    /// the object (asked through <see cref="IViewCullingListener.ShowsElsewhere"/>). Returns a handle (-1 when the
+    /// owner is gone or the box is not finite: never culled).
     /// </summary>
-    public static int Track(Component owner, Vector3 extents)
+    public static int Track(Component owner, Vector3 extents, bool leavesThingsBehind = false)
     {
         if (!owner.IsAlive() || owner.GameObject == null) return -1;
         if (!float.IsFinite(extents.X + extents.Y + extents.Z)) return -1;
         int h;
-        if (s_Free.Count > 0 && !s_Refreshing) h = s_Free.Pop();
+        if (s_Free.Count > 0) h = s_Free.Pop();
         else
         {
             if (s_Count == s_Proxies.Length) Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
             h = s_Count++;
         }
         var t = owner.Transform;
+        var e = Vector3.Abs(extents);
+        var listener = owner as IViewCullingListener;
         s_Proxies[h] = new Proxy
         {
             Owner = owner,
-            Listener = owner as IViewCullingListener,
+            Listener = listener,
             Follow = t,
-            Stamp = t.ChangeStamp,
             Center = t.Position,
-            Extents = Vector3.Abs(extents),
+            Extents = e,
             LayerBit = 1 << owner.GameObject.Layer,
             Visible = true,
+            Dirty = true,
+            Loose = (leavesThingsBehind && listener != null) || MathF.Max(e.X, e.Y) > K_CELL,
+            Cell = -1,
+            NextOnTransform = t.m_CullProxy,
         };
+        t.m_CullProxy = h;
+        s_Dirty.Add(h);
         TrackedCount++;
         return h;
     }
@@ -125,10 +167,15 @@ public static class ViewCulling
         handle = -1;
         // A handle kept across an engine reset may name another component's box by now.
         if (h < 0 || h >= s_Count || !ReferenceEquals(s_Proxies[h].Owner, owner)) return;
-        s_Proxies[h] = default;
+        ref var p = ref s_Proxies[h];
+        if (!p.Visible) s_Culled--;
+        Unlink(p.Follow, h);
+        p.Owner = null;
+        p.Listener = null;
         TrackedCount--;
-        if (s_Refreshing) s_Holes++;
-        else s_Free.Push(h);
+        // Cells are being walked while testing: take it out of them afterwards.
+        if (s_Refreshing) s_Gone.Add(h);
+        else Release(h);
         Engine.SetCulled(owner, false);
     }
 
@@ -136,7 +183,9 @@ public static class ViewCulling
     public static void SetExtents(int handle, Vector3 extents)
     {
         if (!Valid(handle) || !float.IsFinite(extents.X + extents.Y + extents.Z)) return;
-        s_Proxies[handle].Extents = Vector3.Abs(extents);
+        ref var p = ref s_Proxies[handle];
+        p.Extents = Vector3.Abs(extents);
+        MarkDirty(handle);
     }
 
     /// <summary>
@@ -166,53 +215,138 @@ public static class ViewCulling
     public static bool InAnyView(Bounds box)
     {
         if (!s_Enabled) return true;
-        if (s_ViewsFrame < 0) TakeViews();
+        if (!s_ViewsTaken) TakeViews();
         return InViews(box.Center, box.Extents, -1);
     }
 
     private static bool Valid(int handle) => handle >= 0 && handle < s_Count && s_Proxies[handle].Owner != null;
 
-    /// <summary>Tests every tracked box against this frame's views (the engine calls it after the late pass).</summary>
+    /// <summary>The object of a tracked box (or one of its parents) moved: its box is placed again at the next test.</summary>
+    internal static void FollowMoved(int first)
+    {
+        for (int h = first; h >= 0; h = s_Proxies[h].NextOnTransform) MarkDirty(h);
+    }
+
+    private static void MarkDirty(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Dirty || p.Owner == null) return;
+        p.Dirty = true;
+        s_Dirty.Add(h);
+    }
+
+    /// <summary>Tests the tracked boxes against this frame's views (the engine calls it after the late pass).</summary>
     internal static void Refresh()
     {
         if (TrackedCount == 0)
         {
-            s_ViewsFrame = -1; // taken again when next asked
-            CulledCount = 0;
+            s_ViewsTaken = false; // taken again when next asked
+            s_Dirty.Clear();
             return;
         }
         if (!s_Enabled) return;
         TakeViews();
         s_Refreshing = true;
-        int culled = 0;
         try
         {
-            int n = s_Count;
-            for (int i = 0; i < n; i++)
-            {
-                ref var p = ref s_Proxies[i];
-                var owner = p.Owner;
-                if (owner == null) continue;
-                var t = p.Follow;
-                long stamp = t.ChangeStamp;
-                if (stamp != p.Stamp)
-                {
-                    p.Stamp = stamp;
-                    p.Center = t.Position;
-                }
-                bool visible = s_ViewCount == 0 || InViews(p.Center, p.Extents, p.LayerBit) || (p.Listener != null && ShowsElsewhere(owner, p.Listener));
-                if (!visible) culled++;
-                if (visible == p.Visible) continue;
-                p.Visible = visible;
-                Change(owner, p.Listener, visible);
-            }
+            PlaceMoved();
+            for (int i = 0; i < s_Loose.Count; i++) TestOne(s_Loose[i]);
+            for (int c = 0; c < s_Cells.Count; c++) TestCell(s_Cells[c]);
         }
         finally
         {
             s_Refreshing = false;
         }
-        CulledCount = culled;
-        if (s_Holes > 0) Compact();
+        for (int i = 0; i < s_Gone.Count; i++) Release(s_Gone[i]);
+        s_Gone.Clear();
+    }
+
+    /// <summary>Boxes whose object moved (or that are new) go to the cell of their new place; their cell is tested whole.</summary>
+    private static void PlaceMoved()
+    {
+        for (int i = 0; i < s_Dirty.Count; i++)
+        {
+            int h = s_Dirty[i];
+            ref var p = ref s_Proxies[h];
+            if (!p.Dirty) continue;
+            p.Dirty = false;
+            if (p.Owner == null) continue;
+            p.Center = p.Follow.Position;
+            if (p.Loose)
+            {
+                if (p.Cell != -3)
+                {
+                    p.Cell = -3;
+                    p.SlotInCell = s_Loose.Count;
+                    s_Loose.Add(h);
+                }
+                continue;
+            }
+            long key = KeyOf(p.Center);
+            if (p.Cell >= 0 && s_Cells[p.Cell].Key != key) LeaveCell(h);
+            if (p.Cell < 0)
+            {
+                if (!s_CellIndex.TryGetValue(key, out int ci))
+                {
+                    ci = s_Cells.Count;
+                    s_Cells.Add(new Cell { Key = key });
+                    s_CellIndex[key] = ci;
+                }
+                s_Cells[ci].Add(h, ref p);
+                p.Cell = ci;
+            }
+            var cell = s_Cells[p.Cell];
+            cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
+            cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
+            cell.NeedsPass = true;
+        }
+        s_Dirty.Clear();
+    }
+
+    private static void TestCell(Cell cell)
+    {
+        if (cell.Count == 0) return;
+        // No camera's view reaches the cell: nothing in it shows, whatever its layer.
+        bool outOfView = s_ViewCount > 0 && !InViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f, -1);
+        if (outOfView && cell.WasOut && !cell.NeedsPass) return;
+        cell.WasOut = outOfView;
+        cell.NeedsPass = false;
+        var members = cell.Members;
+        for (int i = 0; i < cell.Count; i++)
+        {
+            int h = members[i];
+            ref var p = ref s_Proxies[h];
+            if (p.Owner == null) continue;
+            if (outOfView) SetVisible(h, false);
+            else TestOne(h);
+        }
+    }
+
+    private static void TestOne(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        var owner = p.Owner;
+        if (owner == null) return;
+        bool visible = InViews(p.Center, p.Extents, p.LayerBit) || (p.Loose && p.Listener != null && ShowsElsewhere(owner, p.Listener));
+        SetVisible(h, visible);
+    }
+
+    private static void SetVisible(int h, bool visible)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Visible == visible) return;
+        p.Visible = visible;
+        s_Culled += visible ? -1 : 1;
+        var owner = p.Owner!;
+        var listener = p.Listener;
+        if (listener != null)
+        {
+            try { listener.OnViewCullingChanged(visible); }
+            catch (Exception e) { Log.Exception(e, owner, "view culling"); }
+        }
+        // The listener may have untracked or destroyed it.
+        if (owner.IsDestroyed || !ReferenceEquals(s_Proxies[h].Owner, owner)) return;
+        Engine.SetCulled(owner, !visible);
     }
 
     private static bool ShowsElsewhere(Component owner, IViewCullingListener listener)
@@ -225,21 +359,10 @@ public static class ViewCulling
         }
     }
 
-    private static void Change(Component owner, IViewCullingListener? listener, bool visible)
-    {
-        if (listener != null)
-        {
-            try { listener.OnViewCullingChanged(visible); }
-            catch (Exception e) { Log.Exception(e, owner, "view culling"); }
-        }
-        if (owner.IsDestroyed) return;
-        Engine.SetCulled(owner, !visible);
-    }
-
     private static void TakeViews()
     {
         s_ViewCount = 0;
-        s_ViewsFrame = Time.FrameCount;
+        s_ViewsTaken = true;
         var cams = Camera.AllCameras;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -262,36 +385,92 @@ public static class ViewCulling
         return false;
     }
 
+    private static long KeyOf(Vector3 p)
+    {
+        long x = (long)Math.Clamp(MathF.Floor(p.X / K_CELL), int.MinValue, int.MaxValue);
+        long y = (long)Math.Clamp(MathF.Floor(p.Y / K_CELL), int.MinValue, int.MaxValue);
+        return (x << 32) ^ (y & 0xFFFFFFFFL);
+    }
+
+    private static void LeaveCell(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Cell == -3)
+        {
+            int slot = p.SlotInCell, last = s_Loose.Count - 1;
+            if (slot != last)
+            {
+                int moved = s_Loose[last];
+                s_Loose[slot] = moved;
+                s_Proxies[moved].SlotInCell = slot;
+            }
+            s_Loose.RemoveAt(last);
+        }
+        else if (p.Cell >= 0)
+        {
+            var cell = s_Cells[p.Cell];
+            int slot = p.SlotInCell, last = cell.Count - 1;
+            if (slot != last)
+            {
+                int moved = cell.Members[last];
+                cell.Members[slot] = moved;
+                s_Proxies[moved].SlotInCell = slot;
+            }
+            cell.Count = last;
+            if (last == 0)
+            {
+                // An emptied cell starts its box afresh.
+                cell.Min = new Vector3(float.MaxValue);
+                cell.Max = new Vector3(float.MinValue);
+            }
+        }
+        p.Cell = -1;
+    }
+
+    private static void Unlink(Transform t, int h)
+    {
+        if (t.m_CullProxy == h)
+        {
+            t.m_CullProxy = s_Proxies[h].NextOnTransform;
+            return;
+        }
+        for (int i = t.m_CullProxy; i >= 0; i = s_Proxies[i].NextOnTransform)
+        {
+            if (s_Proxies[i].NextOnTransform != h) continue;
+            s_Proxies[i].NextOnTransform = s_Proxies[h].NextOnTransform;
+            return;
+        }
+    }
+
+    private static void Release(int h)
+    {
+        LeaveCell(h);
+        s_Proxies[h] = new Proxy { Cell = -1, NextOnTransform = -1, Follow = null! };
+        s_Free.Push(h);
+    }
+
     private static void ShowAll()
     {
         for (int i = 0; i < s_Count; i++)
-        {
-            ref var p = ref s_Proxies[i];
-            if (p.Owner == null || p.Visible) continue;
-            p.Visible = true;
-            Change(p.Owner, p.Listener, true);
-        }
-        CulledCount = 0;
-    }
-
-    /// <summary>Gives back the slots of boxes untracked while testing.</summary>
-    private static void Compact()
-    {
-        s_Holes = 0;
-        s_Free.Clear();
-        for (int i = 0; i < s_Count; i++) if (s_Proxies[i].Owner == null) s_Free.Push(i);
+            if (s_Proxies[i].Owner != null) SetVisible(i, true);
     }
 
     private static void OnResetting()
     {
+        for (int i = 0; i < s_Count; i++)
+            if (s_Proxies[i].Follow is { } t) t.m_CullProxy = -1;
         Array.Clear(s_Proxies, 0, s_Count);
         s_Count = 0;
-        s_Holes = 0;
         s_Free.Clear();
+        s_Dirty.Clear();
+        s_Loose.Clear();
+        s_Cells.Clear();
+        s_CellIndex.Clear();
+        s_Gone.Clear();
         s_ViewCount = 0;
-        s_ViewsFrame = -1;
+        s_ViewsTaken = false;
         s_Enabled = true;
+        s_Culled = 0;
         TrackedCount = 0;
-        CulledCount = 0;
     }
 }
