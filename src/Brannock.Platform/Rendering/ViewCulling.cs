@@ -38,6 +38,12 @@ public static class ViewCulling
     /// </summary>
     public const float K_MARGIN = 2f;
 
+    /// <summary>
+    /// A box in view is asked again only every this many frames (in turns): leaving the view late only costs a
+    /// few frames of work, while a box out of view is asked every frame, as coming back must not be late.
+    /// </summary>
+    private const int K_RECHECK_FRAMES = 8;
+
     /// <summary>Side of a cell (world units, in x and y). A box bigger than a cell is tested on its own.</summary>
     private const float K_CELL = 32f;
 
@@ -89,6 +95,7 @@ public static class ViewCulling
     private static bool s_ViewsTaken;
     private static bool s_Enabled = true;
     private static int s_Culled;
+    private static int s_Turn;
 
     private struct CameraView
     {
@@ -247,10 +254,15 @@ public static class ViewCulling
         if (!s_Enabled) return;
         TakeViews();
         s_Refreshing = true;
+        s_Turn = (s_Turn + 1) % K_RECHECK_FRAMES;
         try
         {
             PlaceMoved();
-            for (int i = 0; i < s_Loose.Count; i++) TestOne(s_Loose[i]);
+            for (int i = 0; i < s_Loose.Count; i++)
+            {
+                int h = s_Loose[i];
+                if (!s_Proxies[h].Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+            }
             for (int c = 0; c < s_Cells.Count; c++) TestCell(s_Cells[c]);
         }
         finally
@@ -294,11 +306,13 @@ public static class ViewCulling
                 }
                 s_Cells[ci].Add(h, ref p);
                 p.Cell = ci;
+                s_Cells[ci].NeedsPass = true;
             }
+            // Moving inside its cell needs no pass: the cell's box grows to hold it, and out of view it is
+            // asked every frame anyway.
             var cell = s_Cells[p.Cell];
             cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
             cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
-            cell.NeedsPass = true;
         }
         s_Dirty.Clear();
     }
@@ -309,6 +323,8 @@ public static class ViewCulling
         // No camera's view reaches the cell: nothing in it shows, whatever its layer.
         bool outOfView = s_ViewCount > 0 && !InViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f, -1);
         if (outOfView && cell.WasOut && !cell.NeedsPass) return;
+        // A cell that a box just joined, or that comes into view, asks every box in it.
+        bool all = cell.NeedsPass || cell.WasOut;
         cell.WasOut = outOfView;
         cell.NeedsPass = false;
         var members = cell.Members;
@@ -318,7 +334,7 @@ public static class ViewCulling
             ref var p = ref s_Proxies[h];
             if (p.Owner == null) continue;
             if (outOfView) SetVisible(h, false);
-            else TestOne(h);
+            else if (all || !p.Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
         }
     }
 
@@ -471,6 +487,7 @@ public static class ViewCulling
         s_ViewsTaken = false;
         s_Enabled = true;
         s_Culled = 0;
+        s_Turn = 0;
         TrackedCount = 0;
     }
 }

@@ -33,15 +33,14 @@ internal readonly struct ViewPlanes
     /// </summary>
     public bool Overlaps(Vector3 center, Vector3 extents, float margin)
     {
-        var e = Vector3.Abs(extents) + new Vector3(margin);
-        if (!float.IsFinite(center.X + center.Y + center.Z + e.X + e.Y + e.Z)) return true;
-        return Side(Left, center, e) && Side(Right, center, e) && Side(Down, center, e) && Side(Up, center, e) && Side(Far, center, e);
+        float cx = center.X, cy = center.Y, cz = center.Z;
+        float ex = MathF.Abs(extents.X) + margin, ey = MathF.Abs(extents.Y) + margin, ez = MathF.Abs(extents.Z) + margin;
+        if (!float.IsFinite(cx + cy + cz + ex + ey + ez)) return true;
+        return Side(Left, cx, cy, cz, ex, ey, ez) && Side(Right, cx, cy, cz, ex, ey, ez) && Side(Down, cx, cy, cz, ex, ey, ez)
+            && Side(Up, cx, cy, cz, ex, ey, ez) && Side(Far, cx, cy, cz, ex, ey, ez);
     }
 
     /// <summary>True unless every corner of the box is on the outer side of the plane (negative value).</summary>
-    private static bool Side(Vector4 plane, Vector3 c, Vector3 e)
-    {
-        var n = new Vector3(plane.X, plane.Y, plane.Z);
-        return Vector3.Dot(n, c) + plane.W + Vector3.Dot(Vector3.Abs(n), e) >= 0f;
-    }
+    private static bool Side(in Vector4 p, float cx, float cy, float cz, float ex, float ey, float ez)
+        => p.X * cx + p.Y * cy + p.Z * cz + p.W + MathF.Abs(p.X) * ex + MathF.Abs(p.Y) * ey + MathF.Abs(p.Z) * ez >= 0f;
 }
