@@ -44,8 +44,14 @@ public static class ViewCulling
     /// </summary>
     private const int K_RECHECK_FRAMES = 8;
 
-    /// <summary>Side of a cell (world units, in x and y). A box bigger than a cell is tested on its own.</summary>
+    /// <summary>
+    /// Side of the finest cells (world units, in x and y). Bigger boxes go to coarser cells, each level
+    /// <see cref="K_LEVEL_SCALE"/> times the last, up to <see cref="K_LEVELS"/> levels; bigger still, on their own.
+    /// </summary>
     private const float K_CELL = 32f;
+    private const float K_LEVEL_SCALE = 8f;
+    private const int K_LEVELS = 3;
+    private static readonly float[] s_CellSizes = { K_CELL, K_CELL * K_LEVEL_SCALE, K_CELL * K_LEVEL_SCALE * K_LEVEL_SCALE };
 
     private struct Proxy
     {
@@ -59,6 +65,8 @@ public static class ViewCulling
         public bool Dirty;
         /// <summary>Tested on its own every time (big, or leaving things behind), not through a cell.</summary>
         public bool Loose;
+        /// <summary>Which size of cell holds it.</summary>
+        public int Level;
         public int Cell;
         public int SlotInCell;
         public int NextOnTransform;
@@ -157,7 +165,8 @@ public static class ViewCulling
             LayerBit = 1 << owner.GameObject.Layer,
             Visible = true,
             Dirty = true,
-            Loose = (leavesThingsBehind && listener != null) || MathF.Max(e.X, e.Y) > K_CELL,
+            Loose = (leavesThingsBehind && listener != null) || LevelOf(e) < 0,
+            Level = Math.Max(0, LevelOf(e)),
             Cell = -1,
             NextOnTransform = t.m_CullProxy,
         };
@@ -184,15 +193,6 @@ public static class ViewCulling
         if (s_Refreshing) s_Gone.Add(h);
         else Release(h);
         Engine.SetCulled(owner, false);
-    }
-
-    /// <summary>Changes the half-size of the box around the object's position.</summary>
-    public static void SetExtents(int handle, Vector3 extents)
-    {
-        if (!Valid(handle) || !float.IsFinite(extents.X + extents.Y + extents.Z)) return;
-        ref var p = ref s_Proxies[handle];
-        p.Extents = Vector3.Abs(extents);
-        MarkDirty(handle);
     }
 
     /// <summary>
@@ -294,7 +294,7 @@ public static class ViewCulling
                 }
                 continue;
             }
-            long key = KeyOf(p.Center);
+            long key = KeyOf(p.Center, p.Level);
             if (p.Cell >= 0 && s_Cells[p.Cell].Key != key) LeaveCell(h);
             if (p.Cell < 0)
             {
@@ -401,11 +401,23 @@ public static class ViewCulling
         return false;
     }
 
-    private static long KeyOf(Vector3 p)
+    /// <summary>The finest level whose cells are at least as big as the box, or -1 for none.</summary>
+    private static int LevelOf(Vector3 extents)
     {
-        long x = (long)Math.Clamp(MathF.Floor(p.X / K_CELL), int.MinValue, int.MaxValue);
-        long y = (long)Math.Clamp(MathF.Floor(p.Y / K_CELL), int.MinValue, int.MaxValue);
-        return (x << 32) ^ (y & 0xFFFFFFFFL);
+        float size = MathF.Max(extents.X, extents.Y);
+        for (int level = 0; level < K_LEVELS; level++)
+            if (size <= s_CellSizes[level]) return level;
+        return -1;
+    }
+
+    /// <summary>A cell's key: its level in the top bits, then its column and row (28 bits each).</summary>
+    private static long KeyOf(Vector3 p, int level)
+    {
+        float cell = s_CellSizes[level];
+        const long K_SPAN = 1L << 27;
+        long x = (long)Math.Clamp(MathF.Floor(p.X / cell), -K_SPAN, K_SPAN - 1) & 0xFFFFFFF;
+        long y = (long)Math.Clamp(MathF.Floor(p.Y / cell), -K_SPAN, K_SPAN - 1) & 0xFFFFFFF;
+        return ((long)level << 56) | (x << 28) | y;
     }
 
     private static void LeaveCell(int h)
