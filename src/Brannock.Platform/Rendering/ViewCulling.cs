@@ -72,14 +72,32 @@ public static class ViewCulling
         public int NextOnTransform;
     }
 
-    private sealed class Cell
+    // Kept side by side in one array: the cells out of view are walked every frame, and scattered objects
+    // would make that walk wait on memory.
+    private struct Cell
     {
         public long Key;
-        public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
-        public int[] Members = new int[8];
+        public Vector3 Min, Max;
+        public int[] Members;
         public int Count;
         public bool WasOut;
-        public bool NeedsPass = true;
+        public bool NeedsPass;
+        /// <summary>Out of view, it cannot come back before the cameras have moved this far in all (see <see cref="s_Travel"/>).</summary>
+        public double RecheckAt;
+        public int Epoch;
+
+        public Cell(long key)
+        {
+            Key = key;
+            Min = new Vector3(float.MaxValue);
+            Max = new Vector3(float.MinValue);
+            Members = new int[8];
+            Count = 0;
+            WasOut = false;
+            NeedsPass = true;
+            RecheckAt = 0;
+            Epoch = -1;
+        }
 
         public void Add(int proxy, ref Proxy p)
         {
@@ -94,7 +112,8 @@ public static class ViewCulling
     private static readonly Stack<int> s_Free = new();
     private static readonly List<int> s_Dirty = new();
     private static readonly List<int> s_Loose = new();
-    private static readonly List<Cell> s_Cells = new();
+    private static Cell[] s_Cells = new Cell[16];
+    private static int s_CellCount;
     private static readonly Dictionary<long, int> s_CellIndex = new();
     private static readonly List<int> s_Gone = new();
     private static bool s_Refreshing;
@@ -109,7 +128,16 @@ public static class ViewCulling
     {
         public ViewPlanes Planes;
         public int Mask;
+        public Camera Camera;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Matrix4x4 Projection;
     }
+
+    // How far the cameras have moved in all since the views last turned, zoomed or changed (the epoch): a cell
+    // far out of view waits for that much travel before it is tested again.
+    private static double s_Travel;
+    private static int s_Epoch;
 
     static ViewCulling()
     {
@@ -125,7 +153,7 @@ public static class ViewCulling
             if (s_Enabled == value) return;
             s_Enabled = value;
             if (!value) ShowAll();
-            else foreach (var c in s_Cells) c.NeedsPass = true;
+            else for (int i = 0; i < s_CellCount; i++) s_Cells[i].NeedsPass = true;
         }
     }
 
@@ -263,7 +291,7 @@ public static class ViewCulling
                 int h = s_Loose[i];
                 if (!s_Proxies[h].Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
             }
-            for (int c = 0; c < s_Cells.Count; c++) TestCell(s_Cells[c]);
+            for (int c = 0; c < s_CellCount; c++) TestCell(ref s_Cells[c]);
         }
         finally
         {
@@ -300,8 +328,9 @@ public static class ViewCulling
             {
                 if (!s_CellIndex.TryGetValue(key, out int ci))
                 {
-                    ci = s_Cells.Count;
-                    s_Cells.Add(new Cell { Key = key });
+                    ci = s_CellCount++;
+                    if (ci == s_Cells.Length) Array.Resize(ref s_Cells, ci * 2);
+                    s_Cells[ci] = new Cell(key);
                     s_CellIndex[key] = ci;
                 }
                 s_Cells[ci].Add(h, ref p);
@@ -310,18 +339,24 @@ public static class ViewCulling
             }
             // Moving inside its cell needs no pass: the cell's box grows to hold it, and out of view it is
             // asked every frame anyway.
-            var cell = s_Cells[p.Cell];
+            ref var cell = ref s_Cells[p.Cell];
             cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
             cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
+            cell.Epoch = -1; // its box may have grown towards a view: test it again
         }
         s_Dirty.Clear();
     }
 
-    private static void TestCell(Cell cell)
+    private static void TestCell(ref Cell cell)
     {
         if (cell.Count == 0) return;
+        // Out of view and no camera has come near enough since it was tested: nothing in it can show.
+        if (cell.WasOut && !cell.NeedsPass && cell.Epoch == s_Epoch && s_Travel < cell.RecheckAt) return;
         // No camera's view reaches the cell: nothing in it shows, whatever its layer.
-        bool outOfView = s_ViewCount > 0 && !InViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f, -1);
+        float outside = OutsideAllViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f);
+        bool outOfView = outside > 0f;
+        cell.Epoch = s_Epoch;
+        cell.RecheckAt = s_Travel + outside;
         if (outOfView && cell.WasOut && !cell.NeedsPass) return;
         // A cell that a box just joined, or that comes into view, asks every box in it.
         bool all = cell.NeedsPass || cell.WasOut;
@@ -377,16 +412,50 @@ public static class ViewCulling
 
     private static void TakeViews()
     {
-        s_ViewCount = 0;
-        s_ViewsTaken = true;
         var cams = Camera.AllCameras;
+        int n = 0;
+        bool same = s_ViewsTaken;
+        float moved = 0f;
         for (int i = 0; i < cams.Count; i++)
         {
             var c = cams[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (s_ViewCount == s_Views.Length) Array.Resize(ref s_Views, s_Views.Length * 2);
-            s_Views[s_ViewCount++] = new CameraView { Planes = new ViewPlanes(c.ViewProjectionMatrix), Mask = c.CullingMask };
+            if (n == s_Views.Length) Array.Resize(ref s_Views, s_Views.Length * 2);
+            ref var v = ref s_Views[n];
+            var t = c.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var proj = c.ProjectionMatrix;
+            if (n >= s_ViewCount || !ReferenceEquals(v.Camera, c) || v.Rotation != rot || v.Projection != proj) same = false;
+            else moved = MathF.Max(moved, Vector3.Distance(v.Position, pos));
+            v.Camera = c;
+            v.Position = pos;
+            v.Rotation = rot;
+            v.Projection = proj;
+            v.Mask = c.CullingMask;
+            v.Planes = new ViewPlanes(c.WorldToCameraMatrix * proj);
+            n++;
         }
+        if (n != s_ViewCount) same = false;
+        for (int i = n; i < s_ViewCount; i++) s_Views[i].Camera = null!;
+        s_ViewCount = n;
+        s_ViewsTaken = true;
+        if (!same) s_Epoch++;
+        else s_Travel += float.IsFinite(moved) ? moved : float.PositiveInfinity;
+    }
+
+    /// <summary>How far the cameras must move before the box could show (0: it shows now).</summary>
+    private static float OutsideAllViews(Vector3 center, Vector3 extents)
+    {
+        if (s_ViewCount == 0) return 0f;
+        float least = float.MaxValue;
+        for (int v = 0; v < s_ViewCount; v++)
+        {
+            float d = s_Views[v].Planes.OutsideBy(center, extents, K_MARGIN);
+            if (d <= 0f) return 0f;
+            least = MathF.Min(least, d);
+        }
+        return least;
     }
 
     private static bool InViews(Vector3 center, Vector3 extents, int layerBit)
@@ -436,7 +505,7 @@ public static class ViewCulling
         }
         else if (p.Cell >= 0)
         {
-            var cell = s_Cells[p.Cell];
+            ref var cell = ref s_Cells[p.Cell];
             int slot = p.SlotInCell, last = cell.Count - 1;
             if (slot != last)
             {
@@ -492,12 +561,16 @@ public static class ViewCulling
         s_Free.Clear();
         s_Dirty.Clear();
         s_Loose.Clear();
-        s_Cells.Clear();
+        Array.Clear(s_Cells, 0, s_CellCount);
+        s_CellCount = 0;
         s_CellIndex.Clear();
         s_Gone.Clear();
+        for (int i = 0; i < s_Views.Length; i++) s_Views[i] = default;
         s_ViewCount = 0;
         s_ViewsTaken = false;
         s_Enabled = true;
+        s_Travel = 0;
+        s_Epoch = 0;
         s_Culled = 0;
         s_Turn = 0;
         TrackedCount = 0;

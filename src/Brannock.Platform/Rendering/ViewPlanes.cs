@@ -40,6 +40,30 @@ internal readonly struct ViewPlanes
             && Side(Up, cx, cy, cz, ex, ey, ez) && Side(Far, cx, cy, cz, ex, ey, ez);
     }
 
+    /// <summary>
+    /// How far (world units) the view would have to move before the grown box could come into it: 0 when it is in
+    /// view, else the farthest it lies outside any side. A move of the camera by d shifts each side by at most d.
+    /// </summary>
+    public float OutsideBy(Vector3 center, Vector3 extents, float margin)
+    {
+        float cx = center.X, cy = center.Y, cz = center.Z;
+        float ex = MathF.Abs(extents.X) + margin, ey = MathF.Abs(extents.Y) + margin, ez = MathF.Abs(extents.Z) + margin;
+        if (!float.IsFinite(cx + cy + cz + ex + ey + ez)) return 0f;
+        float d = Outside(Left, cx, cy, cz, ex, ey, ez);
+        d = MathF.Max(d, Outside(Right, cx, cy, cz, ex, ey, ez));
+        d = MathF.Max(d, Outside(Down, cx, cy, cz, ex, ey, ez));
+        d = MathF.Max(d, Outside(Up, cx, cy, cz, ex, ey, ez));
+        return MathF.Max(d, Outside(Far, cx, cy, cz, ex, ey, ez));
+    }
+
+    private static float Outside(in Vector4 p, float cx, float cy, float cz, float ex, float ey, float ez)
+    {
+        float v = p.X * cx + p.Y * cy + p.Z * cz + p.W + MathF.Abs(p.X) * ex + MathF.Abs(p.Y) * ey + MathF.Abs(p.Z) * ez;
+        if (v >= 0f) return 0f;
+        float n = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
+        return n > 1e-12f ? -v / n : 0f;
+    }
+
     /// <summary>True unless every corner of the box is on the outer side of the plane (negative value).</summary>
     private static bool Side(in Vector4 p, float cx, float cy, float cz, float ex, float ey, float ez)
         => p.X * cx + p.Y * cy + p.Z * cz + p.W + MathF.Abs(p.X) * ex + MathF.Abs(p.Y) * ey + MathF.Abs(p.Z) * ez >= 0f;
