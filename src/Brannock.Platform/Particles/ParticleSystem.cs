@@ -59,6 +59,8 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     /// <summary>Sizes and colours lag the ages until someone reads the particles: a run without a window never does.</summary>
     private bool m_LooksStale;
     private int m_Cull = -1;
+    /// <summary>Found not worth resting (drawn by the interface, or reaching too far) until played again.</summary>
+    private bool m_CullRefused;
     private float m_CulledAt;
     private float m_CullLifetime;
     private Bounds m_ParticleBox;
@@ -167,7 +169,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     {
         float dt = Main.UseUnscaledTime ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime;
         Simulate(dt);
-        if (m_Cull < 0 && CanRest) StartCulling();
+        if (m_Cull < 0 && !m_CullRefused && CanRest) StartCulling();
     }
 
     // ---- resting off screen ----
@@ -177,9 +179,13 @@ public sealed class ParticleSystem : Component, IViewCullingListener
 
     private void StartCulling()
     {
+        m_CullRefused = true;
+        // Only what a camera draws can be out of its view; the interface draws its own effects.
+        if (GetComponent<ParticleSystemRenderer>() == null) return;
         float life = AbsMax(Main.StartLifetime);
         var reach = Reach(life);
         if (!float.IsFinite(reach) || reach > 1000f) return; // a sky-wide effect: never worth the test
+        m_CullRefused = false;
         m_CullLifetime = life;
         m_Cull = ViewCulling.Track(this, new Vector3(reach), Main.SimulationSpace == ParticleSimulationSpace.World);
     }
@@ -317,6 +323,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     private void PlaySelf()
     {
         if (IsDestroyed || !IsActiveAndEnabled) return;
+        m_CullRefused = false; // its settings may have changed since
         if (m_Paused)
         {
             m_Paused = false;

@@ -165,14 +165,15 @@ public static class ViewCulling
 
     /// <summary>
     /// Starts tracking <paramref name="owner"/> with a box of half-size <paramref name="extents"/> around its
-    /// object's position. <paramref name="leavesThingsBehind"/>: what it draws may stay in the world away from
+    /// object's position (null: nothing a camera draws, never tracked). <paramref name="leavesThingsBehind"/>: what it draws may stay in the world away from
     /// the object (asked through <see cref="IViewCullingListener.ShowsElsewhere"/>). Returns a handle (-1 when the
     /// owner is gone or the box is not finite: never culled).
     /// </summary>
-    public static int Track(Component owner, Vector3 extents, bool leavesThingsBehind = false)
+    public static int Track(Component owner, Vector3? extents, bool leavesThingsBehind = false)
     {
+        if (extents is not Vector3 reach) return -1;
         if (!owner.IsAlive() || owner.GameObject == null) return -1;
-        if (!float.IsFinite(extents.X + extents.Y + extents.Z)) return -1;
+        if (!float.IsFinite(reach.X + reach.Y + reach.Z)) return -1;
         int h;
         if (s_Free.Count > 0) h = s_Free.Pop();
         else
@@ -181,7 +182,7 @@ public static class ViewCulling
             h = s_Count++;
         }
         var t = owner.Transform;
-        var e = Vector3.Abs(extents);
+        var e = Vector3.Abs(reach);
         var listener = owner as IViewCullingListener;
         s_Proxies[h] = new Proxy
         {
@@ -225,13 +226,16 @@ public static class ViewCulling
 
     /// <summary>
     /// Half-size of a box around <paramref name="root"/>'s position that holds every renderer under it (hidden
-    /// ones too, they may show later) at any turn of the object: each way, the farthest corner's distance.
+    /// ones too, they may show later) at any turn of the object: each way, the farthest corner's distance. Null
+    /// when nothing under it is drawn by a camera (interface pictures, say): such work must not be tracked.
     /// </summary>
-    public static Vector3 ReachOfRenderers(Component root)
+    public static Vector3? ReachOfRenderers(Component root)
     {
         var origin = root.Transform.Position;
         float far = 0f;
-        foreach (var r in root.GetComponentsInChildren<Renderer>(true))
+        var renderers = root.GetComponentsInChildren<Renderer>(true);
+        if (renderers.Length == 0) return null;
+        foreach (var r in renderers)
         {
             var b = r.Bounds;
             var d = Vector3.Max(Vector3.Abs(b.Min - origin), Vector3.Abs(b.Max - origin));
