@@ -80,6 +80,8 @@ public static class ViewCulling
         public Vector3 Min, Max;
         public int[] Members;
         public int Count;
+        /// <summary>Members out of view: while none is, a pass in view asks only this frame's turn.</summary>
+        public int Culled;
         public bool WasOut;
         public bool NeedsPass;
         /// <summary>Out of view, it cannot come back before the cameras have moved this far in all (see <see cref="s_Travel"/>).</summary>
@@ -93,6 +95,7 @@ public static class ViewCulling
             Max = new Vector3(float.MinValue);
             Members = new int[8];
             Count = 0;
+            Culled = 0;
             WasOut = false;
             NeedsPass = true;
             RecheckAt = 0;
@@ -104,6 +107,7 @@ public static class ViewCulling
             if (Count == Members.Length) Array.Resize(ref Members, Count * 2);
             p.SlotInCell = Count;
             Members[Count++] = proxy;
+            if (!p.Visible) Culled++;
         }
     }
 
@@ -367,13 +371,19 @@ public static class ViewCulling
         cell.WasOut = outOfView;
         cell.NeedsPass = false;
         var members = cell.Members;
+        if (!outOfView && !all && cell.Culled == 0)
+        {
+            // Everything in it shows: only leaving can happen, and leaving may be noticed a few frames late.
+            for (int i = s_Turn; i < cell.Count; i += K_RECHECK_FRAMES) TestOne(members[i]);
+            return;
+        }
         for (int i = 0; i < cell.Count; i++)
         {
             int h = members[i];
             ref var p = ref s_Proxies[h];
             if (p.Owner == null) continue;
             if (outOfView) SetVisible(h, false);
-            else if (all || !p.Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+            else if (all || !p.Visible || i % K_RECHECK_FRAMES == s_Turn) TestOne(h);
         }
     }
 
@@ -392,6 +402,7 @@ public static class ViewCulling
         if (p.Visible == visible) return;
         p.Visible = visible;
         s_Culled += visible ? -1 : 1;
+        if (p.Cell >= 0) s_Cells[p.Cell].Culled += visible ? -1 : 1;
         var owner = p.Owner!;
         var listener = p.Listener;
         if (listener != null)
@@ -430,6 +441,8 @@ public static class ViewCulling
             var pos = t.Position;
             var rot = t.Rotation;
             var proj = c.ProjectionMatrix;
+            // The camera's pose is rigid: its inverse is the opposite move, then the opposite turn.
+            var view = Matrix4x4.CreateTranslation(-pos) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rot));
             if (n >= s_ViewCount || !ReferenceEquals(v.Camera, c) || v.Rotation != rot || v.Projection != proj) same = false;
             else moved = MathF.Max(moved, Vector3.Distance(v.Position, pos));
             v.Camera = c;
@@ -437,7 +450,7 @@ public static class ViewCulling
             v.Rotation = rot;
             v.Projection = proj;
             v.Mask = c.CullingMask;
-            v.Planes = new ViewPlanes(c.WorldToCameraMatrix * proj);
+            v.Planes = new ViewPlanes(view * proj);
             n++;
         }
         if (n != s_ViewCount) same = false;
@@ -510,6 +523,7 @@ public static class ViewCulling
         else if (p.Cell >= 0)
         {
             ref var cell = ref s_Cells[p.Cell];
+            if (!p.Visible) cell.Culled--;
             int slot = p.SlotInCell, last = cell.Count - 1;
             if (slot != last)
             {
