@@ -12,11 +12,16 @@ public enum TextureWrap
 
 /// <summary>
 /// Pixels in memory (RGBA, 8 bits a channel, top row first) and, in the window, their copy on the graphics
-/// card, made on first draw. Headless runs never touch the graphics card.
+/// card, made on first draw. Headless runs never touch the graphics card. A texture made with a painter knows
+/// its size at once and paints its pixels the first time they are asked for (the upload, a reader), so a run
+/// that never looks at a picture never pays for painting it.
 /// </summary>
 public sealed class Texture : EngineObject
 {
-    private byte[] m_Pixels;
+    private volatile byte[]? m_Pixels;
+    private Func<byte[]>? m_Painter;
+    private readonly object m_PaintLock = new();
+    private static int s_PaintCount;
     internal RL.Texture2D m_Gpu;
     internal bool m_GpuValid;
     internal bool m_GpuDirty = true;
@@ -29,21 +34,66 @@ public sealed class Texture : EngineObject
         m_Pixels = rgba != null && rgba.Length == Width * Height * 4 ? rgba : new byte[Width * Height * 4];
     }
 
+    /// <summary>A texture whose pixels <paramref name="painter"/> makes (width × height × 4 bytes) when first needed.</summary>
+    public Texture(string name, int width, int height, Func<byte[]> painter)
+    {
+        Name = name;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        m_Painter = painter;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
     public bool Smooth { get; set; } = true;
 
-    /// <summary>RGBA bytes, top row first. Call <see cref="MarkChanged"/> after writing.</summary>
-    public byte[] Pixels => m_Pixels;
+    /// <summary>RGBA bytes, top row first (painted now if they weren't yet). Call <see cref="MarkChanged"/> after writing.</summary>
+    public byte[] Pixels => m_Pixels ?? Paint();
+
+    /// <summary>How many textures have had their painter make their pixels since the process started.</summary>
+    public static int PaintCount => Volatile.Read(ref s_PaintCount);
+
+    /// <summary>Whether the pixels exist yet (false while a painter waits for the first reader).</summary>
+    public bool IsPainted => m_Pixels != null;
+
+    /// <summary>The painter still waiting to run (null once painted); set only before the pixels exist.</summary>
+    internal Func<byte[]>? Painter
+    {
+        get { lock (m_PaintLock) return m_Pixels == null ? m_Painter : null; }
+        set { lock (m_PaintLock) if (m_Pixels == null && value != null) m_Painter = value; }
+    }
 
     public void MarkChanged() => m_GpuDirty = true;
+
+    // One painting even when the window and a worker ask at once; a painter that fails leaves a clear picture.
+    private byte[] Paint()
+    {
+        lock (m_PaintLock)
+        {
+            var done = m_Pixels;
+            if (done != null) return done;
+            byte[]? px = null;
+            if (m_Painter != null) Interlocked.Increment(ref s_PaintCount);
+            try { px = m_Painter?.Invoke(); }
+            catch (Exception e) { Log.Exception(e, this, $"painting the texture '{Name}'"); }
+            if (px == null || px.Length != Width * Height * 4)
+            {
+                if (px != null) Log.Error($"Texture: the painter of '{Name}' gave {px.Length} bytes for {Width}x{Height}; the picture is left clear.");
+                px = new byte[Width * Height * 4];
+            }
+            m_Painter = null;
+            m_Pixels = px;
+            return px;
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
+        var px = Pixels;
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(m_Pixels[i], m_Pixels[i + 1], m_Pixels[i + 2], m_Pixels[i + 3]);
+        return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     /// <summary>Loads a PNG (or other image Raylib reads) into memory; null, logged, when unreadable.</summary>
@@ -67,7 +117,7 @@ public sealed class Texture : EngineObject
     /// <summary>Writes the pixels as a PNG file (tests and tools).</summary>
     public unsafe bool SavePng(string fullPath)
     {
-        fixed (byte* p = m_Pixels)
+        fixed (byte* p = Pixels)
         {
             var img = new RL.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
             return RL.Raylib.ExportImage(img, fullPath);
@@ -78,7 +128,7 @@ public sealed class Texture : EngineObject
     internal unsafe void EnsureGpu()
     {
         if (m_GpuValid && !m_GpuDirty) return;
-        fixed (byte* p = m_Pixels)
+        fixed (byte* p = Pixels)
         {
             var img = new RL.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
             if (m_GpuValid && m_GpuDirty)

@@ -13,8 +13,10 @@ public enum IconShape
 
 /// <summary>
 /// Pictures painted in code and registered under resource paths ("Textures/UI/Coin"), so that
-/// <c>Resources.Load&lt;Sprite&gt;(path)</c> returns them (painted once, the same object each time) wherever no
-/// picture file exists; a PNG at the same path wins. The interface's stock pictures are registered on first
+/// <c>Resources.Load&lt;Sprite&gt;(path)</c> returns them (the same object each time) wherever no picture file
+/// exists; a PNG at the same path wins. A picture's size and framing are known as it loads; its pixels are painted
+/// once a process, in the window as it loads, headless only when something reads them (so a run that never
+/// looks paints nothing). The interface's stock pictures are registered on first
 /// use of the interface; screens add their own with <see cref="Register"/> or <see cref="RegisterIcon"/>.
 /// </summary>
 public static class ProceduralSprites
@@ -45,21 +47,53 @@ public static class ProceduralSprites
 
     private static bool s_DefaultsRegistered;
 
-    /// <summary>A painted picture's pixels and framing, kept for the process: an engine reset makes new objects
+    /// <summary>A painted picture's framing and its pixels, kept for the process: an engine reset makes new objects
     /// from them instead of painting again (tests reset the engine hundreds of times).</summary>
-    private sealed record Painted(string TextureName, int Width, int Height, byte[] Pixels, TextureWrap Wrap, bool Smooth,
+    private sealed record Painted(string TextureName, int Width, int Height, KeptPixels Pixels, TextureWrap Wrap, bool Smooth,
         string SpriteName, RectInt Rect, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+
+    /// <summary>
+    /// A picture's pixels, painted the first time any copy of it is looked at and then kept; each texture gets a
+    /// copy of its own, so drawing on one leaves the others alone.
+    /// </summary>
+    private sealed class KeptPixels
+    {
+        private Func<byte[]>? m_Painter;
+        private byte[]? m_Pixels;
+        private readonly object m_Lock = new();
+
+        public KeptPixels(Func<byte[]> painter) => m_Painter = painter;
+
+        public KeptPixels(byte[] painted) => m_Pixels = painted;
+
+        public byte[] Get()
+        {
+            lock (m_Lock)
+            {
+                if (m_Pixels == null)
+                {
+                    m_Pixels = m_Painter!();
+                    m_Painter = null;
+                    Interlocked.Increment(ref s_PaintCount);
+                }
+                return m_Pixels;
+            }
+        }
+
+        public byte[] Copy() => (byte[])Get().Clone();
+    }
 
     private static readonly Dictionary<string, Painted> s_Painted = new(StringComparer.Ordinal);
     private static readonly object s_PaintedLock = new();
+    private static int s_PaintCount;
 
     /// <summary>How many pictures were painted (not taken from the kept ones) since the process started.</summary>
-    public static int PaintCount { get; private set; }
+    public static int PaintCount => Volatile.Read(ref s_PaintCount);
 
     /// <summary>
-    /// Paints the picture, or rebuilds it from the kept pixels when the same painter with the same settings
-    /// painted it before. The key is the path, the painter's code and every value it captured; a painter that
-    /// captures anything but plain values is painted every time.
+    /// Makes the picture, or rebuilds it from the kept one when the same painter with the same settings made it
+    /// before. The key is the path, the painter's code and every value it captured; a painter that captures
+    /// anything but plain values is painted for every load.
     /// </summary>
     private static Sprite PaintOnce(string path, Func<Sprite> paint)
     {
@@ -70,20 +104,35 @@ public static class ProceduralSprites
             lock (s_PaintedLock) s_Painted.TryGetValue(key, out kept);
             if (kept != null)
             {
-                var t = new Texture(kept.TextureName, kept.Width, kept.Height, (byte[])kept.Pixels.Clone()) { Wrap = kept.Wrap, Smooth = kept.Smooth };
+                var t = new Texture(kept.TextureName, kept.Width, kept.Height, kept.Pixels.Copy) { Wrap = kept.Wrap, Smooth = kept.Smooth };
                 return new Sprite(kept.SpriteName, t, kept.Rect, kept.Pivot, kept.PixelsPerUnit, kept.Border);
             }
         }
         var sprite = paint();
-        PaintCount++;
         var tex = sprite?.Texture;
-        if (key != null && sprite != null && tex != null)
+        if (sprite == null || tex == null) return sprite!;
+        var waiting = tex.Painter;
+        KeptPixels pixels;
+        if (waiting != null)
         {
-            var painted = new Painted(tex.Name, tex.Width, tex.Height, (byte[])tex.Pixels.Clone(), tex.Wrap, tex.Smooth,
+            pixels = new KeptPixels(waiting);
+            // The first texture paints through the kept pixels too, so the picture is painted once however many copies look.
+            tex.Painter = key == null ? pixels.Get : pixels.Copy;
+        }
+        else
+        {
+            // A painter that gave finished pixels.
+            Interlocked.Increment(ref s_PaintCount);
+            if (key == null) return sprite;
+            pixels = new KeptPixels((byte[])tex.Pixels.Clone());
+        }
+        if (key != null)
+        {
+            var painted = new Painted(tex.Name, tex.Width, tex.Height, pixels, tex.Wrap, tex.Smooth,
                 sprite.Name, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
             lock (s_PaintedLock) s_Painted[key] = painted;
         }
-        return sprite!;
+        return sprite;
     }
 
     private static string? PainterKey(string path, Func<Sprite> paint)
@@ -135,7 +184,14 @@ public static class ProceduralSprites
                 var t = Texture.Load(file);
                 if (t != null) return Sprite.FromTexture(t);
             }
-            try { return PaintOnce(path, paint); }
+            try
+            {
+                var sprite = PaintOnce(path, paint);
+                // The window shows what it loads within a frame or two: painting there as it loads keeps the cost in
+                // the load, where a frame may be long, not in the first frame the picture is on show.
+                if (sprite != null && RenderPipeline.HasGraphics) _ = sprite.Texture.Pixels;
+                return sprite;
+            }
             catch (Exception e)
             {
                 Log.Exception(e, null, $"painting '{path}'");

@@ -6,20 +6,26 @@ namespace Brannock.Platform.UI;
 /// Paints pictures into a texture on the CPU, with smooth edges: rectangles (rounded), circles, rings,
 /// polygons (stars, arrows), lines, gradients, and letters from the shipped font. Coordinates are pixels with
 /// the origin at the top-left, like the texture's rows. Works headless (no graphics card is touched).
+/// The strokes are noted, not painted: the texture knows its size at once and plays them back the first time
+/// its pixels are wanted, so a picture nobody looks at (a headless run) is never painted. Once the pixels
+/// exist, further strokes go straight onto them.
 /// </summary>
 public sealed class SpritePainter
 {
-    private readonly byte[] m_Px;
+    private readonly List<Action<SpritePainter>> m_Strokes = new();
+    // The pixels being painted: the play-back's buffer, or the texture's own once it is painted; null while noting.
+    private byte[]? m_Px;
 
     public SpritePainter(int width, int height, string name = "Painted")
     {
-        Texture = new Texture(name, Math.Max(1, width), Math.Max(1, height));
-        m_Px = Texture.Pixels;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Texture = new Texture(name, Width, Height, PlayBack);
     }
 
     public Texture Texture { get; }
-    public int Width => Texture.Width;
-    public int Height => Texture.Height;
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>A sprite of the whole picture; <paramref name="border"/> (left, bottom, right, top) makes it nine-slice.</summary>
     public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 100f)
@@ -29,38 +35,81 @@ public sealed class SpritePainter
         return new Sprite(name, Texture, null, null, pixelsPerUnit, border);
     }
 
+    /// <summary>Paints every noted stroke, in order, into new pixels.</summary>
+    private byte[] PlayBack()
+    {
+        var px = new byte[Width * Height * 4];
+        m_Px = px;
+        try
+        {
+            foreach (var stroke in m_Strokes) stroke(this);
+        }
+        finally
+        {
+            m_Px = null;
+        }
+        return px;
+    }
+
+    /// <summary>Notes a stroke, or paints it at once while playing back or when the pixels already exist.</summary>
+    private void Stroke(Action<SpritePainter> stroke)
+    {
+        if (m_Px != null)
+        {
+            stroke(this);
+            return;
+        }
+        if (Texture.IsPainted)
+        {
+            m_Px = Texture.Pixels;
+            try { stroke(this); }
+            finally { m_Px = null; }
+            return;
+        }
+        m_Strokes.Add(stroke);
+    }
+
     // ---- pixels ----
 
-    public void Clear(Color c)
+    public void Clear(Color c) => Stroke(p => p.ClearNow(c));
+
+    private void ClearNow(Color c)
     {
+        var px = m_Px!;
         byte r = c.R8, g = c.G8, b = c.B8, a = c.A8;
-        for (int i = 0; i < m_Px.Length; i += 4)
+        for (int i = 0; i < px.Length; i += 4)
         {
-            m_Px[i] = r; m_Px[i + 1] = g; m_Px[i + 2] = b; m_Px[i + 3] = a;
+            px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a;
         }
     }
 
     /// <summary>Blends a colour over one pixel with a coverage of 0..1 (straight alpha, "over").</summary>
-    public void Blend(int x, int y, Color c, float coverage)
+    public void Blend(int x, int y, Color c, float coverage) => Stroke(p => p.BlendNow(x, y, c, coverage));
+
+    private void BlendNow(int x, int y, Color c, float coverage)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         float sa = c.A * Math.Clamp(coverage, 0f, 1f);
         if (sa <= 0f) return;
+        var px = m_Px!;
         int i = (y * Width + x) * 4;
-        float da = m_Px[i + 3] / 255f;
+        float da = px[i + 3] / 255f;
         float oa = sa + da * (1f - sa);
         if (oa <= 0f) return;
         float k = da * (1f - sa);
-        m_Px[i] = ToByte((c.R * sa + m_Px[i] / 255f * k) / oa);
-        m_Px[i + 1] = ToByte((c.G * sa + m_Px[i + 1] / 255f * k) / oa);
-        m_Px[i + 2] = ToByte((c.B * sa + m_Px[i + 2] / 255f * k) / oa);
-        m_Px[i + 3] = ToByte(oa);
+        px[i] = ToByte((c.R * sa + px[i] / 255f * k) / oa);
+        px[i + 1] = ToByte((c.G * sa + px[i + 1] / 255f * k) / oa);
+        px[i + 2] = ToByte((c.B * sa + px[i + 2] / 255f * k) / oa);
+        px[i + 3] = ToByte(oa);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Fills where <paramref name="signedDistance"/> (pixels, negative inside) says, with a one-pixel soft edge.</summary>
     private void FillShape(int x0, int y0, int x1, int y1, Func<float, float, float> signedDistance, Func<float, float, Color> color)
+        => Stroke(p => p.FillShapeNow(x0, y0, x1, y1, signedDistance, color));
+
+    private void FillShapeNow(int x0, int y0, int x1, int y1, Func<float, float, float> signedDistance, Func<float, float, Color> color)
     {
         x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
         x1 = Math.Min(Width - 1, x1); y1 = Math.Min(Height - 1, y1);
@@ -71,7 +120,7 @@ public sealed class SpritePainter
                 float px = x + 0.5f, py = y + 0.5f;
                 float d = signedDistance(px, py);
                 float cov = Math.Clamp(0.5f - d, 0f, 1f);
-                if (cov > 0f) Blend(x, y, color(px, py), cov);
+                if (cov > 0f) BlendNow(x, y, color(px, py), cov);
             }
         }
     }
@@ -165,17 +214,20 @@ public sealed class SpritePainter
     }
 
     /// <summary>Shades the whole picture from top to bottom where it is already painted (keeps its alpha).</summary>
-    public void TintVertical(Color top, Color bottom)
+    public void TintVertical(Color top, Color bottom) => Stroke(p => p.TintVerticalNow(top, bottom));
+
+    private void TintVerticalNow(Color top, Color bottom)
     {
+        var px = m_Px!;
         for (int y = 0; y < Height; y++)
         {
             var c = Color.Lerp(top, bottom, Height <= 1 ? 0f : y / (float)(Height - 1));
             for (int x = 0; x < Width; x++)
             {
                 int i = (y * Width + x) * 4;
-                m_Px[i] = ToByte(m_Px[i] / 255f * c.R);
-                m_Px[i + 1] = ToByte(m_Px[i + 1] / 255f * c.G);
-                m_Px[i + 2] = ToByte(m_Px[i + 2] / 255f * c.B);
+                px[i] = ToByte(px[i] / 255f * c.R);
+                px[i + 1] = ToByte(px[i + 1] / 255f * c.G);
+                px[i + 2] = ToByte(px[i + 2] / 255f * c.B);
             }
         }
     }
@@ -280,6 +332,12 @@ public sealed class SpritePainter
     /// <summary>Letters from the shipped font, centred on a point, <paramref name="pixelHeight"/> tall.</summary>
     public void Letters(string text, float cx, float cy, int pixelHeight, Color c)
     {
+        if (string.IsNullOrEmpty(text)) return;
+        Stroke(p => p.LettersNow(text, cx, cy, pixelHeight, c));
+    }
+
+    private void LettersNow(string text, float cx, float cy, int pixelHeight, Color c)
+    {
         var font = Font.Default;
         if (font == null || string.IsNullOrEmpty(text)) return;
         // Measure first, then blend each glyph's coverage.
@@ -303,7 +361,7 @@ public sealed class SpritePainter
                     for (int x = 0; x < g.W; x++)
                     {
                         byte cov = atlas.Coverage(g, x, y);
-                        if (cov > 0) Blend(ox + x, oy + y, c, cov / 255f);
+                        if (cov > 0) BlendNow(ox + x, oy + y, c, cov / 255f);
                     }
             }
             pen += GlyphStep(font, cp, pixelHeight);

@@ -241,30 +241,35 @@ internal static class HazardTemplates
         Resources.Register<Sprite>(K_WATERFALL_SPRITE_FOLDER + name, () =>
         {
             const int W = 32, H = 128;
-            var px = new byte[W * H * 4];
             var a = Looks.Hex(light);
             var b = Looks.Hex(deep);
             var f = Looks.Hex(foam);
-            for (int x = 0; x < W; x++)
+            // Painted when first drawn: a headless run never looks at the water.
+            byte[] Paint()
             {
-                float edge = MathF.Min(x, W - 1 - x) / (W * 0.5f);
-                float streak = 0.5f + 0.5f * MathF.Sin(x * 1.7f) * MathF.Cos(x * 0.45f);
-                for (int y = 0; y < H; y++)
+                var px = new byte[W * H * 4];
+                for (int x = 0; x < W; x++)
                 {
-                    float run = 0.5f + 0.5f * MathF.Sin(y * 0.21f + x * 0.9f + streak * 3f);
-                    float k = Math.Clamp(0.35f + 0.45f * streak * run, 0f, 1f);
-                    var c = Color.Lerp(b, a, k);
-                    float top = y > H - 10 ? (y - (H - 10)) / 10f : 0f;
-                    float bottom = y < 12 ? 1f - y / 12f : 0f;
-                    c = Color.Lerp(c, f, MathF.Max(top, bottom) * 0.8f);
-                    int i = ((H - 1 - y) * W + x) * 4;
-                    px[i] = (byte)(c.R * 255f);
-                    px[i + 1] = (byte)(c.G * 255f);
-                    px[i + 2] = (byte)(c.B * 255f);
-                    px[i + 3] = (byte)(255f * Math.Clamp(0.55f + edge * 1.2f, 0f, 1f));
+                    float edge = MathF.Min(x, W - 1 - x) / (W * 0.5f);
+                    float streak = 0.5f + 0.5f * MathF.Sin(x * 1.7f) * MathF.Cos(x * 0.45f);
+                    for (int y = 0; y < H; y++)
+                    {
+                        float run = 0.5f + 0.5f * MathF.Sin(y * 0.21f + x * 0.9f + streak * 3f);
+                        float k = Math.Clamp(0.35f + 0.45f * streak * run, 0f, 1f);
+                        var c = Color.Lerp(b, a, k);
+                        float top = y > H - 10 ? (y - (H - 10)) / 10f : 0f;
+                        float bottom = y < 12 ? 1f - y / 12f : 0f;
+                        c = Color.Lerp(c, f, MathF.Max(top, bottom) * 0.8f);
+                        int i = ((H - 1 - y) * W + x) * 4;
+                        px[i] = (byte)(c.R * 255f);
+                        px[i + 1] = (byte)(c.G * 255f);
+                        px[i + 2] = (byte)(c.B * 255f);
+                        px[i + 3] = (byte)(255f * Math.Clamp(0.55f + edge * 1.2f, 0f, 1f));
+                    }
                 }
+                return px;
             }
-            return Sprite.FromTexture(new Texture("Waterfall" + name, W, H, px), 32f);
+            return Sprite.FromTexture(new Texture("Waterfall" + name, W, H, Paint), 32f);
         });
     }
 

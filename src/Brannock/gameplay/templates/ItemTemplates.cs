@@ -454,9 +454,15 @@ internal static class ItemTemplates
         anim.m_spriteRenderer = r;
     }
 
+    private const int K_FLAG_W = 64, K_FLAG_H = 20;
+
+    // Painted when first drawn: a headless run never looks at the flags.
     private static Sprite FlagFrame(int frame)
+        => Sprite.FromTexture(new Texture("PrayerFlags" + frame, K_FLAG_W, K_FLAG_H, () => PaintFlagFrame(frame)), 16f);
+
+    private static byte[] PaintFlagFrame(int frame)
     {
-        const int W = 64, H = 20;
+        const int W = K_FLAG_W, H = K_FLAG_H;
         var px = new byte[W * H * 4];
         uint[] colors = { 0x3C7DD9, 0xFFFFFF, 0xD93A30, 0x3EA050, 0xF2C230 };
         for (int x = 0; x < W; x++)
@@ -480,7 +486,6 @@ internal static class ItemTemplates
                 }
             }
         }
-        var tex = new Texture("PrayerFlags" + frame, W, H, px);
-        return Sprite.FromTexture(tex, 16f);
+        return px;
     }
 }
