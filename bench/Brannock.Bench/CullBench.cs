@@ -9,11 +9,13 @@ namespace Brannock.Bench;
 /// <summary>
 /// The part of drawing that grows with items off screen, headless: the first level loaded as it ships and with
 /// ten copies of its items far outside the camera's view, then the camera's pass prepared (every renderer's box
-/// tested against the view, the rest sorted) and one frame of play, each the quickest of 20 batches.
+/// tested against the view, the rest sorted) and one frame of play, each the quickest of 20 batches. The frame
+/// should not grow with what is off screen: the goal is crowded within <see cref="K_UPDATE_GOAL"/> times plain.
 /// </summary>
 public static class CullBench
 {
     private const float K_DT = 1f / 60f;
+    private const double K_UPDATE_GOAL = 1.2;
 
     public static BenchResult Run()
     {
@@ -26,8 +28,10 @@ public static class CullBench
             var plain = Measure(content);
             var crowded = Measure(Path.Combine(crowdedRoot, "assets"));
             double ratio = crowded.pass / plain.pass;
+            double updateRatio = crowded.frame / plain.frame;
             return new BenchResult("cull(1001001, 10x off screen)", crowded.pass, 0, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"(camera pass us: plain {plain.pass:F1} ({plain.renderers} renderers, {plain.drawn} drawn), crowded {crowded.pass:F1} ({crowded.renderers}, {crowded.drawn} drawn), ratio {ratio:F2}; frame update plain {plain.frame:F1} us, crowded {crowded.frame:F1} us)"));
+                $"(camera pass us: plain {plain.pass:F1} ({plain.renderers} renderers, {plain.drawn} drawn), crowded {crowded.pass:F1} ({crowded.renderers}, {crowded.drawn} drawn), ratio {ratio:F2}; frame update plain {plain.frame:F1} us, crowded {crowded.frame:F1} us)"
+                + $"\n  frame update crowded / plain {updateRatio:F2} (goal <= {K_UPDATE_GOAL:F1}: flat in off-screen items; resting off screen: plain {plain.resting} of {plain.tracked}, crowded {crowded.resting} of {crowded.tracked})"));
         }
         finally
         {
@@ -45,7 +49,7 @@ public static class CullBench
         }
     }
 
-    private static (double pass, double frame, int renderers, int drawn) Measure(string contentRoot)
+    private static (double pass, double frame, int renderers, int drawn, int tracked, int resting) Measure(string contentRoot)
     {
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -80,7 +84,7 @@ public static class CullBench
             }
             double pass = Best(() => drawn = RenderPipeline.CollectSorted(cam, list));
             double frame = Best(() => Engine.Frame(K_DT));
-            return (pass, frame, RenderPipeline.RendererCount, drawn);
+            return (pass, frame, RenderPipeline.RendererCount, drawn, ViewCulling.TrackedCount, ViewCulling.CulledCount);
         }
         finally
         {

@@ -48,8 +48,10 @@ public static partial class WindowBench
         if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
         if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
+        double crowdedUpdate = Mean(crowded.Extra, "update"), fastUpdate = Mean(fast.Extra, "update");
         string offscreen = crowded.Ok
-            ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
+            ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})"
+              + $"; update {crowdedUpdate:F0} vs {fastUpdate:F0} us, ratio {(fastUpdate > 0 ? crowdedUpdate / fastUpdate : 0):F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
             : "\n  off-screen run failed: " + crowded.Extra;
         return fast with { Extra = fast.Extra + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && crowded.Ok && paced.Ok };
     }

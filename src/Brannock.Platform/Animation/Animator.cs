@@ -2,6 +2,14 @@ using EngineTime = Brannock.Platform.Time;
 
 namespace Brannock.Platform.Animation;
 
+public enum AnimatorCullingMode
+{
+    /// <summary>Plays wherever it is (its events and timing may matter to the game).</summary>
+    AlwaysAnimate,
+    /// <summary>Stands still while everything it draws is out of every camera's view: only for looks.</summary>
+    CullCompletely,
+}
+
 public enum AnimatorUpdateMode
 {
     /// <summary>Scaled frame time: stops while the game is paused.</summary>
@@ -46,9 +54,10 @@ public readonly struct AnimatorStateInfo
 /// Plays an <see cref="AnimatorController"/> on this object and its children: one layer, states by name,
 /// parameters, transitions switched at once (no blending), clip events by name to handlers of this instance.
 /// Steps once a frame after every Update. Disabling resets it to the default state and parameter defaults
-/// unless <see cref="KeepStateOnDisable"/>.
+/// unless <see cref="KeepStateOnDisable"/>. With <see cref="AnimatorCullingMode.CullCompletely"/> it rests (no
+/// steps, no events, time held) while the renderers under it are out of view, and goes on from there.
 /// </summary>
-public sealed class Animator : Component, IAnimationTick
+public sealed class Animator : Component, IAnimationTick, IViewCullingListener
 {
     private struct ParamValue
     {
@@ -73,6 +82,8 @@ public sealed class Animator : Component, IAnimationTick
     private float m_Time, m_PrevTime;
     private bool m_FromStart;
     private int m_StateVersion;
+    private AnimatorCullingMode m_CullingMode;
+    private int m_Cull = -1;
 
     public Animator()
     {
@@ -98,6 +109,21 @@ public sealed class Animator : Component, IAnimationTick
 
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>Whether it may rest while out of view (set it once the object's renderers are built).</summary>
+    public AnimatorCullingMode CullingMode
+    {
+        get => m_CullingMode;
+        set
+        {
+            if (m_CullingMode == value) return;
+            m_CullingMode = value;
+            ViewCulling.Untrack(this, ref m_Cull);
+            if (!IsActiveAndEnabled) return;
+            AnimationDriver.Add(this); // back from a rest, if it was resting
+            Track();
+        }
+    }
+
     /// <summary>Keep state and parameters when disabled or deactivated (default: reset on re-enabling).</summary>
     public bool KeepStateOnDisable { get; set; }
 
@@ -110,11 +136,31 @@ public sealed class Animator : Component, IAnimationTick
     {
         if (!KeepStateOnDisable || m_State < 0) ResetToDefault();
         AnimationDriver.Add(this);
+        Track();
     }
 
-    protected override void OnDisable() => AnimationDriver.Remove(this);
+    protected override void OnDisable()
+    {
+        ViewCulling.Untrack(this, ref m_Cull);
+        AnimationDriver.Remove(this);
+    }
 
-    protected override void OnDestroy() => AnimationDriver.Remove(this);
+    protected override void OnDestroy()
+    {
+        ViewCulling.Untrack(this, ref m_Cull);
+        AnimationDriver.Remove(this);
+    }
+
+    private void Track()
+    {
+        if (m_CullingMode == AnimatorCullingMode.CullCompletely && m_Cull < 0) m_Cull = ViewCulling.Track(this, ViewCulling.ReachOfRenderers(this));
+    }
+
+    void IViewCullingListener.OnViewCullingChanged(bool visible)
+    {
+        if (visible) AnimationDriver.Add(this);
+        else AnimationDriver.Remove(this);
+    }
 
     void IAnimationTick.Tick()
     {

@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
     internal List<Coroutine>? m_Routines;
     internal readonly UpdateFlags m_UpdateFlags;
     internal int m_UpdateSlot = -1, m_FixedSlot = -1, m_LateSlot = -1;
+    /// <summary>Off screen and only drawn: its updates are suspended (see <see cref="ViewCulling"/>).</summary>
+    internal bool m_Culled;
 
     protected Component()
     {

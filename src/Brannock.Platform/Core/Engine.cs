@@ -91,6 +91,8 @@ public static class Engine
         s_Late.Run(static c => c.InvokeLateUpdate());
         TaskRunner.RunLate();
         Raise(PostLateUpdate);
+        // The cameras have this frame's pose: what comes into view catches up before it is drawn.
+        ViewCulling.Refresh();
     }
 
     private static void RunFixedSteps()
@@ -153,6 +155,7 @@ public static class Engine
 
     internal static void ComponentEnabled(Component c)
     {
+        if (c is UI.IOnGui gui) UI.Gui.HandlerEnabled(gui);
         if (!c.m_Started)
         {
             if (!c.m_StartQueued)
@@ -165,10 +168,15 @@ public static class Engine
         Register(c);
     }
 
-    internal static void ComponentDisabled(Component c) => Unregister(c);
+    internal static void ComponentDisabled(Component c)
+    {
+        if (c is UI.IOnGui gui) UI.Gui.HandlerDisabled(gui);
+        Unregister(c);
+    }
 
     private static void Register(Component c)
     {
+        if (c.m_Culled) return;
         var f = c.m_UpdateFlags;
         if ((f & UpdateFlags.Update) != 0 && c.m_UpdateSlot < 0) c.m_UpdateSlot = s_Update.Add(c, 0);
         if ((f & UpdateFlags.FixedUpdate) != 0 && c.m_FixedSlot < 0) c.m_FixedSlot = s_Fixed.Add(c, 1);
@@ -180,6 +188,15 @@ public static class Engine
         if (c.m_UpdateSlot >= 0) { s_Update.Remove(c.m_UpdateSlot); c.m_UpdateSlot = -1; }
         if (c.m_FixedSlot >= 0) { s_Fixed.Remove(c.m_FixedSlot); c.m_FixedSlot = -1; }
         if (c.m_LateSlot >= 0) { s_Late.Remove(c.m_LateSlot); c.m_LateSlot = -1; }
+    }
+
+    /// <summary>Suspends (or gives back) a started component's Update, FixedUpdate and LateUpdate without disabling it.</summary>
+    internal static void SetCulled(Component c, bool culled)
+    {
+        if (c.m_Culled == culled) return;
+        c.m_Culled = culled;
+        if (culled) Unregister(c);
+        else if (c.m_Started && c.m_EnabledActive && !c.m_Destroyed) Register(c);
     }
 
     /// <summary>Runs Start for every component that was enabled since the last pass (and those their Start enables).</summary>

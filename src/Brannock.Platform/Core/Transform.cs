@@ -19,6 +19,8 @@ public class Transform : Component
     private bool m_WorldDirty = true;
     private bool m_InverseDirty = true;
     private long m_ChangeStamp;
+    /// <summary>First box <see cref="ViewCulling"/> keeps around this object (-1: none), told when it moves.</summary>
+    internal int m_CullProxy = -1;
 
     private static long s_StampCounter;
 
@@ -387,6 +389,7 @@ public class Transform : Component
         m_ChangeStamp = ++s_StampCounter;
         m_WorldDirty = true;
         m_InverseDirty = true;
+        if (m_CullProxy >= 0) ViewCulling.FollowMoved(m_CullProxy);
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
         OnWorldChanged();
     }

@@ -45,7 +45,17 @@ public sealed class MainModule
         set => m_Duration = float.IsFinite(value) ? MathF.Max(0.05f, value) : 5f;
     }
 
-    public bool Loop { get; set; } = true;
+    public bool Loop
+    {
+        get => m_Loop;
+        set
+        {
+            m_Loop = value;
+            if (!value) m_System.StopCulling(); // a cycle that has to end runs wherever it is
+        }
+    }
+
+    private bool m_Loop = true;
 
     /// <summary>A looping system starts as if it had already run one cycle.</summary>
     public bool Prewarm { get; set; }
@@ -196,6 +206,19 @@ public sealed class ShapeModule
     public float RandomDirectionAmount { get; set; }
 
     public IReadOnlyList<Vector2> MeshOutline => m_Outline;
+
+    /// <summary>How far from the object a particle can start (units, before the object's scale): generous, never short.</summary>
+    public float Reach
+    {
+        get
+        {
+            var sc = Vector3.Abs(Scale);
+            float scale = MathF.Max(1f, MathF.Max(sc.X, MathF.Max(sc.Y, sc.Z)));
+            float far = MathF.Abs(Radius) + sc.X + sc.Y + sc.Z;
+            for (int i = 0; i < m_Outline.Length; i++) far = MathF.Max(far, m_Outline[i].Length() + MathF.Abs(Radius));
+            return Position.Length() + far * scale;
+        }
+    }
 
     /// <summary>Emits from a polygon's outline (a rock's or icicle's mesh), by length, outwards.</summary>
     public void SetMeshOutline(IReadOnlyList<Vector2>? points, bool closed = true)

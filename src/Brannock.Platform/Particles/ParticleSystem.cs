@@ -18,8 +18,12 @@ public interface IParticleView
 /// playing after its duration until its last particle dies, then stopped by itself); stopping (after
 /// <see cref="Stop"/> with particles in the air; not <see cref="IsPlaying"/>). Deactivating the object stops
 /// and clears it without a callback; activating it plays it again when <see cref="MainModule.PlayOnAwake"/>.</para>
+/// <para>A looping system that is playing rests while everything it could draw is out of every camera's view
+/// (<see cref="ViewCulling"/>): its particles and cycle hold still, and when it comes back into view it first
+/// runs the time it missed, up to one particle lifetime, so it looks as if it had never stopped. Bursts and
+/// other non-looping systems always run to their end.</para>
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IViewCullingListener
 {
     private enum State
     {
@@ -54,6 +58,13 @@ public sealed class ParticleSystem : Component
     private readonly BakedCurve m_BakeX = new(), m_BakeY = new(), m_BakeZ = new(), m_BakeTurn = new(), m_BakeSize = new();
     /// <summary>Sizes and colours lag the ages until someone reads the particles: a run without a window never does.</summary>
     private bool m_LooksStale;
+    private int m_Cull = -1;
+    /// <summary>Found not worth resting (drawn by the interface, or reaching too far) until played again.</summary>
+    private bool m_CullRefused;
+    private float m_CulledAt;
+    private float m_CullLifetime;
+    private Bounds m_ParticleBox;
+    private bool m_ParticleBoxStale = true;
 
     public ParticleSystem()
     {
@@ -146,6 +157,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable()
     {
+        ViewCulling.Untrack(this, ref m_Cull);
         // A hidden effect must not come back with stale particles when its object is reused.
         m_Count = 0;
         m_State = State.Stopped;
@@ -157,6 +169,101 @@ public sealed class ParticleSystem : Component
     {
         float dt = Main.UseUnscaledTime ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime;
         Simulate(dt);
+        if (m_Cull < 0 && !m_CullRefused && CanRest) StartCulling();
+    }
+
+    // ---- resting off screen ----
+
+    /// <summary>Only a looping system playing on its own may rest: anything that has to finish keeps running.</summary>
+    private bool CanRest => m_State == State.Playing && !m_Paused && Main.Loop && !IsDestroyed;
+
+    private void StartCulling()
+    {
+        m_CullRefused = true;
+        // Only what a camera draws can be out of its view; the interface draws its own effects.
+        if (GetComponent<ParticleSystemRenderer>() == null) return;
+        float life = AbsMax(Main.StartLifetime);
+        var reach = Reach(life);
+        if (!float.IsFinite(reach) || reach > 1000f) return; // a sky-wide effect: never worth the test
+        m_CullRefused = false;
+        m_CullLifetime = life;
+        m_Cull = ViewCulling.Track(this, new Vector3(reach), Main.SimulationSpace == ParticleSimulationSpace.World);
+    }
+
+    /// <summary>Called when the system must run again at once (stopped, paused, no longer looping).</summary>
+    internal void StopCulling()
+    {
+        if (m_Cull >= 0) ViewCulling.Untrack(this, ref m_Cull);
+    }
+
+    /// <summary>
+    /// How far from the object anything it draws can be (units): the emission shape, the way a particle can
+    /// travel in its longest life (start speed, gravity, velocity over life) and its size.
+    /// </summary>
+    private float Reach(float life)
+    {
+        var main = Main;
+        float speed = AbsMax(main.StartSpeed);
+        if (VelocityOverLifetime.Enabled) speed += AbsMax(VelocityOverLifetime.X) + AbsMax(VelocityOverLifetime.Y) + AbsMax(VelocityOverLifetime.Z);
+        float fall = 0.5f * Gravity.Length() * AbsMax(main.GravityModifier) * life * life;
+        float size = AbsMax(main.StartSize) * (SizeOverLifetime.Enabled ? AbsMax(SizeOverLifetime.Size) : 1f);
+        var sc = Transform.LossyScale;
+        float scale = MathF.Max(1f, MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z))));
+        return (Shape.Reach + speed * life + fall + size) * scale;
+    }
+
+    /// <summary>The largest size a setting can take, either sign (curves sampled).</summary>
+    private static float AbsMax(in MinMaxCurve c)
+    {
+        switch (c.Mode)
+        {
+            case MinMaxCurveMode.Constant: return MathF.Abs(c.ConstantMax);
+            case MinMaxCurveMode.TwoConstants: return MathF.Max(MathF.Abs(c.ConstantMin), MathF.Abs(c.ConstantMax));
+        }
+        float m = 0f;
+        for (int i = 0; i <= 16; i++)
+        {
+            float t = i / 16f;
+            m = MathF.Max(m, MathF.Max(MathF.Abs(c.Evaluate(t, 0f)), MathF.Abs(c.Evaluate(t, 1f))));
+        }
+        return m;
+    }
+
+    void IViewCullingListener.OnViewCullingChanged(bool visible)
+    {
+        float now = Main.UseUnscaledTime ? EngineTime.UnscaledTime : EngineTime.CurrentTime;
+        if (!visible)
+        {
+            m_CulledAt = now;
+            return;
+        }
+        // Run the time missed, up to one lifetime (older particles would have died by now), in the steps a
+        // prewarm takes, so what comes into view looks as if it had kept going.
+        float speed = MathF.Max(0f, Main.SimulationSpeed);
+        float missed = now - m_CulledAt;
+        if (speed > 0f) missed = MathF.Min(missed, m_CullLifetime / speed);
+        m_HasLastPosition = false;
+        const float K_STEP = 1f / 30f;
+        int guard = 0;
+        while (missed > 1e-6f && guard++ < 600 && !m_Paused && m_State == State.Playing)
+        {
+            float dt = MathF.Min(K_STEP, missed);
+            Simulate(dt);
+            missed -= dt;
+        }
+    }
+
+    /// <summary>Particles that stay where they were emitted may still be in view when the emitter is not.</summary>
+    bool IViewCullingListener.ShowsElsewhere()
+    {
+        if (m_Count == 0 || Main.SimulationSpace != ParticleSimulationSpace.World) return false;
+        if (m_ParticleBoxStale)
+        {
+            // Resting particles do not move: the box is worked out once per rest.
+            m_ParticleBox = ComputeBounds();
+            m_ParticleBoxStale = false;
+        }
+        return ViewCulling.InAnyView(m_ParticleBox);
     }
 
     // ---- control ----
@@ -216,6 +323,7 @@ public sealed class ParticleSystem : Component
     private void PlaySelf()
     {
         if (IsDestroyed || !IsActiveAndEnabled) return;
+        m_CullRefused = false; // its settings may have changed since
         if (m_Paused)
         {
             m_Paused = false;
@@ -237,6 +345,7 @@ public sealed class ParticleSystem : Component
 
     private void StopSelf(ParticleSystemStopBehavior behavior)
     {
+        StopCulling();
         if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) m_Count = 0;
         m_Paused = false;
         Rewind();
@@ -246,10 +355,15 @@ public sealed class ParticleSystem : Component
         if (m_Count == 0) Finish();
     }
 
-    private void ClearSelf() => m_Count = 0;
+    private void ClearSelf()
+    {
+        m_Count = 0;
+        m_ParticleBoxStale = true;
+    }
 
     private void PauseSelf()
     {
+        StopCulling();
         if (m_State != State.Stopped || m_Count > 0) m_Paused = true;
     }
 
@@ -442,6 +556,7 @@ public sealed class ParticleSystem : Component
             p.RemainingLifetime = life;
             p.Random = rnd;
         }
+        m_ParticleBoxStale = true;
     }
 
     private void UpdateParticles(float dt)
@@ -499,6 +614,7 @@ public sealed class ParticleSystem : Component
         }
         m_Count = w;
         m_LooksStale = true;
+        m_ParticleBoxStale = true;
     }
 
     /// <summary>Size and colour over life, for the particles as they are now: done where they are read (drawn).</summary>

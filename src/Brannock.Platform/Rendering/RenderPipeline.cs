@@ -192,45 +192,12 @@ public static class RenderPipeline
     /// </summary>
     internal static bool InView(in Matrix4x4 viewProjection, Bounds b) => InView(new ViewPlanes(viewProjection), b);
 
-    /// <summary>
-    /// The same test against planes taken from the matrix once per pass: a side's value is linear over the box,
-    /// so its largest value over the eight corners is the centre's plus the extents against the plane's size.
-    /// </summary>
+    /// <summary>The same test against planes taken from the matrix once per pass.</summary>
     private static bool InView(in ViewPlanes v, Bounds b)
     {
-        var min = b.Min - new Vector3(K_CULL_MARGIN);
-        var max = b.Max + new Vector3(K_CULL_MARGIN);
-        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z)) return true;
-        var c = (min + max) * 0.5f;
-        var e = (max - min) * 0.5f;
-        return Side(v.Left, c, e) && Side(v.Right, c, e) && Side(v.Down, c, e) && Side(v.Up, c, e) && Side(v.Far, c, e);
-    }
-
-    /// <summary>True unless every corner of the box is on the outer side of the plane (negative value).</summary>
-    private static bool Side(Vector4 plane, Vector3 c, Vector3 e)
-    {
-        var n = new Vector3(plane.X, plane.Y, plane.Z);
-        return Vector3.Dot(n, c) + plane.W + Vector3.Dot(Vector3.Abs(n), e) >= 0f;
-    }
-
-    /// <summary>A view's sides as planes over world points: inside where the value is zero or more.</summary>
-    private readonly struct ViewPlanes
-    {
-        public readonly Vector4 Left, Right, Down, Up, Far;
-
-        public ViewPlanes(in Matrix4x4 m)
-        {
-            // Clip coordinates of a world point p are p * m: column j gives clip component j.
-            var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
-            var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
-            var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
-            var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
-            Left = w + x;
-            Right = w - x;
-            Down = w + y;
-            Up = w - y;
-            Far = w - z;
-        }
+        var min = b.Min;
+        var max = b.Max;
+        return v.Overlaps((min + max) * 0.5f, (max - min) * 0.5f, K_CULL_MARGIN);
     }
 
     /// <summary>Draws one frame (window front end only).</summary>

@@ -46,10 +46,9 @@ public sealed class GuiStyle
 public static class Gui
 {
     private static readonly GuiPass s_Pass = new();
-    private static readonly List<IOnGui> s_Handlers = new();
+    // Kept as handlers are enabled and disabled (a scan of every object would grow with the level).
+    private static readonly List<IOnGui> s_Handlers = new(), s_PassHandlers = new();
     private static readonly TextLayout s_Layout = new();
-    private static int s_LastObjects = -1, s_LastComponents = -1;
-    private static long s_LastScanFrame = -1000;
     private static bool s_InPass;
     private static Rect? s_Active;
     private static bool s_Draw;
@@ -106,7 +105,6 @@ public static class Gui
         s_Buttons.Clear();
         s_LastButtons.Clear();
         s_Handlers.Clear();
-        s_LastObjects = s_LastComponents = -1;
         s_Active = null;
     }
 
@@ -183,29 +181,13 @@ public static class Gui
         UiDraw.PopClip();
     }
 
-    private static void RefreshHandlers()
+    /// <summary>An overlay handler became active and enabled (the engine tells): drawn in the order enabled.</summary>
+    internal static void HandlerEnabled(IOnGui handler)
     {
-        long frame = Time.FrameCount;
-        if (Engine.ObjectCount == s_LastObjects && Engine.ComponentCount == s_LastComponents && frame - s_LastScanFrame < 120) return;
-        s_LastObjects = Engine.ObjectCount;
-        s_LastComponents = Engine.ComponentCount;
-        s_LastScanFrame = frame;
-        s_Handlers.Clear();
-        // Runs every frame headless too: walk the scenes without an iterator so a steady frame allocates nothing.
-        for (int s = 0; s < SceneManager.SceneCountWithPersistent; s++)
-        {
-            var roots = SceneManager.SceneOrPersistent(s).m_Roots;
-            for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform);
-        }
+        if (!s_Handlers.Contains(handler)) s_Handlers.Add(handler);
     }
 
-    private static void Collect(Transform t)
-    {
-        var comps = t.GameObject.m_Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is IOnGui g) s_Handlers.Add(g);
-        var kids = t.m_Children;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
-    }
+    internal static void HandlerDisabled(IOnGui handler) => s_Handlers.Remove(handler);
 
     private sealed class GuiPass : IOverlayPass
     {
@@ -215,18 +197,20 @@ public static class Gui
 
         public void Run(bool draw)
         {
-            RefreshHandlers();
             s_Buttons.Clear();
-            if (s_Handlers.Count > 0)
+            // A handler may enable or disable others while it runs: walk a copy.
+            s_PassHandlers.Clear();
+            s_PassHandlers.AddRange(s_Handlers);
+            if (s_PassHandlers.Count > 0)
             {
                 if (draw) UiDraw.Begin();
                 s_InPass = true;
                 s_Draw = draw;
                 try
                 {
-                    for (int i = 0; i < s_Handlers.Count; i++)
+                    for (int i = 0; i < s_PassHandlers.Count; i++)
                     {
-                        var h = s_Handlers[i];
+                        var h = s_PassHandlers[i];
                         if (h is Component c && (!c.IsAlive() || !c.IsActiveAndEnabled)) continue;
                         try { h.OnGui(); }
                         catch (Exception e) { Log.Exception(e, h as EngineObject, "OnGui"); }
@@ -236,6 +220,7 @@ public static class Gui
                 {
                     s_InPass = false;
                     s_Draw = false;
+                    s_PassHandlers.Clear();
                     if (draw) UiDraw.End();
                 }
             }

@@ -2,9 +2,10 @@ namespace Brannock.Gameplay;
 
 /// <summary>
 /// Draws a shape with the shared look of its scene item kind, under the zone's light and fog: the farther
-/// behind the level's plane, the more it takes the fog's colour. Applied only when the look or fog changes.
+/// behind the level's plane, the more it takes the fog's colour. Applied only when the look or fog changes, and
+/// only to what may be seen: out of view it rests, and it catches up the moment it comes back, before drawing.
 /// </summary>
-public sealed class MaterialTint : Component
+public sealed class MaterialTint : Component, IViewCullingListener
 {
     public SceneItemType m_kind = SceneItemType.Block;
     /// <summary>Scales the look's colours (a darker or lighter part of the same material).</summary>
@@ -15,10 +16,37 @@ public sealed class MaterialTint : Component
     private float m_Z = float.NaN;
     private long m_Stamp = -1;
     private SceneMaterial? m_Mat;
+    private bool m_Started;
+    private int m_Cull = -1;
 
     protected override void Awake() => m_Shape = GetComponent<ShapeRenderer>();
 
-    protected override void LateUpdate()
+    protected override void Start()
+    {
+        m_Started = true;
+        Track();
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_Started) Track();
+    }
+
+    protected override void OnDisable() => ViewCulling.Untrack(this, ref m_Cull);
+
+    private void Track()
+    {
+        if (m_Cull < 0 && m_Shape.IsAlive()) m_Cull = ViewCulling.Track(this, ViewCulling.ReachOfRenderers(this));
+    }
+
+    void IViewCullingListener.OnViewCullingChanged(bool visible)
+    {
+        if (visible) Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
     {
         var mat = Environment.SharedMaterial(m_kind);
         if (mat == null) return;

@@ -436,6 +436,7 @@ internal static class ItemTemplates
         c.AddState("Pulse", new AnimationClip("Pulse", loop: true).LocalScale("Ring", true, (0f, Vector3.One), (0.6f, new Vector3(1.35f, 1.35f, 1f)), (1.2f, Vector3.One)));
         c.DefaultState = "Pulse";
         pulse.Controller = c;
+        pulse.CullingMode = AnimatorCullingMode.CullCompletely; // a look only: nothing waits on it
     }
 
     /// <summary>A string of prayer flags fluttering through three painted frames.</summary>

@@ -1,0 +1,596 @@
+using System.Numerics;
+
+namespace Brannock.Platform;
+
+/// <summary>Told when a component tracked by <see cref="ViewCulling"/> comes into or leaves every camera's view.</summary>
+public interface IViewCullingListener
+{
+    /// <summary>Called before its updates are suspended (false) or given back (true).</summary>
+    void OnViewCullingChanged(bool visible);
+
+    /// <summary>
+    /// Asked when the box around the object is out of view: whether something it left elsewhere in the world
+    /// (particles that stay where they were emitted) is still seen. Called every test while out of view: keep it cheap.
+    /// </summary>
+    bool ShowsElsewhere() => false;
+}
+
+/// <summary>
+/// Lets work that only changes what is drawn (looping effects, spinners, decorative animation, looks) stop while
+/// it is out of every camera's view, so a level's frame costs the same however much of it lies off screen.
+/// <para>A tracked component owns a box around its object's position (rotation-free extents; an effect that
+/// leaves things behind in the world says when those are still seen). Once a frame, after the late pass, when the
+/// cameras have taken this frame's pose and before anything is drawn, the boxes are tested against the enabled
+/// cameras' views grown by <see cref="K_MARGIN"/>. Boxes are kept in coarse cells of the world, so a cell that
+/// stays out of view costs one test however many boxes it holds, and boxes are told when their object moves
+/// instead of being polled. A box that leaves them has its component's Update, FixedUpdate
+/// and LateUpdate suspended (it stays enabled: no OnDisable, nothing reset) and a box that comes back gets them
+/// again, with <see cref="IViewCullingListener"/> told first in both cases so it can catch up before drawing.</para>
+/// <para>Only components whose work nothing but the picture depends on may be tracked: physics, triggers,
+/// timers, hazards and creatures keep running. A new box counts as in view until the next test; without an
+/// enabled camera everything counts as in view. Runs headless too (the cameras exist there).</para>
+/// </summary>
+public static class ViewCulling
+{
+    /// <summary>
+    /// World units the views are grown by before a box counts as off screen: the camera may move several frames'
+    /// worth before anything suspended shows, and looks that grow (a pulse, a scale) stay covered.
+    /// </summary>
+    public const float K_MARGIN = 2f;
+
+    /// <summary>
+    /// A box in view is asked again only every this many frames (in turns): leaving the view late only costs a
+    /// few frames of work, while a box out of view is asked every frame, as coming back must not be late.
+    /// </summary>
+    private const int K_RECHECK_FRAMES = 8;
+
+    /// <summary>
+    /// Side of the finest cells (world units, in x and y). Bigger boxes go to coarser cells, each level
+    /// <see cref="K_LEVEL_SCALE"/> times the last, up to <see cref="K_LEVELS"/> levels; bigger still, on their own.
+    /// </summary>
+    private const float K_CELL = 32f;
+    private const float K_LEVEL_SCALE = 8f;
+    private const int K_LEVELS = 3;
+    private static readonly float[] s_CellSizes = { K_CELL, K_CELL * K_LEVEL_SCALE, K_CELL * K_LEVEL_SCALE * K_LEVEL_SCALE };
+
+    private struct Proxy
+    {
+        public Component? Owner;
+        public IViewCullingListener? Listener;
+        public Transform Follow;
+        public Vector3 Center;
+        public Vector3 Extents;
+        public int LayerBit;
+        public bool Visible;
+        public bool Dirty;
+        /// <summary>Tested on its own every time (big, or leaving things behind), not through a cell.</summary>
+        public bool Loose;
+        /// <summary>Which size of cell holds it.</summary>
+        public int Level;
+        public int Cell;
+        public int SlotInCell;
+        public int NextOnTransform;
+    }
+
+    // Kept side by side in one array: the cells out of view are walked every frame, and scattered objects
+    // would make that walk wait on memory.
+    private struct Cell
+    {
+        public long Key;
+        public Vector3 Min, Max;
+        public int[] Members;
+        public int Count;
+        /// <summary>Members out of view: while none is, a pass in view asks only this frame's turn.</summary>
+        public int Culled;
+        public bool WasOut;
+        public bool NeedsPass;
+        /// <summary>Out of view, it cannot come back before the cameras have moved this far in all (see <see cref="s_Travel"/>).</summary>
+        public double RecheckAt;
+        public int Epoch;
+
+        public Cell(long key)
+        {
+            Key = key;
+            Min = new Vector3(float.MaxValue);
+            Max = new Vector3(float.MinValue);
+            Members = new int[8];
+            Count = 0;
+            Culled = 0;
+            WasOut = false;
+            NeedsPass = true;
+            RecheckAt = 0;
+            Epoch = -1;
+        }
+
+        public void Add(int proxy, ref Proxy p)
+        {
+            if (Count == Members.Length) Array.Resize(ref Members, Count * 2);
+            p.SlotInCell = Count;
+            Members[Count++] = proxy;
+            if (!p.Visible) Culled++;
+        }
+    }
+
+    private static Proxy[] s_Proxies = new Proxy[64];
+    private static int s_Count;
+    private static readonly Stack<int> s_Free = new();
+    private static readonly List<int> s_Dirty = new();
+    private static readonly List<int> s_Loose = new();
+    private static Cell[] s_Cells = new Cell[16];
+    private static int s_CellCount;
+    private static readonly Dictionary<long, int> s_CellIndex = new();
+    private static readonly List<int> s_Gone = new();
+    private static bool s_Refreshing;
+    private static CameraView[] s_Views = new CameraView[4];
+    private static int s_ViewCount;
+    private static bool s_ViewsTaken;
+    private static bool s_Enabled = true;
+    private static int s_Culled;
+    private static int s_Turn;
+
+    private struct CameraView
+    {
+        public ViewPlanes Planes;
+        public int Mask;
+        public Camera Camera;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Matrix4x4 Projection;
+    }
+
+    // How far the cameras have moved in all since the views last turned, zoomed or changed (the epoch): a cell
+    // far out of view waits for that much travel before it is tested again.
+    private static double s_Travel;
+    private static int s_Epoch;
+
+    static ViewCulling()
+    {
+        Engine.Resetting += OnResetting;
+    }
+
+    /// <summary>Off: every tracked box counts as in view (tools, and comparing against the uncut frame).</summary>
+    public static bool Enabled
+    {
+        get => s_Enabled;
+        set
+        {
+            if (s_Enabled == value) return;
+            s_Enabled = value;
+            if (!value) ShowAll();
+            else for (int i = 0; i < s_CellCount; i++) s_Cells[i].NeedsPass = true;
+        }
+    }
+
+    /// <summary>Boxes being tracked.</summary>
+    public static int TrackedCount { get; private set; }
+
+    /// <summary>Tracked boxes out of view at the last test.</summary>
+    public static int CulledCount => s_Culled;
+
+    /// <summary>
+    /// Starts tracking <paramref name="owner"/> with a box of half-size <paramref name="extents"/> around its
+    /// object's position (null: nothing a camera draws, never tracked). <paramref name="leavesThingsBehind"/>: what it draws may stay in the world away from
+    /// the object (asked through <see cref="IViewCullingListener.ShowsElsewhere"/>). Returns a handle (-1 when the
+    /// owner is gone or the box is not finite: never culled).
+    /// </summary>
+    public static int Track(Component owner, Vector3? extents, bool leavesThingsBehind = false)
+    {
+        if (extents is not Vector3 reach) return -1;
+        if (!owner.IsAlive() || owner.GameObject == null) return -1;
+        if (!float.IsFinite(reach.X + reach.Y + reach.Z)) return -1;
+        int h;
+        if (s_Free.Count > 0) h = s_Free.Pop();
+        else
+        {
+            if (s_Count == s_Proxies.Length) Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
+            h = s_Count++;
+        }
+        var t = owner.Transform;
+        var e = Vector3.Abs(reach);
+        var listener = owner as IViewCullingListener;
+        s_Proxies[h] = new Proxy
+        {
+            Owner = owner,
+            Listener = listener,
+            Follow = t,
+            Center = t.Position,
+            Extents = e,
+            LayerBit = 1 << owner.GameObject.Layer,
+            Visible = true,
+            Dirty = true,
+            Loose = (leavesThingsBehind && listener != null) || LevelOf(e) < 0,
+            Level = Math.Max(0, LevelOf(e)),
+            Cell = -1,
+            NextOnTransform = t.m_CullProxy,
+        };
+        t.m_CullProxy = h;
+        s_Dirty.Add(h);
+        TrackedCount++;
+        return h;
+    }
+
+    /// <summary>Stops tracking (the component gets its updates back if they were suspended); sets the handle to -1.</summary>
+    public static void Untrack(Component owner, ref int handle)
+    {
+        int h = handle;
+        handle = -1;
+        // A handle kept across an engine reset may name another component's box by now.
+        if (h < 0 || h >= s_Count || !ReferenceEquals(s_Proxies[h].Owner, owner)) return;
+        ref var p = ref s_Proxies[h];
+        if (!p.Visible) s_Culled--;
+        Unlink(p.Follow, h);
+        p.Owner = null;
+        p.Listener = null;
+        TrackedCount--;
+        // Cells are being walked while testing: take it out of them afterwards.
+        if (s_Refreshing) s_Gone.Add(h);
+        else Release(h);
+        Engine.SetCulled(owner, false);
+    }
+
+    /// <summary>
+    /// Half-size of a box around <paramref name="root"/>'s position that holds every renderer under it (hidden
+    /// ones too, they may show later) at any turn of the object: each way, the farthest corner's distance. Null
+    /// when nothing under it is drawn by a camera (interface pictures, say): such work must not be tracked.
+    /// </summary>
+    public static Vector3? ReachOfRenderers(Component root)
+    {
+        var origin = root.Transform.Position;
+        float far = 0f;
+        var renderers = root.GetComponentsInChildren<Renderer>(true);
+        if (renderers.Length == 0) return null;
+        foreach (var r in renderers)
+        {
+            var b = r.Bounds;
+            var d = Vector3.Max(Vector3.Abs(b.Min - origin), Vector3.Abs(b.Max - origin));
+            far = MathF.Max(far, d.Length());
+        }
+        return new Vector3(far);
+    }
+
+    /// <summary>Whether the tracked box was in view at the last test (true for an unknown handle).</summary>
+    public static bool IsVisible(int handle) => !Valid(handle) || s_Proxies[handle].Visible;
+
+    /// <summary>
+    /// Whether a world box is in view of any enabled camera (grown by <see cref="K_MARGIN"/>), with the views
+    /// taken at the last test or, before any, now. True without an enabled camera or while culling is off.
+    /// </summary>
+    public static bool InAnyView(Bounds box)
+    {
+        if (!s_Enabled) return true;
+        if (!s_ViewsTaken) TakeViews();
+        return InViews(box.Center, box.Extents, -1);
+    }
+
+    private static bool Valid(int handle) => handle >= 0 && handle < s_Count && s_Proxies[handle].Owner != null;
+
+    /// <summary>The object of a tracked box (or one of its parents) moved: its box is placed again at the next test.</summary>
+    internal static void FollowMoved(int first)
+    {
+        for (int h = first; h >= 0; h = s_Proxies[h].NextOnTransform) MarkDirty(h);
+    }
+
+    private static void MarkDirty(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Dirty || p.Owner == null) return;
+        p.Dirty = true;
+        s_Dirty.Add(h);
+    }
+
+    /// <summary>Tests the tracked boxes against this frame's views (the engine calls it after the late pass).</summary>
+    internal static void Refresh()
+    {
+        if (TrackedCount == 0)
+        {
+            s_ViewsTaken = false; // taken again when next asked
+            s_Dirty.Clear();
+            return;
+        }
+        if (!s_Enabled) return;
+        TakeViews();
+        s_Refreshing = true;
+        s_Turn = (s_Turn + 1) % K_RECHECK_FRAMES;
+        try
+        {
+            PlaceMoved();
+            for (int i = 0; i < s_Loose.Count; i++)
+            {
+                int h = s_Loose[i];
+                if (!s_Proxies[h].Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+            }
+            for (int c = 0; c < s_CellCount; c++) TestCell(ref s_Cells[c]);
+        }
+        finally
+        {
+            s_Refreshing = false;
+        }
+        for (int i = 0; i < s_Gone.Count; i++) Release(s_Gone[i]);
+        s_Gone.Clear();
+    }
+
+    /// <summary>Boxes whose object moved (or that are new) go to the cell of their new place; their cell is tested whole.</summary>
+    private static void PlaceMoved()
+    {
+        for (int i = 0; i < s_Dirty.Count; i++)
+        {
+            int h = s_Dirty[i];
+            ref var p = ref s_Proxies[h];
+            if (!p.Dirty) continue;
+            p.Dirty = false;
+            if (p.Owner == null) continue;
+            p.Center = p.Follow.Position;
+            if (p.Loose)
+            {
+                if (p.Cell != -3)
+                {
+                    p.Cell = -3;
+                    p.SlotInCell = s_Loose.Count;
+                    s_Loose.Add(h);
+                }
+                continue;
+            }
+            long key = KeyOf(p.Center, p.Level);
+            if (p.Cell >= 0 && s_Cells[p.Cell].Key != key) LeaveCell(h);
+            if (p.Cell < 0)
+            {
+                if (!s_CellIndex.TryGetValue(key, out int ci))
+                {
+                    ci = s_CellCount++;
+                    if (ci == s_Cells.Length) Array.Resize(ref s_Cells, ci * 2);
+                    s_Cells[ci] = new Cell(key);
+                    s_CellIndex[key] = ci;
+                }
+                s_Cells[ci].Add(h, ref p);
+                p.Cell = ci;
+                s_Cells[ci].NeedsPass = true;
+            }
+            // Moving inside its cell needs no pass: the cell's box grows to hold it, and out of view it is
+            // asked every frame anyway.
+            ref var cell = ref s_Cells[p.Cell];
+            cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
+            cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
+            cell.Epoch = -1; // its box may have grown towards a view: test it again
+        }
+        s_Dirty.Clear();
+    }
+
+    private static void TestCell(ref Cell cell)
+    {
+        if (cell.Count == 0) return;
+        // Out of view and no camera has come near enough since it was tested: nothing in it can show.
+        if (cell.WasOut && !cell.NeedsPass && cell.Epoch == s_Epoch && s_Travel < cell.RecheckAt) return;
+        // No camera's view reaches the cell: nothing in it shows, whatever its layer.
+        float outside = OutsideAllViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f);
+        bool outOfView = outside > 0f;
+        cell.Epoch = s_Epoch;
+        cell.RecheckAt = s_Travel + outside;
+        if (outOfView && cell.WasOut && !cell.NeedsPass) return;
+        // A cell that a box just joined, or that comes into view, asks every box in it.
+        bool all = cell.NeedsPass || cell.WasOut;
+        cell.WasOut = outOfView;
+        cell.NeedsPass = false;
+        var members = cell.Members;
+        if (!outOfView && !all && cell.Culled == 0)
+        {
+            // Everything in it shows: only leaving can happen, and leaving may be noticed a few frames late.
+            for (int i = s_Turn; i < cell.Count; i += K_RECHECK_FRAMES) TestOne(members[i]);
+            return;
+        }
+        for (int i = 0; i < cell.Count; i++)
+        {
+            int h = members[i];
+            ref var p = ref s_Proxies[h];
+            if (p.Owner == null) continue;
+            if (outOfView) SetVisible(h, false);
+            else if (all || !p.Visible || i % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+        }
+    }
+
+    private static void TestOne(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        var owner = p.Owner;
+        if (owner == null) return;
+        bool visible = InViews(p.Center, p.Extents, p.LayerBit) || (p.Loose && p.Listener != null && ShowsElsewhere(owner, p.Listener));
+        SetVisible(h, visible);
+    }
+
+    private static void SetVisible(int h, bool visible)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Visible == visible) return;
+        p.Visible = visible;
+        s_Culled += visible ? -1 : 1;
+        if (p.Cell >= 0) s_Cells[p.Cell].Culled += visible ? -1 : 1;
+        var owner = p.Owner!;
+        var listener = p.Listener;
+        if (listener != null)
+        {
+            try { listener.OnViewCullingChanged(visible); }
+            catch (Exception e) { Log.Exception(e, owner, "view culling"); }
+        }
+        // The listener may have untracked or destroyed it.
+        if (owner.IsDestroyed || !ReferenceEquals(s_Proxies[h].Owner, owner)) return;
+        Engine.SetCulled(owner, !visible);
+    }
+
+    private static bool ShowsElsewhere(Component owner, IViewCullingListener listener)
+    {
+        try { return listener.ShowsElsewhere(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, owner, "view culling");
+            return true;
+        }
+    }
+
+    private static void TakeViews()
+    {
+        var cams = Camera.AllCameras;
+        int n = 0;
+        bool same = s_ViewsTaken;
+        float moved = 0f;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (n == s_Views.Length) Array.Resize(ref s_Views, s_Views.Length * 2);
+            ref var v = ref s_Views[n];
+            var t = c.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var proj = c.ProjectionMatrix;
+            // The camera's pose is rigid: its inverse is the opposite move, then the opposite turn.
+            var view = Matrix4x4.CreateTranslation(-pos) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rot));
+            if (n >= s_ViewCount || !ReferenceEquals(v.Camera, c) || v.Rotation != rot || v.Projection != proj) same = false;
+            else moved = MathF.Max(moved, Vector3.Distance(v.Position, pos));
+            v.Camera = c;
+            v.Position = pos;
+            v.Rotation = rot;
+            v.Projection = proj;
+            v.Mask = c.CullingMask;
+            v.Planes = new ViewPlanes(view * proj);
+            n++;
+        }
+        if (n != s_ViewCount) same = false;
+        for (int i = n; i < s_ViewCount; i++) s_Views[i].Camera = null!;
+        s_ViewCount = n;
+        s_ViewsTaken = true;
+        if (!same) s_Epoch++;
+        else s_Travel += float.IsFinite(moved) ? moved : float.PositiveInfinity;
+    }
+
+    /// <summary>How far the cameras must move before the box could show (0: it shows now).</summary>
+    private static float OutsideAllViews(Vector3 center, Vector3 extents)
+    {
+        if (s_ViewCount == 0) return 0f;
+        float least = float.MaxValue;
+        for (int v = 0; v < s_ViewCount; v++)
+        {
+            float d = s_Views[v].Planes.OutsideBy(center, extents, K_MARGIN);
+            if (d <= 0f) return 0f;
+            least = MathF.Min(least, d);
+        }
+        return least;
+    }
+
+    private static bool InViews(Vector3 center, Vector3 extents, int layerBit)
+    {
+        if (s_ViewCount == 0) return true;
+        for (int v = 0; v < s_ViewCount; v++)
+        {
+            ref var view = ref s_Views[v];
+            if ((view.Mask & layerBit) == 0) continue;
+            if (view.Planes.Overlaps(center, extents, K_MARGIN)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The finest level whose cells are at least as big as the box, or -1 for none.</summary>
+    private static int LevelOf(Vector3 extents)
+    {
+        float size = MathF.Max(extents.X, extents.Y);
+        for (int level = 0; level < K_LEVELS; level++)
+            if (size <= s_CellSizes[level]) return level;
+        return -1;
+    }
+
+    /// <summary>A cell's key: its level in the top bits, then its column and row (28 bits each).</summary>
+    private static long KeyOf(Vector3 p, int level)
+    {
+        float cell = s_CellSizes[level];
+        const long K_SPAN = 1L << 27;
+        long x = (long)Math.Clamp(MathF.Floor(p.X / cell), -K_SPAN, K_SPAN - 1) & 0xFFFFFFF;
+        long y = (long)Math.Clamp(MathF.Floor(p.Y / cell), -K_SPAN, K_SPAN - 1) & 0xFFFFFFF;
+        return ((long)level << 56) | (x << 28) | y;
+    }
+
+    private static void LeaveCell(int h)
+    {
+        ref var p = ref s_Proxies[h];
+        if (p.Cell == -3)
+        {
+            int slot = p.SlotInCell, last = s_Loose.Count - 1;
+            if (slot != last)
+            {
+                int moved = s_Loose[last];
+                s_Loose[slot] = moved;
+                s_Proxies[moved].SlotInCell = slot;
+            }
+            s_Loose.RemoveAt(last);
+        }
+        else if (p.Cell >= 0)
+        {
+            ref var cell = ref s_Cells[p.Cell];
+            if (!p.Visible) cell.Culled--;
+            int slot = p.SlotInCell, last = cell.Count - 1;
+            if (slot != last)
+            {
+                int moved = cell.Members[last];
+                cell.Members[slot] = moved;
+                s_Proxies[moved].SlotInCell = slot;
+            }
+            cell.Count = last;
+            if (last == 0)
+            {
+                // An emptied cell starts its box afresh.
+                cell.Min = new Vector3(float.MaxValue);
+                cell.Max = new Vector3(float.MinValue);
+            }
+        }
+        p.Cell = -1;
+    }
+
+    private static void Unlink(Transform t, int h)
+    {
+        if (t.m_CullProxy == h)
+        {
+            t.m_CullProxy = s_Proxies[h].NextOnTransform;
+            return;
+        }
+        for (int i = t.m_CullProxy; i >= 0; i = s_Proxies[i].NextOnTransform)
+        {
+            if (s_Proxies[i].NextOnTransform != h) continue;
+            s_Proxies[i].NextOnTransform = s_Proxies[h].NextOnTransform;
+            return;
+        }
+    }
+
+    private static void Release(int h)
+    {
+        LeaveCell(h);
+        s_Proxies[h] = new Proxy { Cell = -1, NextOnTransform = -1, Follow = null! };
+        s_Free.Push(h);
+    }
+
+    private static void ShowAll()
+    {
+        for (int i = 0; i < s_Count; i++)
+            if (s_Proxies[i].Owner != null) SetVisible(i, true);
+    }
+
+    private static void OnResetting()
+    {
+        for (int i = 0; i < s_Count; i++)
+            if (s_Proxies[i].Follow is { } t) t.m_CullProxy = -1;
+        Array.Clear(s_Proxies, 0, s_Count);
+        s_Count = 0;
+        s_Free.Clear();
+        s_Dirty.Clear();
+        s_Loose.Clear();
+        Array.Clear(s_Cells, 0, s_CellCount);
+        s_CellCount = 0;
+        s_CellIndex.Clear();
+        s_Gone.Clear();
+        for (int i = 0; i < s_Views.Length; i++) s_Views[i] = default;
+        s_ViewCount = 0;
+        s_ViewsTaken = false;
+        s_Enabled = true;
+        s_Travel = 0;
+        s_Epoch = 0;
+        s_Culled = 0;
+        s_Turn = 0;
+        TrackedCount = 0;
+    }
+}
