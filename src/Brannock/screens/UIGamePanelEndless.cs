@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Brannock.Platform.UI;
 
 namespace Brannock.Screens;
@@ -17,8 +16,13 @@ public sealed class UIGamePanelEndless : UIGamePanel
     public MissionHud? m_MissionHud;
     public MissionTip? m_MissionTip;
     public float oldValue;
-    private readonly StringBuilder m_Text = new(100);
     private string m_MetresWord = "";
+
+    // The height changes every metre of the climb: its texts are made once when the climb starts, so the
+    // climb itself makes none (past the last one they are made as needed).
+    internal const int K_HEIGHT_TEXTS = 2048;
+    private string[] m_HeightTexts = Array.Empty<string>();
+    private string m_HeightTextsWord = "";
 
     public override void AddListener()
     {
@@ -47,6 +51,12 @@ public sealed class UIGamePanelEndless : UIGamePanel
     {
         if (next != GameStatus.Playing || LevelManager.Mode != LevelType.Endless || Status is not (UIPaneStatus.Opened or UIPaneStatus.FadeIn)) return;
         m_MetresWord = Utils.UIGetStringFromIL("Hud_Metres");
+        if (m_HeightTexts.Length == 0 || !string.Equals(m_HeightTextsWord, m_MetresWord, StringComparison.Ordinal))
+        {
+            m_HeightTextsWord = m_MetresWord;
+            m_HeightTexts = new string[K_HEIGHT_TEXTS];
+            for (int i = 0; i < K_HEIGHT_TEXTS; i++) m_HeightTexts[i] = HudKit.Whole(i) + m_MetresWord;
+        }
         ShowHeight(LevelManager.CurrentMeter);
         HudKit.Show(m_MeterBox, true);
         HudKit.Show(PauseBtn, true);
@@ -63,9 +73,17 @@ public sealed class UIGamePanelEndless : UIGamePanel
     {
         oldValue = metres;
         if (!m_Meter.IsAlive()) return;
-        m_Text.Clear();
-        m_Text.Append(HudKit.Whole(metres)).Append(m_MetresWord);
-        m_Meter.Content = m_Text.ToString();
+        m_Meter.Content = HeightText(metres);
+    }
+
+    /// <summary>The height as shown: the whole metres, then the word for them.</summary>
+    internal string HeightText(float metres)
+    {
+        // Shown to the nearest whole metre, halves to even, as the number format rounds.
+        float whole = MathF.Round(metres, MidpointRounding.ToEven);
+        if (!float.IsNegative(metres) && whole < m_HeightTexts.Length && string.Equals(m_HeightTextsWord, m_MetresWord, StringComparison.Ordinal))
+            return m_HeightTexts[(int)whole];
+        return HudKit.Whole(metres) + m_MetresWord;
     }
 
     private static void OnEndlessNeedHelp(bool needHelp)

@@ -132,5 +132,8 @@ public class LevelHudTests : LevelScreenTest
         hud.oldValue = LevelManager.CurrentMeter - 5f;
         Frames(1);
         Assert.Equal(LevelManager.CurrentMeter.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + "m", hud.m_Meter.Content);
+        // The texts made ahead read as the number format would, halves and the table's ends included.
+        foreach (var m in new[] { 0f, -0f, 0.49f, 0.5f, 1.5f, 2.5f, 12.7f, 99.5f, 2046.5f, 2047.4f, 2047.5f, 5000.2f, -0.4f, -3f })
+            Assert.Equal(m.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + "m", hud.HeightText(m));
     }
 }
