@@ -12,9 +12,10 @@ namespace Brannock.Bench;
 /// Zone 1001's endless level played headless with seed 7 by the taps of its committed climb script (the one the
 /// endless script test plays), one hook every 0.8 s, then hanging on the last hold. Every frame is timed and put
 /// in one of three kinds: push frames (the generator stacked a chunk), loading frames (a chunk's loaders were
-/// still waiting, and one item instantiates a frame) and steady frames (neither, after the first 600 frames of
-/// play), which should allocate nothing; steady frames that do are named with the last log line. With
-/// BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples (one per ~100 KB) name the types by kind.
+/// still waiting, and one item instantiates a frame; or the frame after, when the last one starts) and steady
+/// frames (neither, after the first 600 frames of play), which should allocate nothing; steady frames that do
+/// are named with the last log line. With BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples
+/// (one per ~100 KB) name the types by kind.
 /// </summary>
 public static class EndlessBench
 {
@@ -48,12 +49,16 @@ public static class EndlessBench
             var kind = new int[frames];
             var notes = new List<string>();
             using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
+            bool wasLoading = false;
             for (int i = 0; i < frames; i++)
             {
                 if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
                 int chunks = manager.EndlessHistory.Count;
                 // Told before the frame: the sampler files what it sees under the kind this frame is likely to be.
-                s_Kind = manager.UnreadyCount > 0 ? K_LOADING : K_STEADY;
+                // The last item a loader makes starts (and sets itself up) the frame after it was made.
+                bool unready = manager.UnreadyCount > 0;
+                s_Kind = unready || wasLoading ? K_LOADING : K_STEADY;
+                wasLoading = unready;
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 Engine.Frame(K_DT);
