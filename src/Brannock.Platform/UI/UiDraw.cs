@@ -91,20 +91,7 @@ internal static class UiDraw
     public static void Quad(uint texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color c)
     {
         if (c.A <= 0.001f) return;
-        RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(texture);
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RlglVertices.Color(c.R8, c.G8, c.B8, c.A8);
-        RlglVertices.TexCoord(uvTl.X, uvTl.Y);
-        RlglVertices.Vertex2(tl.X, tl.Y);
-        RlglVertices.TexCoord(uvBl.X, uvBl.Y);
-        RlglVertices.Vertex2(bl.X, bl.Y);
-        RlglVertices.TexCoord(uvBr.X, uvBr.Y);
-        RlglVertices.Vertex2(br.X, br.Y);
-        RlglVertices.TexCoord(uvTr.X, uvTr.Y);
-        RlglVertices.Vertex2(tr.X, tr.Y);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        Corners(texture, c, tl, uvTl, bl, uvBl, br, uvBr, tr, uvTr);
     }
 
     /// <summary>
@@ -114,18 +101,23 @@ internal static class UiDraw
     public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc, Color col)
     {
         if (col.A <= 0.001f) return;
+        Corners(texture, col, a, ua, b, ub, c, uc, c, uc);
+    }
+
+    private static void Corners(uint texture, Color c, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3)
+    {
         RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RlglVertices.Color(col.R8, col.G8, col.B8, col.A8);
-        RlglVertices.TexCoord(ua.X, ua.Y);
-        RlglVertices.Vertex2(a.X, a.Y);
-        RlglVertices.TexCoord(ub.X, ub.Y);
-        RlglVertices.Vertex2(b.X, b.Y);
-        RlglVertices.TexCoord(uc.X, uc.Y);
-        RlglVertices.Vertex2(c.X, c.Y);
-        RlglVertices.TexCoord(uc.X, uc.Y);
-        RlglVertices.Vertex2(c.X, c.Y);
+        RlglVertices.Color(c.R8, c.G8, c.B8, c.A8);
+        RlglVertices.TexCoord(uv0.X, uv0.Y);
+        RlglVertices.Vertex2(p0.X, p0.Y);
+        RlglVertices.TexCoord(uv1.X, uv1.Y);
+        RlglVertices.Vertex2(p1.X, p1.Y);
+        RlglVertices.TexCoord(uv2.X, uv2.Y);
+        RlglVertices.Vertex2(p2.X, p2.Y);
+        RlglVertices.TexCoord(uv3.X, uv3.Y);
+        RlglVertices.Vertex2(p3.X, p3.Y);
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }

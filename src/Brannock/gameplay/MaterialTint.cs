@@ -5,7 +5,7 @@ namespace Brannock.Gameplay;
 /// behind the level's plane, the more it takes the fog's colour. Applied only when the look or fog changes, and
 /// only to what may be seen: out of view it rests, and it catches up the moment it comes back, before drawing.
 /// </summary>
-public sealed class MaterialTint : Component, IViewCullingListener
+public sealed class MaterialTint : OnScreenComponent, IViewCullingListener
 {
     public SceneItemType m_kind = SceneItemType.Block;
     /// <summary>Scales the look's colours (a darker or lighter part of the same material).</summary>
@@ -16,28 +16,10 @@ public sealed class MaterialTint : Component, IViewCullingListener
     private float m_Z = float.NaN;
     private long m_Stamp = -1;
     private SceneMaterial? m_Mat;
-    private bool m_Started;
-    private int m_Cull = -1;
 
     protected override void Awake() => m_Shape = GetComponent<ShapeRenderer>();
 
-    protected override void Start()
-    {
-        m_Started = true;
-        Track();
-    }
-
-    protected override void OnEnable()
-    {
-        if (m_Started) Track();
-    }
-
-    protected override void OnDisable() => ViewCulling.Untrack(this, ref m_Cull);
-
-    private void Track()
-    {
-        if (m_Cull < 0 && m_Shape.IsAlive()) m_Cull = ViewCulling.Track(this, ViewCulling.ReachOfRenderers(this));
-    }
+    protected override bool MayRest => m_Shape.IsAlive();
 
     void IViewCullingListener.OnViewCullingChanged(bool visible)
     {

@@ -8,35 +8,20 @@ namespace Brannock.Core;
 /// drawn rests while that is out of view (nobody can tell the angle it stopped at); one that turns colliders
 /// keeps going everywhere.
 /// </summary>
-public sealed class RotateSelfByXYZ : Component
+public sealed class RotateSelfByXYZ : OnScreenComponent
 {
     public bool mX;
     public bool mY;
     public bool mZ = true;
     public float speed = 720f;
     public bool isRandXY;
-    private bool m_Started;
-    private int m_Cull = -1;
+
+    protected override bool MayRest => GetComponentInChildren<Collider2D>(true) == null;
 
     protected override void Start()
     {
         if (isRandXY) Transform.LocalEulerAngles = new Vector3(Rng.Range(0, 160) - 80, Rng.Range(0, 160) - 80, 0f);
-        m_Started = true;
-        Track();
-    }
-
-    protected override void OnEnable()
-    {
-        // Before Start the object's looks may still be being built: Start tracks it.
-        if (m_Started) Track();
-    }
-
-    protected override void OnDisable() => ViewCulling.Untrack(this, ref m_Cull);
-
-    private void Track()
-    {
-        if (m_Cull >= 0 || GetComponentInChildren<Collider2D>(true) != null) return;
-        m_Cull = ViewCulling.Track(this, ViewCulling.ReachOfRenderers(this));
+        base.Start();
     }
 
     protected override void Update()
