@@ -8,6 +8,17 @@ public class StringEnum<T> where T : struct, Enum
 {
     public string? enumString;
 
+    // The value read from the text, kept until the text is replaced: holds are asked their kind at every shot.
+    private string? m_ReadFrom;
+    private T m_Read;
+
+    static StringEnum()
+    {
+        // The runtime builds its table of the names the first time one is read; built here, with the data that
+        // holds the first such field, rather than in the middle of play.
+        _ = Enum.TryParse(default(T).ToString(), false, out T _);
+    }
+
     public StringEnum() { }
 
     public StringEnum(T value) => Set(value);
@@ -15,9 +26,13 @@ public class StringEnum<T> where T : struct, Enum
     /// <summary>The value whose name (or number) the text holds, matched with case; 0 when none matches.</summary>
     public T Get()
     {
-        if (string.IsNullOrEmpty(enumString)) return default;
-        if (Enum.TryParse(enumString, false, out T v) && (Enum.IsDefined(v) || IsNumber(enumString))) return v;
-        return default;
+        var text = enumString;
+        if (string.IsNullOrEmpty(text)) return default;
+        if (ReferenceEquals(text, m_ReadFrom)) return m_Read;
+        var value = Enum.TryParse(text, false, out T v) && (Enum.IsDefined(v) || IsNumber(text)) ? v : default;
+        m_Read = value;
+        m_ReadFrom = text;
+        return value;
     }
 
     private static bool IsNumber(string s) => s.Length > 0 && (char.IsDigit(s[0]) || s[0] == '-');

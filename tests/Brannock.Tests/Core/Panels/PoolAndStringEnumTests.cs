@@ -80,6 +80,17 @@ public class PoolAndStringEnumTests : CoreTest
         Assert.True(block.Equals(SceneItemType.Block));
         Assert.False(block.Equals(null));
 
+        // A value read once is kept only while the text stays: a new text (set or written) reads again.
+        block.Set(SceneItemType.Rock);
+        Assert.Equal(SceneItemType.Rock, block.Get());
+        block.enumString = "Lava";
+        Assert.Equal(SceneItemType.Lava, block.Get());
+        block.enumString = "Volcano";
+        Assert.Equal((SceneItemType)0, block.Get());
+        block.enumString = null;
+        Assert.Equal((SceneItemType)0, block.Get());
+        block.Set(SceneItemType.Block);
+
         StringEnum<SceneItemType>? none = null;
         Assert.False(block == none);
         Assert.True(none == null);
