@@ -11,6 +11,7 @@ public static class DataFolder
     public const int K_KEEP_ASIDE = 5;
 
     private static readonly HashSet<string> s_FailedWrites = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_RefusedFolders = new(StringComparer.Ordinal);
     private static bool s_FailureShown;
 
     private static bool s_Stopped;
@@ -18,6 +19,7 @@ public static class DataFolder
     static DataFolder() => Engine.Resetting += static () =>
     {
         s_FailedWrites.Clear();
+        s_RefusedFolders.Clear();
         s_FailureShown = false;
         s_Stopped = false;
     };
@@ -91,18 +93,27 @@ public static class DataFolder
     {
         var p = FilePath(fileName);
         if (p == null || s_Stopped) return false;
-        if (AtomicFile.WriteText(p, text, keepBackup, out var error))
+        return Settle(fileName, AtomicFile.WriteText(p, text, keepBackup, out var error), error);
+    }
+
+    /// <summary>
+    /// Keeps the outcome of a data file's last write: the run ends with status 3 while any file's last write
+    /// failed, and the player hears of the first failure.
+    /// </summary>
+    private static bool Settle(string name, bool written, string? error)
+    {
+        if (written)
         {
-            s_FailedWrites.Remove(fileName);
+            s_FailedWrites.Remove(name);
             return true;
         }
-        s_FailedWrites.Add(fileName);
+        s_FailedWrites.Add(name);
         if (!s_FailureShown)
         {
             s_FailureShown = true;
             // Once per run: the player hears of it, plays on, and the run ends with status 3 if it stays so.
             HostNotice.Show("Your progress can't be saved",
-                $"The game couldn't write '{fileName}' to its data folder: {Log.Redact(error ?? "unknown error")}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
+                $"The game couldn't write '{name}' to its data folder: {Log.Redact(error ?? "unknown error")}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
         }
         return false;
     }
@@ -189,6 +200,16 @@ public static class DataFolder
             Log.Error($"DataFolder: refused the folder name '{folder}'.");
             return null;
         }
+        // Each folder on the way must be a folder of the data folder itself, not a link to somewhere else.
+        var at = root;
+        foreach (var part in parts)
+        {
+            at = Path.Combine(at, part);
+            if (!NoFollow.IsLink(at)) continue;
+            if (s_RefusedFolders.Add(at))
+                Log.Error($"DataFolder: '{string.Join('/', parts)}' goes through a link ('{Path.GetRelativePath(root, at)}'), not a folder of the data folder; nothing in it is read or written.");
+            return null;
+        }
         return full;
     }
 
@@ -208,24 +229,33 @@ public static class DataFolder
     public static bool WriteText(string folder, string fileName, string text, bool keepBackup)
     {
         var p = SubFilePath(folder, fileName);
-        return p != null && AtomicFile.WriteText(p, text, keepBackup);
+        if (p == null) return Settle(folder + "/" + fileName, false, "the folder is refused");
+        return Settle(folder + "/" + fileName, AtomicFile.WriteText(p, text, keepBackup, out var error), error);
     }
 
     /// <summary>Appends one line (a record of a log-like file) to a file of a sub-folder.</summary>
     public static bool AppendLine(string folder, string fileName, string line)
     {
         var p = SubFilePath(folder, fileName);
-        if (p == null) return false;
+        string name = folder + "/" + fileName;
+        if (p == null) return Settle(name, false, "the folder is refused");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(p)!);
-            File.AppendAllText(p, line + "\n", new UTF8Encoding(false));
-            return true;
+            using var fs = NoFollow.OpenAppend(p, out var error);
+            if (fs == null)
+            {
+                Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
+                return Settle(name, false, error);
+            }
+            var bytes = new UTF8Encoding(false).GetBytes(line + "\n");
+            fs.Write(bytes, 0, bytes.Length);
+            return Settle(name, true, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"DataFolder: couldn't append to '{p}': {e.Message}");
-            return false;
+            Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {e.Message}");
+            return Settle(name, false, e.Message);
         }
     }
 
@@ -268,7 +298,9 @@ public static class AtomicFile
         try
         {
             Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The temporary file is made anew, never opened: a stale one (a crash) or a planted link goes first.
+            if (File.Exists(tmp) || NoFollow.IsLink(tmp)) File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
                 FaultInjector?.Invoke(path, AtomicWriteStage.TempWritten);

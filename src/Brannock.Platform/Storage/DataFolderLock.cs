@@ -69,17 +69,23 @@ public static class DataFolderLock
 
     private const int K_O_RDWR = 2, K_O_CREAT = 0x40, K_O_CLOEXEC = 0x80000;
     private const int K_LOCK_EX = 2, K_LOCK_NB = 4;
-    private const int K_EWOULDBLOCK = 11;
+    private const int K_EWOULDBLOCK = 11, K_ELOOP = 40;
 
     private static Result AcquireLibc(string folder, string path, out string? holder)
     {
         holder = null;
         try
         {
-            int fd = SysOpen(path, K_O_RDWR | K_O_CREAT | K_O_CLOEXEC, Convert.ToInt32("644", 8));
+            // Never through a link: the lock file is truncated and written, and a planted link would aim that elsewhere.
+            int fd = SysOpen(path, K_O_RDWR | K_O_CREAT | K_O_CLOEXEC | NoFollow.Flag, Convert.ToInt32("644", 8));
             if (fd < 0)
             {
                 int errno = Marshal.GetLastPInvokeError();
+                if (errno == K_ELOOP)
+                {
+                    Log.Warning($"DataFolderLock: '{Log.Redact(path)}' is a link, which the game does not open; playing without a lock.");
+                    return Result.Unavailable;
+                }
                 Log.Warning($"DataFolderLock: can't make '{Log.Redact(path)}' (errno {errno}); playing without a lock.");
                 return Result.Unavailable;
             }
@@ -116,6 +122,11 @@ public static class DataFolderLock
 
     private static Result AcquireStream(string folder, string path)
     {
+        if (NoFollow.IsLink(path))
+        {
+            Log.Warning($"DataFolderLock: '{Log.Redact(path)}' is a link, which the game does not open; playing without a lock.");
+            return Result.Unavailable;
+        }
         try
         {
             s_Stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);

@@ -1,0 +1,78 @@
+using Brannock.Platform;
+using Brannock.Platform.Services;
+
+namespace Brannock.Tests.Platform;
+
+/// <summary>Links planted in the data folder (real symbolic links) carry none of the game's writes outside it.</summary>
+public class PlantedLinkTests : EngineTest
+{
+    public override void Dispose()
+    {
+        DataFolderLock.Release();
+        base.Dispose();
+    }
+
+    public static TheoryData<string, bool> Links => new()
+    {
+        { "SaveData.dat.tmp", false },
+        { "SaveData.dat", false },
+        { "SaveData.dat.bak", false },
+        { "TutorialData.dat.tmp", false },
+        { "prefs.json.tmp", false },
+        { "Brannock.lock", false },
+        { "native/state.json.tmp", false },
+        { "native/calls.jsonl", false },
+        { "native/cloud/slot.json.tmp", false },
+        { "native", true },
+        { "native/cloud", true },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Links))]
+    public void EveryWriteLeavesThePlantedLinksTargetUntouched(string name, bool folder)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need rights there");
+        var outside = Path.Combine(DataDir + "-outside", "target");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        try
+        {
+            if (folder) Directory.CreateDirectory(outside);
+            else File.WriteAllText(outside, "OUTSIDE");
+            var link = Path.Combine(DataDir, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+            // Files the writes would replace exist first, so the backups are made too.
+            File.WriteAllText(Path.Combine(DataDir, "TutorialData.dat"), "1");
+            if (folder) Directory.CreateSymbolicLink(link, outside);
+            else File.CreateSymbolicLink(link, outside);
+
+            DataFolderLock.Acquire(DataDir, out _);
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.True(DataFolder.WriteText("SaveData.dat", "{\"coinNum\": " + i + "}"));
+                Assert.True(DataFolder.WriteText("TutorialData.dat", "2", keepBackup: false));
+                Assert.True(DataFolder.WriteText(Prefs.K_FILE_NAME, "{}"));
+                DataFolder.WriteText(DesktopNativeFiles.K_FOLDER, DesktopNativeFiles.K_STATE, "{}", keepBackup: false);
+                DataFolder.AppendLine(DesktopNativeFiles.K_FOLDER, DesktopNativeFiles.K_CALLS, "{\"n\":" + i + "}");
+                DesktopNativeFiles.SaveCloud("slot", "v" + i);
+            }
+
+            if (folder)
+            {
+                Assert.Empty(Directory.GetFileSystemEntries(outside));
+                Assert.Single(Log.RecentLines(), l => l.Contains($"goes through a link ('{name}')", StringComparison.Ordinal));
+            }
+            else
+            {
+                Assert.Equal("OUTSIDE", File.ReadAllText(outside));
+            }
+            Assert.Equal("{\"coinNum\": 1}", File.ReadAllText(Path.Combine(DataDir, "SaveData.dat")));
+            Assert.Equal("2", File.ReadAllText(Path.Combine(DataDir, "TutorialData.dat")));
+            Assert.Empty(Directory.GetFiles(DataDir, "*.tmp", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            DataFolderLock.Release();
+            Directory.Delete(Path.GetDirectoryName(outside)!, true);
+        }
+    }
+}
