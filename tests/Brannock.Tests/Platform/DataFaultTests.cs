@@ -60,6 +60,24 @@ public class DataFaultTests : EngineTest
     }
 
     [Fact]
+    public void ANativeWriteThatFailsIsShownAndCountedUntilItsFileIsWrittenAgain()
+    {
+        // "native/cloud" a plain file: the cloud value can't be written.
+        Directory.CreateDirectory(Path.Combine(DataDir, "native"));
+        File.WriteAllText(Path.Combine(DataDir, "native", "cloud"), "x");
+        Assert.False(Brannock.Platform.Services.DesktopNativeFiles.SaveCloud("slot", "v1"));
+        Assert.True(DataFolder.LastWriteFailed);
+        Assert.Contains("native/cloud/slot.json", HostNotice.Current?.Text ?? "", StringComparison.Ordinal);
+
+        // Another file's good write changes nothing; the failed file's own next write settles it.
+        Assert.True(DataFolder.WriteText("a.txt", "y"));
+        Assert.True(DataFolder.LastWriteFailed);
+        File.Delete(Path.Combine(DataDir, "native", "cloud"));
+        Assert.True(Brannock.Platform.Services.DesktopNativeFiles.SaveCloud("slot", "v2"));
+        Assert.False(DataFolder.LastWriteFailed);
+    }
+
+    [Fact]
     public void AFatalStartUpEndsAHeadlessRunWithOne()
     {
         int code = GameHost.Run(new[] { "--headless", "--data-dir", DataDir }, new GameSetup { Boot = _ => HostNotice.RaiseFatal("data/GameConfig.json can't be read.") });
