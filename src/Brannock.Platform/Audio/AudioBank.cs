@@ -90,7 +90,7 @@ internal sealed class AudioBank
         }
         catch (JsonException e)
         {
-            error = $"the sound bank '{manifestPath}.json' can't be read: {e.Message}";
+            error = $"the sound bank '{manifestPath}.json' can't be read (at {ParseFault.Where(e)})";
             return null;
         }
         using (doc)
@@ -253,7 +253,7 @@ internal sealed class AudioBank
         }
         catch (JsonException ex)
         {
-            Log.Error($"Audio: {what} can't be read: {ex.Message}");
+            Log.Error($"Audio: {what} can't be read (at {ParseFault.Where(ex)})");
             return null;
         }
     }

@@ -140,7 +140,7 @@ public static class Resources
                     try { result = JsonSerializer.Deserialize<T>(text, JsonOptions); }
                     catch (JsonException e)
                     {
-                        Log.Error($"Resources: '{path}.json' can't be read as {typeof(T).Name}: {e.Message}");
+                        Log.Error($"Resources: '{path}.json' can't be read as {typeof(T).Name} (at {ParseFault.Where(e)}).");
                         return null;
                     }
                 }

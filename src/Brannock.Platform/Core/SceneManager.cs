@@ -228,7 +228,7 @@ internal static class SceneFile
         try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
         catch (JsonException e)
         {
-            Log.Error($"Scene file 'scenes/{name}.json' is not valid JSON: {e.Message}");
+            Log.Error($"Scene file 'scenes/{name}.json' is not valid JSON at {ParseFault.Where(e)}.");
             return false;
         }
         using (doc)

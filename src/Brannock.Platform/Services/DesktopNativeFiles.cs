@@ -155,7 +155,7 @@ public static class DesktopNativeFiles
         }
         catch (JsonException e)
         {
-            Log.Error($"Native side: '{K_FOLDER}/{file}' could not be read ({e.Message}); read as empty.");
+            Log.Error($"Native side: '{K_FOLDER}/{file}' could not be read (at {ParseFault.Where(e)}); read as empty.");
         }
         if (keepAside && DataFolder.SubFilePath(K_FOLDER, file) is { } path) AtomicFile.MoveAside(path);
         return new JsonObject();

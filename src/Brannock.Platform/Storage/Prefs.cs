@@ -57,7 +57,7 @@ public static class Prefs
         }
         catch (JsonException e)
         {
-            Log.Error($"Prefs: '{fileName}' is unreadable ({e.Message}).");
+            Log.Error($"Prefs: '{fileName}' is unreadable ({(e.LineNumber == null ? e.Message : "at " + ParseFault.Where(e))}).");
             s_Values.Clear();
             return false;
         }

@@ -37,7 +37,7 @@ public sealed class EndlessConfig
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error($"{where}: the endless configuration can't be read: {ex.Message}");
+            Log.Error($"{where}: the endless configuration can't be read (at {ParseFault.Where(ex)})");
             return null;
         }
     }
@@ -51,7 +51,7 @@ public sealed class EndlessConfig
         }
         catch (JsonException ex)
         {
-            Log.Error($"{where}: the endless configuration is not valid JSON: {ex.Message}");
+            Log.Error($"{where}: the endless configuration is not valid JSON (at {ParseFault.Where(ex)})");
             return null;
         }
     }

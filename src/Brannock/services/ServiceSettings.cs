@@ -44,10 +44,10 @@ public sealed class ServiceSettings
                 }
                 else Log.Error($"'{K_FILE_NAME}' is not a JSON object; the publisher settings stay empty.");
             }
-            catch (JsonException)
+            catch (JsonException e)
             {
                 // The message could quote the file, and with it the key: say only where.
-                Log.Error($"'{K_FILE_NAME}' could not be read; the publisher settings stay empty.");
+                Log.Error($"'{K_FILE_NAME}' could not be read (at {ParseFault.Where(e)}); the publisher settings stay empty.");
             }
         }
         var env = System.Environment.GetEnvironmentVariable(K_APP_KEY_VARIABLE);

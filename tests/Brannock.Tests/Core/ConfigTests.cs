@@ -119,7 +119,7 @@ public class ConfigTests : CoreTest
     {
         Assert.Null(Global.Parse("{ \"levelConfig\": { \"itemList\": [ { \"index\": \"one\" } ] } }"));
         var error = Assert.Single(Log.RecentLines(), l => l.StartsWith("GameConfig:", StringComparison.Ordinal));
-        Assert.StartsWith("GameConfig: data/GameConfig.json can't be read at $.levelConfig.itemList[0].index", error);
+        Assert.Equal("GameConfig: data/GameConfig.json can't be read at line 1, position 50; start-up stopped.", error);
     }
 
     [Fact]

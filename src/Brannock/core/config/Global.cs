@@ -60,7 +60,7 @@ public sealed class Global : SingletonAutocreate<Global>
         try { config = JsonSerializer.Deserialize<GameConfig>(text, GameJson.Config); }
         catch (JsonException e)
         {
-            return Fail($"{K_CONFIG_FILE} can't be read at {e.Path} (line {(e.LineNumber ?? -1) + 1}): {e.Message} Start-up stopped.");
+            return Fail($"{K_CONFIG_FILE} can't be read at {ParseFault.Where(e)}; start-up stopped.");
         }
         if (config == null) return Fail($"{K_CONFIG_FILE} holds no configuration; start-up stopped.");
         var problem = GameConfigCheck.Check(config);

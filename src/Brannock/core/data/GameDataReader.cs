@@ -78,7 +78,7 @@ public static class GameDataReader
         }
         catch (JsonException e)
         {
-            Log.Error($"The save file {fileName} could not be parsed: {e.Message}");
+            Log.Error($"The save file {fileName} could not be parsed (at {(e.LineNumber == null ? e.Message : ParseFault.Where(e))})");
             return result;
         }
         if (unknown.Count > 0) Log.Warning($"The save file {fileName} has members this game doesn't know; skipped: {string.Join(", ", unknown)}.");
@@ -119,7 +119,7 @@ public static class GameDataReader
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Error($"The save file {fileName}: member '{field.Name}' can't be read ({e.Message}); it keeps its default.");
+            Log.Error($"The save file {fileName}: member '{field.Name}' can't be read ({ParseFault.Where(e)} of the member); it keeps its default.");
             value = null;
             return false;
         }
@@ -142,7 +142,7 @@ public static class GameDataReader
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
                 bad++;
-                firstError ??= $"record {index + 1}: {e.Message}";
+                firstError ??= $"record {index + 1}, {ParseFault.Where(e)} of the record";
             }
             index++;
         }

@@ -36,7 +36,7 @@ public sealed class UIPrefabList
         }
         catch (JsonException e)
         {
-            Log.Error($"Panel list '{path}.json' can't be read: {e.Message}");
+            Log.Error($"Panel list '{path}.json' can't be read (at {ParseFault.Where(e)}).");
             return null;
         }
         var list = new List<UIPrefab>();
