@@ -88,12 +88,25 @@ public static class DataFolder
         }
     }
 
-    /// <summary>Writes a data file atomically (see <see cref="AtomicFile"/>). False, logged, on failure.</summary>
-    public static bool WriteText(string fileName, string text, bool keepBackup = true)
+    /// <summary>
+    /// Writes a data file atomically (see <see cref="AtomicFile"/>). False, logged, on failure; a text above
+    /// <paramref name="maxBytes"/> (what its reader accepts) fails too, before it can replace a good file.
+    /// </summary>
+    public static bool WriteText(string fileName, string text, bool keepBackup = true, long maxBytes = long.MaxValue)
     {
         var p = FilePath(fileName);
         if (p == null || s_Stopped) return false;
-        return Settle(fileName, AtomicFile.WriteText(p, text, keepBackup, out var error), error);
+        if (maxBytes < long.MaxValue)
+        {
+            long size = new UTF8Encoding(false).GetByteCount(text ?? "");
+            if (size > maxBytes)
+            {
+                var why = $"it would be {size} bytes, more than the {maxBytes} the game reads back";
+                Log.Error($"DataFolder: '{fileName}' was not written: {why}; the file on disk stays as it was.");
+                return Settle(fileName, false, why);
+            }
+        }
+        return Settle(fileName, AtomicFile.WriteText(p, text ?? "", keepBackup, out var error), error);
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public abstract class CoreTest : EngineTest
 
     protected void WriteSave(string text) => File.WriteAllText(SavePath, text);
 
+    /// <summary>The least progress a readable document holds: one level record.</summary>
+    protected const string K_LEVELS = "\"levelDatas\": [{\"id\": \"1001001\", \"status\": 2, \"collectedList\": []}]";
+
     protected static void RunUntil(Func<bool> done, int maxFrames = 1200)
     {
         for (int i = 0; i < maxFrames && !done(); i++) Frames(1);

@@ -25,13 +25,13 @@ public class SaveFaultTests : CoreTest
     [InlineData("negative gadget count", "\"gadgetData\": [{\"id\": \"900001\", \"count\": -3}]", "'gadgetData[900001].count' is -3; taken as 0")]
     [InlineData("unknown member", "\"gems\": 1234", "members this game doesn't know; skipped: gems")]
     [InlineData("deep nesting in an unknown member", "\"deep\": DEEP", "members this game doesn't know; skipped: deep")]
-    [InlineData("bad record in a list", "\"levelDatas\": [{\"id\": \"1001001\", \"status\": \"open\"}, {\"id\": \"1001002\", \"status\": 3}]", "1 record(s) of 'levelDatas' can't be read")]
-    [InlineData("duplicate level records", "\"levelDatas\": [{\"id\": \"1001002\", \"status\": 3}, {\"id\": \"1001002\", \"status\": 0}, {\"id\": \"1001002\", \"status\": 0}]", "has 2 duplicate level record(s)")]
+    [InlineData("bad record in a list", "\"levelDatas\": [{\"id\": \"1001001\", \"status\": \"open\"}, 7, {\"id\": \"1001002\", \"status\": 3, \"collectedList\": []}]", "1 record(s) of 'levelDatas' can't be read")]
+    [InlineData("duplicate level records", "\"levelDatas\": [{\"id\": \"1001002\", \"status\": 3, \"collectedList\": []}, {\"id\": \"1001002\", \"status\": 0}, {\"id\": \"1001002\", \"status\": 0}]", "has 2 duplicate level record(s)")]
     public void OneBadMemberTakesItsDefaultAndTheRestIsKept(string name, string member, string logged)
     {
         _ = name;
         member = member.Replace("DEEP", new string('[', 200_000) + new string(']', 200_000), StringComparison.Ordinal);
-        WriteSave("{\"starNum\": 4, \"physicalPower\": 7, " + member + "}");
+        WriteSave("{\"starNum\": 4, \"physicalPower\": 7, " + member + (member.Contains("levelDatas", StringComparison.Ordinal) ? "" : ", " + K_LEVELS) + "}");
         var data = StartSaveManager();
 
         Assert.Equal(4, data.starNum);
@@ -48,15 +48,39 @@ public class SaveFaultTests : CoreTest
     }
 
     [Theory]
+    [InlineData("text after the end", "{LEVELS} tail SECRET9", "has text after the document's end (from byte ")]
+    [InlineData("a member twice", "{\"coinNum\": 1, \"coinNum\": 2, LEVELS}", "names these members more than once; the last of each is used: coinNum.")]
+    [InlineData("an unknown status", "{\"levelDatas\": [{\"id\": \"1001001\", \"status\": 9, \"collectedList\": []}]}", "with a status this game doesn't know, taken as Hidden: 1001001 (9).")]
+    [InlineData("repeated pickups", "{\"levelDatas\": [{\"id\": \"1001001\", \"status\": 3, \"collectedList\": [\"star_a\", \"star_a\", \"star_b\", \"star_a\"]}]}", "lists 2 collected pickup(s) more than once; each is kept once.")]
+    public void AReadableDocumentsOddities(string name, string text, string logged)
+    {
+        var doc = GameDataReader.Read(text.Replace("LEVELS", K_LEVELS, StringComparison.Ordinal), "SaveData.dat").Document;
+        Assert.NotNull(doc);
+        Assert.Single(Log.RecentLines(), l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("SECRET9", StringComparison.Ordinal));
+        var first = doc.FindLevelData("1001001")!;
+        switch (name)
+        {
+            case "a member twice": Assert.Equal(2, doc.coinNum); break;
+            case "an unknown status": Assert.Equal(LevelStatus.Hidden, first.status); break;
+            case "repeated pickups": Assert.Equal(new[] { "star_a", "star_b" }, first.collectedList); break;
+        }
+    }
+
+    [Theory]
     [InlineData("{}")]
     [InlineData("{\"gems\": 1234}")]
     [InlineData("{\"coinNum\": \"lots\"}")]
     [InlineData("{\"coinNum\": 5, \"starNum\": ")]
     [InlineData("[]")]
+    [InlineData("{\"gameVersion\": \"1.0.0\"}")]
+    [InlineData("{\"coinNum\": 5, \"levelDatas\": []}")]
+    [InlineData("{\"coinNum\": 5, \"levelDatas\": null}")]
+    [InlineData("{\"coinNum\": 5, \"levelDatas\": [1, \"x\"]}")]
     public void AnUnreadableDocumentIsKeptAsideAndTheBackupLoads(string content)
     {
         WriteSave(content);
-        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 77}");
+        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 77, " + K_LEVELS + "}");
         var data = StartSaveManager();
 
         Assert.Equal(77, data.coinNum);
@@ -107,11 +131,29 @@ public class SaveFaultTests : CoreTest
     }
 
     [Fact]
+    public void ADocumentAboveWhatTheReaderAcceptsIsNeverWritten()
+    {
+        var data = StartSaveManager();
+        Seconds(0.6f);
+        var good = File.ReadAllText(SavePath);
+        GameDataReader.MaxFileBytes = good.Length + 2000;
+        data.levelDatas![0].collectedList!.AddRange(Enumerable.Range(0, 400).Select(i => "pickup_" + i));
+        SaveDataManager.SaveGameData();
+        Seconds(0.6f);
+
+        Assert.Equal(good, File.ReadAllText(SavePath));
+        Assert.False(File.Exists(SavePath + ".bak"));
+        Assert.True(DataFolder.LastWriteFailed);
+        Assert.Equal("Your progress can't be saved", HostNotice.Current?.Title);
+        Assert.True(Logged("the game reads back"));
+    }
+
+    [Fact]
     public void AFileAboveTheSizeCapIsRefusedUnreadAndTheBackupTried()
     {
         GameDataReader.MaxFileBytes = 1000;
         WriteSave("{\"coinNum\": 5, \"pad\": \"" + new string('x', 2000) + "\"}");
-        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 6}");
+        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 6, " + K_LEVELS + "}");
         Assert.Equal(6, StartSaveManager().coinNum);
         Assert.Single(Aside());
         Assert.True(Logged("more than the 1000 a data file may have"));
@@ -120,7 +162,7 @@ public class SaveFaultTests : CoreTest
     [Fact]
     public void ANewerDocumentIsCopiedAsideBeforeTheFirstSaveOverIt()
     {
-        const string newer = "{\"gameVersion\": \"99.0.0\", \"coinNum\": 5, \"gems\": 1234}";
+        const string newer = "{\"gameVersion\": \"99.0.0\", \"coinNum\": 5, \"gems\": 1234, " + K_LEVELS + "}";
         WriteSave(newer);
         var data = StartSaveManager();
         Assert.Equal(5, data.coinNum);

@@ -99,7 +99,7 @@ public class SaveManagerTests : CoreTest
     public void AnUnreadableFileWithAReadableBackupLoadsTheBackup()
     {
         WriteSave("garbage");
-        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 77}");
+        File.WriteAllText(SavePath + ".bak", "{\"coinNum\": 77, " + K_LEVELS + "}");
         var data = StartSaveManager();
 
         Assert.Equal(77, data.coinNum);
@@ -143,8 +143,39 @@ public class SaveManagerTests : CoreTest
         Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData("", new[] { SceneItemType.Background, SceneItemType.Goat })]
+    [InlineData(", \"unlockedLevelElements\": [RKIND]", new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.Rock })]
+    public void ARepairedDocumentKeepsTheTablesOrderAndWhatABadValueLeaves(string elements, SceneItemType[] expected)
+    {
+        // Levels 2, 3, 5 and 7 have no record; level 4's play count can't be read.
+        WriteSave("""
+            {
+              "coinNum": 12,
+              "levelDatas": [
+                {"id": "1001001", "status": 3, "collectedList": ["star_a"]},
+                {"id": "1001004", "status": 3, "collectedList": ["star_a", "star_b"], "isLevelFirstComplete": true, "playTimes": "many"},
+                {"id": "1001006", "status": 2, "collectedList": []},
+                {"id": "1001008", "status": 1, "collectedList": []}
+              ]ELEMENTS
+            }
+            """.Replace("ELEMENTS", elements.Replace("RKIND", ((int)SceneItemType.Rock).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), StringComparison.Ordinal));
+        var data = StartSaveManager();
+
+        Assert.Equal(Global.LevelConfig!.itemList.Select(r => r.id), data.levelDatas!.Select(r => r.id));
+        // The map's path (after the endless climb, which goes first) runs 1 to 8 in order.
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => "100100" + i), data.GetZoneDataByID("1001")!.GetLevels().Skip(1).Take(8).Select(r => r.id));
+        var four = data.FindLevelData("1001004")!;
+        Assert.Equal(LevelStatus.Completed, four.status);
+        Assert.Equal(new[] { "star_a", "star_b" }, four.collectedList);
+        Assert.True(four.isLevelFirstComplete);
+        Assert.Equal(0, four.playTimes);
+        Assert.True(Logged("1 record(s) of 'levelDatas' have values that can't be read; those take their defaults (playTimes)"));
+        Assert.Equal(expected, data.unlockedLevelElements);
+    }
+
     [Fact]
-    public void ADocumentOfTheOldLevelIdsIsReadWithoutLoss()
+    public void ADocumentOfTheOldLevelIdsKeepsItsProgressAndTheOldEndlessRecordStartsAfresh()
     {
         // Saved when each zone's 004 was its timed climb, 006 its survivor and 008 its endless climb.
         WriteSave("""
@@ -155,7 +186,7 @@ public class SaveManagerTests : CoreTest
                 {"id": "1001001", "status": 3, "collectedList": ["star_P1", "star_P2", "star_P3"]},
                 {"id": "1001004", "status": 3, "collectedList": ["star_P1"], "LimitLevelTime": 21.5},
                 {"id": "1001006", "status": 2, "collectedList": []},
-                {"id": "1001008", "status": 2, "endLessHighestScore": 48.25}
+                {"id": "1001008", "status": 2, "collectedList": null, "endLessHighestScore": 48.25}
               ]
             }
             """);
@@ -165,13 +196,15 @@ public class SaveManagerTests : CoreTest
         Assert.Equal(LevelStatus.Completed, data.FindLevelData("1001001")!.status);
         Assert.Equal(21.5f, data.FindLevelData("1001004")!.LimitLevelTime);
         Assert.Equal(new[] { "star_P1" }, data.FindLevelData("1001004")!.collectedList);
-        Assert.Equal(48.25f, data.FindLevelData("1001008")!.endLessHighestScore);
-        // The old endless record now stands for an ordinary level: it gets the list its stars are kept in.
-        Assert.NotNull(data.FindLevelData("1001008")!.collectedList);
-        foreach (var id in new[] { "1001099", "1001098", "1001097", "1001007" }) Assert.NotNull(data.FindLevelData(id));
-        Assert.Equal(Global.LevelConfig!.itemList.Count, data.levelDatas!.Count);
+        // The endless record now names ordinary level 8, which level 7 (not won) still locks.
+        var eight = data.FindLevelData("1001008")!;
+        Assert.Equal(0f, eight.endLessHighestScore);
+        Assert.NotNull(eight.collectedList);
+        Assert.True(Logged("record of level 1001008 was kept for a level of another kind; it starts afresh"));
+        Assert.Equal(Global.LevelConfig!.itemList.Select(r => r.id), data.levelDatas!.Select(r => r.id));
         data.VerifyStatus();
         Assert.Equal(LevelStatus.Playable, data.FindLevelData("1001002")!.status);
+        Assert.Equal(LevelStatus.Locked, eight.status);
         Assert.NotNull(data.GetCurrentLevelData());
         Assert.Empty(Directory.GetFiles(DataDir, "SaveData.dat.corrupt-*"));
     }

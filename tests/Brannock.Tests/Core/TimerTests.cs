@@ -116,6 +116,7 @@ public class TimerTests : CoreTest
         var doc = new JsonObject
         {
             ["physicalPower"] = energy,
+            ["levelDatas"] = JsonNode.Parse("[{\"id\": \"1001001\", \"status\": 2, \"collectedList\": []}]"),
             ["endLessPhysicalDatas"] = new JsonArray(passes.Select(p => (JsonNode)new JsonObject { ["id"] = p }).ToArray()),
         };
         WriteSave(doc.ToJsonString());

@@ -98,9 +98,10 @@ public sealed class GameData
 
         missionData = MissionData.GetDefaultValue();
         unlockedLevelElements ??= new List<SceneItemType>();
-        unlockedLevelElements.Add(SceneItemType.Background);
-        unlockedLevelElements.Add(SceneItemType.Goat);
+        unlockedLevelElements.AddRange(s_StartingKinds);
     }
+
+    private static readonly SceneItemType[] s_StartingKinds = { SceneItemType.Background, SceneItemType.Goat };
 
     /// <summary>
     /// Completes a document read from the file: records for level, zone and gadget rows it lacks, empty lists
@@ -133,6 +134,10 @@ public sealed class GameData
         if (skinData == null) { skinData = new List<SkinData>(); changed = true; }
         if (dialogDataDict == null) { dialogDataDict = new List<string>(); changed = true; }
         if (unlockedLevelElements == null) { unlockedLevelElements = new List<SceneItemType>(); changed = true; }
+        // Every player has met these two from the start (a new player's list begins with them).
+        var met = new List<SceneItemType>(2);
+        foreach (var kind in s_StartingKinds) if (!unlockedLevelElements.Contains(kind)) met.Add(kind);
+        if (met.Count > 0) { unlockedLevelElements.InsertRange(0, met); changed = true; }
         if (endLessPhysicalDatas == null) { endLessPhysicalDatas = new List<EndLessPhysicalData>(); changed = true; }
         if (missionData == null) { missionData = MissionData.GetDefaultValue(); changed = true; }
         missionData.ChallengeMission ??= new List<UserMissionItem>();
@@ -144,32 +149,72 @@ public sealed class GameData
     }
 
     /// <summary>
-    /// Appends a default record for every level row the document has none for, and a pickup list to a kept
-    /// record whose row collects pickups; true when anything changed.
+    /// Gives every level row a record, a missing one made with its defaults and put at the row's place in the
+    /// table, so the map (which follows the document's order) keeps its path. A record saved when its id named a
+    /// level of another kind starts afresh. True when anything changed.
     /// </summary>
     public bool UpVersionVerifyLevelData()
     {
         levelDatas ??= new List<LevelData>();
-        bool added = false;
-        foreach (var row in Rows(Global.LevelConfig?.itemList))
+        bool changed = false;
+        var rows = Rows(Global.LevelConfig?.itemList).ToList();
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (FindLevelData(row.id) is { } kept)
+            var row = rows[i];
+            int at = IndexOfLevel(row.id);
+            if (at >= 0)
             {
-                // A record saved when its id named a level of another kind (an endless climb has no pickup
-                // list) gets the list its stars are kept in.
-                if (kept.collectedList == null && row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character)
-                {
-                    kept.collectedList = new List<string>();
-                    added = true;
-                }
+                if (!IsOfAnotherKind(levelDatas[at], row)) continue;
+                Log.Warning($"The save document's record of level {row.id} was kept for a level of another kind; it starts afresh.");
+                levelDatas[at] = DefaultRecord(row.id);
+                changed = true;
                 continue;
             }
-            var record = new LevelData();
-            record.SetDefaut(row.id);
-            levelDatas.Add(record);
-            added = true;
+            levelDatas.Insert(TablePlace(rows, i), DefaultRecord(row.id));
+            changed = true;
         }
-        return added;
+        return changed;
+    }
+
+    private static LevelData DefaultRecord(string levelId)
+    {
+        var record = new LevelData();
+        record.SetDefaut(levelId);
+        return record;
+    }
+
+    /// <summary>
+    /// Whether a record's shape belongs to another kind of level than its row's: the ids were once given out by
+    /// another scheme (the old endless climb's id now names an ordinary level), and an endless record keeps no
+    /// pickup list while every level with pickups has one.
+    /// </summary>
+    private static bool IsOfAnotherKind(LevelData record, LevelConfigItem row)
+    {
+        bool collects = row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character;
+        return collects ? record.collectedList == null : row.leveltype == LevelType.Endless && record.collectedList != null;
+    }
+
+    /// <summary>Where the record of table row <paramref name="i"/> goes: after the record of the nearest row before it, else before the nearest after it.</summary>
+    private int TablePlace(List<LevelConfigItem> rows, int i)
+    {
+        for (int k = i - 1; k >= 0; k--)
+        {
+            int at = IndexOfLevel(rows[k].id);
+            if (at >= 0) return at + 1;
+        }
+        for (int k = i + 1; k < rows.Count; k++)
+        {
+            int at = IndexOfLevel(rows[k].id);
+            if (at >= 0) return at;
+        }
+        return levelDatas!.Count;
+    }
+
+    private int IndexOfLevel(string levelId)
+    {
+        for (int i = 0; i < levelDatas!.Count; i++)
+            if (levelDatas[i] != null && levelDatas[i].id == levelId) return i;
+        return -1;
     }
 
     /// <summary>The gadget row's id for a type; the type number itself when the table has no row for it.</summary>

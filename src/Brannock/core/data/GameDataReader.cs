@@ -47,7 +47,9 @@ public static class GameDataReader
         var bytes = Encoding.UTF8.GetBytes(text);
         var doc = new GameData();
         var unknown = new List<string>();
-        int read = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var repeated = new List<string>();
+        int read = 0, end = 0;
         try
         {
             var reader = new Utf8JsonReader(bytes, s_ReaderOptions);
@@ -68,6 +70,7 @@ public static class GameDataReader
                     if (unknown.Count < 20 && !unknown.Contains(name)) unknown.Add(name);
                     continue;
                 }
+                if (!seen.Add(name) && !repeated.Contains(name)) repeated.Add(name);
                 if (ReadMember(field, slice, fileName, out var value))
                 {
                     field.SetValue(doc, value);
@@ -75,6 +78,7 @@ public static class GameDataReader
                 }
             }
             if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the document does not end where its object does");
+            end = (int)reader.BytesConsumed;
         }
         catch (JsonException e)
         {
@@ -82,11 +86,21 @@ public static class GameDataReader
             return result;
         }
         if (unknown.Count > 0) Log.Warning($"The save file {fileName} has members this game doesn't know; skipped: {string.Join(", ", unknown)}.");
+        if (repeated.Count > 0) Log.Warning($"The save file {fileName} names these members more than once; the last of each is used: {string.Join(", ", repeated)}.");
+        if (HasTextAfter(bytes, end)) Log.Warning($"The save file {fileName} has text after the document's end (from byte {end.ToString(CultureInfo.InvariantCulture)}); it is ignored.");
         if (read == 0)
         {
             Log.Error($"The save file {fileName} holds none of a save document's members.");
             return result;
         }
+        // Without its level records a document holds no progress a player could have made: repairing it
+        // would replace the save (and then its backup) with a blank one.
+        if (doc.levelDatas == null || !doc.levelDatas.Exists(r => r != null))
+        {
+            Log.Error($"The save file {fileName} holds no level records; it counts as unreadable.");
+            return result;
+        }
+        CheckLevelRecords(doc, fileName);
         doc.coinNum = NotNegative(doc.coinNum, nameof(GameData.coinNum), fileName);
         doc.physicalPower = NotNegative(doc.physicalPower, nameof(GameData.physicalPower), fileName);
         doc.starNum = NotNegative(doc.starNum, nameof(GameData.starNum), fileName);
@@ -131,8 +145,9 @@ public static class GameDataReader
         var list = (IList)Activator.CreateInstance(listType)!;
         var reader = new Utf8JsonReader(slice.Span, s_ReaderOptions);
         reader.Read();
-        int index = 0, bad = 0;
+        int index = 0, bad = 0, mended = 0;
         string? firstError = null;
+        var badMembers = new List<string>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             int start = (int)reader.TokenStartIndex;
@@ -141,13 +156,96 @@ public static class GameDataReader
             try { list.Add(JsonSerializer.Deserialize(item.Span, itemType, GameJson.SaveIndented)); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
-                bad++;
-                firstError ??= $"record {index + 1}, {ParseFault.Where(e)} of the record";
+                // One bad value costs only that value: the record is read again member by member.
+                if (ReadRecordByMember(itemType, item, badMembers) is { } kept)
+                {
+                    list.Add(kept);
+                    mended++;
+                }
+                else
+                {
+                    bad++;
+                    firstError ??= $"record {index + 1}, {ParseFault.Where(e)} of the record";
+                }
             }
             index++;
         }
+        if (mended > 0) Log.Error($"The save file {fileName}: {mended} record(s) of '{name}' have values that can't be read; those take their defaults ({string.Join(", ", badMembers)}).");
         if (bad > 0) Log.Error($"The save file {fileName}: {bad} record(s) of '{name}' can't be read and are left out (first: {firstError}).");
         return list;
+    }
+
+    /// <summary>
+    /// A record object read one member at a time: members that can't be read keep their defaults (a list an
+    /// empty one, so a record of a level with pickups still looks like one). Null when the text is no object.
+    /// </summary>
+    private static object? ReadRecordByMember(Type itemType, ReadOnlyMemory<byte> item, List<string> badMembers)
+    {
+        if (itemType.IsValueType || itemType == typeof(string) || itemType.GetConstructor(Type.EmptyTypes) == null) return null;
+        JsonDocument parsed;
+        try { parsed = JsonDocument.Parse(item, new JsonDocumentOptions { MaxDepth = 256 }); }
+        catch (JsonException) { return null; }
+        using (parsed)
+        {
+            if (parsed.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var record = Activator.CreateInstance(itemType)!;
+            foreach (var p in parsed.RootElement.EnumerateObject())
+            {
+                var (type, set) = Member(itemType, p.Name);
+                if (type == null || set == null) continue;
+                try { set(record, p.Value.Deserialize(type, GameJson.SaveIndented)); }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+                {
+                    if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) set(record, Activator.CreateInstance(type));
+                    if (badMembers.Count < 10 && !badMembers.Contains(p.Name)) badMembers.Add(p.Name);
+                }
+            }
+            return record;
+        }
+    }
+
+    /// <summary>The type and setter of a record's saved member by its exact name; nothing for members not saved.</summary>
+    private static (Type? type, Action<object, object?>? set) Member(Type recordType, string name)
+    {
+        var f = recordType.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (f != null && !f.IsInitOnly && f.GetCustomAttribute<System.Text.Json.Serialization.JsonIgnoreAttribute>() == null) return (f.FieldType, f.SetValue);
+        var prop = recordType.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        if (prop != null && prop.SetMethod?.IsPublic == true && prop.GetCustomAttribute<System.Text.Json.Serialization.JsonIgnoreAttribute>() == null) return (prop.PropertyType, prop.SetValue);
+        return (null, null);
+    }
+
+    /// <summary>
+    /// Level records as this game keeps them: a status it knows (an unknown one is taken as Hidden, which the
+    /// map's status check then brings up to date), and each pickup once in its list.
+    /// </summary>
+    private static void CheckLevelRecords(GameData doc, string fileName)
+    {
+        var unknownStatus = new List<string>();
+        long repeats = 0;
+        var once = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in doc.levelDatas!)
+        {
+            if (r == null) continue;
+            if (!Enum.IsDefined(r.status))
+            {
+                if (unknownStatus.Count < 10) unknownStatus.Add($"{r.id} ({((int)r.status).ToString(CultureInfo.InvariantCulture)})");
+                r.status = LevelStatus.Hidden;
+            }
+            if (r.collectedList == null || r.collectedList.Count < 2) continue;
+            once.Clear();
+            int before = r.collectedList.Count;
+            r.collectedList.RemoveAll(p => p != null && !once.Add(p));
+            repeats += before - r.collectedList.Count;
+        }
+        if (unknownStatus.Count > 0) Log.Warning($"The save file {fileName} has level records with a status this game doesn't know, taken as Hidden: {string.Join(", ", unknownStatus)}.");
+        if (repeats > 0) Log.Warning($"The save file {fileName} lists {repeats.ToString(CultureInfo.InvariantCulture)} collected pickup(s) more than once; each is kept once.");
+    }
+
+    private static bool HasTextAfter(byte[] bytes, int end)
+    {
+        for (int i = end; i < bytes.Length; i++)
+            if (bytes[i] is not ((byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r')) return true;
+        return false;
     }
 
     private static int NotNegative(int value, string name, string fileName)

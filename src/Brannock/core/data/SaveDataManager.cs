@@ -175,7 +175,8 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
             Log.Error($"The save document could not be written: {e.Message}");
             return false;
         }
-        return DataFolder.WriteText(K_SAVE_DATA_NAME, text, keepBackup: true);
+        // Never write what the next start would refuse to read.
+        return DataFolder.WriteText(K_SAVE_DATA_NAME, text, keepBackup: true, GameDataReader.MaxFileBytes);
     }
 
     /// <summary>Phones and editor builds upload while the player is logged in; a desktop with the SDK's native side counts as a phone.</summary>
