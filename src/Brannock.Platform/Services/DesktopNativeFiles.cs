@@ -23,6 +23,12 @@ public static class DesktopNativeFiles
     public const string K_PARAMS = "params.json";
     public const int K_MAX_CLOUD_NAME = 64;
 
+    /// <summary>A records file passing this size is kept as "NAME-prev.jsonl" and begun anew (tests lower it).</summary>
+    internal static long MaxRecordsBytes = 4L * 1024 * 1024;
+
+    /// <summary>A JSON file of the native side above this size is not read (a real one is a few KB).</summary>
+    public const long K_MAX_FILE_BYTES = 1024 * 1024;
+
     private static JsonObject? s_Config, s_Params, s_State;
 
     // The records are for people to read: keep "<", quotes and non-Latin text as they are.
@@ -90,7 +96,7 @@ public static class DesktopNativeFiles
             record.Remove(k);
             line[k] = v;
         }
-        DataFolder.AppendLine(K_FOLDER, file, line.ToJsonString(s_Line));
+        DataFolder.AppendLine(K_FOLDER, file, line.ToJsonString(s_Line), MaxRecordsBytes);
     }
 
     /// <summary>A cloud value's name as a file name: letters, digits, "_", "-", "." only, no leading ".", at most 64.</summary>
@@ -146,7 +152,13 @@ public static class DesktopNativeFiles
     /// <summary>A JSON object file of "native/"; empty when missing or unreadable (logged). Its own state is kept aside first.</summary>
     private static JsonObject ReadObject(string file, bool keepAside = false)
     {
-        var text = DataFolder.ReadText(K_FOLDER, file);
+        var text = DataFolder.ReadText(K_FOLDER, file, K_MAX_FILE_BYTES);
+        if (text == null && keepAside && DataFolder.SubFilePath(K_FOLDER, file) is { } kept && File.Exists(kept))
+        {
+            // Too large to read, or unreadable: kept aside, never written over.
+            AtomicFile.MoveAside(kept);
+            return new JsonObject();
+        }
         if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
         try
         {

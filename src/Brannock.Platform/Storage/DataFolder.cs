@@ -226,11 +226,21 @@ public static class DataFolder
         return full;
     }
 
-    public static string? ReadText(string folder, string fileName)
+    /// <summary>Reads a file of a sub-folder as UTF-8; null when missing, unreadable or larger than <paramref name="maxBytes"/> (logged).</summary>
+    public static string? ReadText(string folder, string fileName, long maxBytes = long.MaxValue)
     {
         var p = SubFilePath(folder, fileName);
         if (p == null || !File.Exists(p)) return null;
-        try { return File.ReadAllText(p, Encoding.UTF8); }
+        try
+        {
+            long size = new FileInfo(p).Length;
+            if (size > maxBytes)
+            {
+                Log.Error($"DataFolder: '{folder}/{fileName}' is {size} bytes, more than the {maxBytes} it may have; not read.");
+                return null;
+            }
+            return File.ReadAllText(p, Encoding.UTF8);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"DataFolder: couldn't read '{p}': {e.Message}");
@@ -246,8 +256,11 @@ public static class DataFolder
         return Settle(folder + "/" + fileName, AtomicFile.WriteText(p, text, keepBackup, out var error), error);
     }
 
-    /// <summary>Appends one line (a record of a log-like file) to a file of a sub-folder.</summary>
-    public static bool AppendLine(string folder, string fileName, string line)
+    /// <summary>
+    /// Appends one line (a record of a log-like file) to a file of a sub-folder. A file that would pass
+    /// <paramref name="maxBytes"/> is first kept as "NAME-prev.EXT" (replacing the one before) and begun anew.
+    /// </summary>
+    public static bool AppendLine(string folder, string fileName, string line, long maxBytes = long.MaxValue)
     {
         var p = SubFilePath(folder, fileName);
         string name = folder + "/" + fileName;
@@ -255,14 +268,20 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(p)!);
-            using var fs = NoFollow.OpenAppend(p, out var error);
+            var bytes = new UTF8Encoding(false).GetBytes(line + "\n");
+            var fs = NoFollow.OpenAppend(p, out var error);
+            if (fs != null && fs.Length > 0 && fs.Length + bytes.Length > maxBytes)
+            {
+                fs.Dispose();
+                File.Move(p, PreviousName(p), overwrite: true);
+                fs = NoFollow.OpenAppend(p, out error);
+            }
             if (fs == null)
             {
                 Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
                 return Settle(name, false, error);
             }
-            var bytes = new UTF8Encoding(false).GetBytes(line + "\n");
-            fs.Write(bytes, 0, bytes.Length);
+            using (fs) fs.Write(bytes, 0, bytes.Length);
             return Settle(name, true, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -271,6 +290,10 @@ public static class DataFolder
             return Settle(name, false, e.Message);
         }
     }
+
+    /// <summary>"calls.jsonl" → "calls-prev.jsonl", as the log keeps its previous run.</summary>
+    public static string PreviousName(string path)
+        => Path.Combine(Path.GetDirectoryName(path) ?? ".", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
 
     private static bool IsPlainName(string? name)
         => !string.IsNullOrWhiteSpace(name) && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', '\0', ':' }) < 0;

@@ -12,6 +12,9 @@ public sealed class ServiceSettings
     public const string K_FILE_NAME = "services.json";
     public const string K_APP_KEY_VARIABLE = "BRANNOCK_SDK_APP_KEY";
 
+    /// <summary>A settings file above this size is not read (a real one is under a KB).</summary>
+    public const long K_MAX_FILE_BYTES = 1024 * 1024;
+
     public string HarbekAppKey { get; private init; } = "";
     public string StorePageUrl { get; private init; } = "";
     public string ApplicationId { get; private init; } = "";
@@ -27,7 +30,7 @@ public sealed class ServiceSettings
     public static ServiceSettings Load()
     {
         string key = "", url = "", app = "", ping = "", ckey = "", csecret = "";
-        var text = DataFolder.ReadText(K_FILE_NAME);
+        var text = DataFolder.ReadText(K_FILE_NAME, K_MAX_FILE_BYTES);
         if (!string.IsNullOrWhiteSpace(text))
         {
             try

@@ -156,4 +156,32 @@ public class DesktopNativeSideTests : EngineTest
         Engine.Reset();
         Assert.Equal(id, NativeBridge.CallStaticText(NativeBridge.Open(K_UTILS), "getDeviceId"));
     }
+
+    [Fact]
+    public void RecordFilesRollAtTheirCapAndOversizedFilesAreNotRead()
+    {
+        DesktopNativeFiles.MaxRecordsBytes = 600;
+        try
+        {
+            for (int i = 0; i < 40; i++) DesktopNativeFiles.Append(DesktopNativeFiles.K_ANALYTICS, new JsonObject { ["n"] = i });
+        }
+        finally
+        {
+            DesktopNativeFiles.MaxRecordsBytes = 4L * 1024 * 1024;
+        }
+        Assert.InRange(new FileInfo(Native("analytics.jsonl")).Length, 1, 600);
+        Assert.InRange(new FileInfo(Native("analytics-prev.jsonl")).Length, 1, 600);
+        Assert.Equal(39, (int)Records("analytics.jsonl")[^1]["n"]!);
+        Assert.Equal((int)Records("analytics-prev.jsonl")[^1]["n"]! + 1, (int)Records("analytics.jsonl")[0]["n"]!);
+
+        // A state file too large to read is kept aside, and a fresh one made; settings that large stay unread.
+        var big = "{\"deviceId\": \"" + new string('a', (int)DesktopNativeFiles.K_MAX_FILE_BYTES) + "\"}";
+        File.WriteAllText(Native("state.json"), big);
+        File.WriteAllText(Path.Combine(DataDir, Brannock.Services.ServiceSettings.K_FILE_NAME), "{\"harbekAppKey\": \"" + new string('k', (int)Brannock.Services.ServiceSettings.K_MAX_FILE_BYTES) + "\"}");
+        DesktopNativeFiles.Forget();
+        Assert.Equal(32, DesktopNativeFiles.Text(DesktopNativeFiles.State, "deviceId").Length);
+        Assert.Single(Directory.GetFiles(Native(""), "state.json.corrupt-*"));
+        Assert.Equal("", Brannock.Services.ServiceSettings.Load().HarbekAppKey);
+        Assert.True(Logged("more than the 1048576 a data file may have; not read."));
+    }
 }
