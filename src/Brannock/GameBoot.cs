@@ -19,7 +19,7 @@ public static class GameBoot
         new(GadgetLauncher.K_OPTION, HostOptionValue.Required,
             "  --gadgets NAMES          equip those gadgets for the --level run (comma-separated: Radar, ThrusterPack,\n" +
             "                           HazardRepulsorUnit, InflatingZorbBall, ExtraGripHook, Coolant); only unlocked,\n" +
-            "                           stocked ones the level allows, the others are logged and skipped"),
+            "                           stocked ones the level allows, the others are logged and skipped") { Requires = LevelLauncher.K_OPTION },
         new(Optimize.K_OPTION_GPU_NAME, HostOptionValue.Required,
             "  --gpu-name TEXT          take TEXT as the graphics device's name when choosing the quality preset\n" +
             "                           (e.g. \"Adreno (TM) 418\" is Low: no background, 30 fps)"),

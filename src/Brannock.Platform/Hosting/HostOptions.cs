@@ -66,9 +66,16 @@ public sealed class HostOptions
     {
         error = null;
         var o = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // Given twice, one of the two would silently lose.
+            if (a.StartsWith("-", StringComparison.Ordinal) && !seen.Add(a == "-h" ? "--help" : a))
+            {
+                error = $"{a} is given twice; give each option once";
+                return null;
+            }
             string? Next()
             {
                 if (i + 1 >= args.Length) return null;
@@ -164,7 +171,35 @@ public sealed class HostOptions
                 }
             }
         }
+        if (gameOptions != null)
+            foreach (var g in gameOptions)
+                if (g.Requires != null && o.Has(g.Name) && !o.Has(g.Requires))
+                {
+                    error = $"--{g.Name} needs --{g.Requires} as well";
+                    return null;
+                }
+        if (o.LogFile != null && IsDataFolderFile(o.LogFile, o.DataDir))
+        {
+            error = $"--log can't name '{o.LogFile}': it is in the data folder, whose files are the player's; name a file elsewhere";
+            return null;
+        }
         return o;
+    }
+
+    /// <summary>Whether a path lies in the data folder the run will use (its own Player.log excepted).</summary>
+    private static bool IsDataFolderFile(string path, string? dataDir)
+    {
+        try
+        {
+            var root = Path.TrimEndingDirectorySeparator(dataDir != null ? Path.GetFullPath(dataDir) : DataFolder.DefaultPath());
+            var full = Path.GetFullPath(path);
+            if (full == Path.Combine(root, "Player.log")) return false;
+            return full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static HostOption? Find(string arg, IReadOnlyList<HostOption>? gameOptions)

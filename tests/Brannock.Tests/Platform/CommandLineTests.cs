@@ -25,8 +25,14 @@ public partial class CommandLineTests : ProcessTest
     [InlineData("--level ''", "--level")]
     [InlineData("--consent maybe", "'maybe'")]
     [InlineData("--demo colours", "'colours'")]
+    [InlineData("--level 1001001 --level 1001002", "--level is given twice")]
+    [InlineData("--headless --seed 1 --headless", "--headless is given twice")]
+    [InlineData("--gadgets Radar", "--gadgets needs --level")]
+    [InlineData("--data-dir DATA --log DATA/SaveData.dat", "--log can't name")]
+    [InlineData("--data-dir DATA --log DATA/native/calls.jsonl", "--log can't name")]
     public void ABadOptionIsRefusedByName(string args, string named)
     {
+        args = args.Replace("DATA", DataDir, StringComparison.Ordinal);
         var o = HostOptions.Parse(Split(args), Brannock.Program.Setup.Options, out var error);
         Assert.Null(o);
         Assert.Contains(named, error);
@@ -43,6 +49,8 @@ public partial class CommandLineTests : ProcessTest
         Assert.Equal("hold", o.Get("consent"));
         o = HostOptions.Parse(Split("--demo shaders"), Brannock.Program.Setup.Options, out _);
         Assert.Equal("shaders", o!.Get("demo"));
+        o = HostOptions.Parse(Split($"--level 1001002 --gadgets Radar --data-dir {DataDir} --log {DataDir}/Player.log"), Brannock.Program.Setup.Options, out error);
+        Assert.True(o != null, error);
     }
 
     [Fact]
@@ -54,6 +62,13 @@ public partial class CommandLineTests : ProcessTest
         (code, output) = WindowRun.Run("--headless --data-dir \"\"", window: false);
         Assert.Equal(GameHost.K_EXIT_FAILED, code);
         Assert.Contains("--data-dir", output);
+        // The log never takes the place of the player's save.
+        var save = Path.Combine(DataDir, "SaveData.dat");
+        File.WriteAllText(save, "{}");
+        (code, output) = WindowRun.Run($"--headless --frames 10 --data-dir \"{DataDir}\" --log \"{save}\"", window: false);
+        Assert.Equal(GameHost.K_EXIT_FAILED, code);
+        Assert.Contains("--log can't name", output);
+        Assert.Equal("{}", File.ReadAllText(save));
     }
 
     [Fact]
