@@ -20,6 +20,12 @@ public sealed class ScriptRunner
     public const float K_REFERENCE_HEIGHT = 1334f;
     public const float K_DEFAULT_LOG_TIMEOUT = 60f;
 
+    /// <summary>The longest wait a script may ask for: a day.</summary>
+    public const float K_MAX_WAIT = 86400f;
+
+    /// <summary>World points farther out than this are no point of a level.</summary>
+    private const float K_MAX_WORLD = 1e6f;
+
     private readonly List<(int line, string[] words, string raw)> m_Commands = new();
     private int m_Next;
     private double m_WaitUntil = -1;
@@ -73,6 +79,11 @@ public sealed class ScriptRunner
             if (hash == 0) continue;
             if (t.Length == 0) continue;
             var words = Split(t);
+            if (words == null)
+            {
+                error = $"script line {n}: a quote is not closed";
+                return null;
+            }
             if (words.Length == 0) continue;
             string? bad = Validate(words);
             if (bad != null)
@@ -85,7 +96,8 @@ public sealed class ScriptRunner
         return r;
     }
 
-    private static string[] Split(string line)
+    /// <summary>The line's words; null when a quote is left open.</summary>
+    private static string[]? Split(string line)
     {
         // Words split on spaces; a double-quoted run is one word (until-log "some text" 10).
         var words = new List<string>();
@@ -97,7 +109,7 @@ public sealed class ScriptRunner
             if (line[i] == '"')
             {
                 int end = line.IndexOf('"', i + 1);
-                if (end < 0) end = line.Length;
+                if (end < 0) return null;
                 words.Add(line.Substring(i + 1, end - i - 1));
                 i = end + 1;
             }
@@ -113,18 +125,21 @@ public sealed class ScriptRunner
 
     private static string? Validate(string[] w)
     {
-        static bool F(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+        static bool In(string s, float min, float max) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max;
+        static bool F(string s) => In(s, -K_MAX_WORLD, K_MAX_WORLD);
+        // A wait is real time: none is negative, none longer than a day.
+        static bool Seconds(string s) => In(s, 0f, K_MAX_WAIT);
         switch (w[0])
         {
-            case "wait": return w.Length == 2 && F(w[1]) ? null : "wait needs SECONDS";
-            case "tap":
-            case "tapworld": return w.Length == 3 && F(w[1]) && F(w[2]) ? null : $"{w[0]} needs X Y";
+            case "wait": return w.Length == 2 && Seconds(w[1]) ? null : $"wait needs SECONDS (0 to {K_MAX_WAIT.ToString(CultureInfo.InvariantCulture)})";
+            case "tap": return w.Length == 3 && In(w[1], 0f, K_REFERENCE_WIDTH) && In(w[2], 0f, K_REFERENCE_HEIGHT) ? null : "tap needs X Y on the canvas (0..750, 0..1334)";
+            case "tapworld": return w.Length == 3 && F(w[1]) && F(w[2]) ? null : "tapworld needs X Y";
             case "route": return w.Length == 2 ? null : "route needs a FILE";
             case "click": return w.Length >= 2 ? null : "click needs a NAME";
             case "where": return w.Length >= 2 ? null : "where needs a NAME";
             case "key": return w.Length == 2 && Enum.TryParse<KeyCode>(w[1], true, out _) ? null : $"key needs a key name, got '{(w.Length > 1 ? w[1] : "")}'";
             case "screenshot": return w.Length == 2 ? null : "screenshot needs a FILE";
-            case "until-log": return w.Length is 2 or 3 && (w.Length == 2 || F(w[2])) ? null : "until-log needs TEXT [TIMEOUT]";
+            case "until-log": return w.Length is 2 or 3 && (w.Length == 2 || Seconds(w[2])) ? null : $"until-log needs TEXT [TIMEOUT] (0 to {K_MAX_WAIT.ToString(CultureInfo.InvariantCulture)} seconds)";
             case "quit": return null;
             default: return $"unknown command '{w[0]}'";
         }

@@ -69,10 +69,20 @@ public class ScriptRunnerTests : EngineTest
     [InlineData("tap 1")]
     [InlineData("wait soon")]
     [InlineData("key NotAKey")]
+    [InlineData("wait -1")]
+    [InlineData("wait 86401")]
+    [InlineData("wait NaN")]
+    [InlineData("until-log X -5")]
+    [InlineData("until-log X 100000")]
+    [InlineData("until-log \"never closed 5")]
+    [InlineData("tap 1e30 1e30")]
+    [InlineData("tap -1 10")]
+    [InlineData("tapworld 1e30 0")]
     public void BadLinesAreRefusedUpFront(string line)
     {
-        Assert.Null(ScriptRunner.FromLines(new[] { line }, out var err));
-        Assert.Contains("line 1", err);
+        Assert.Null(ScriptRunner.FromLines(new[] { "wait 0", line }, out var err));
+        Assert.StartsWith("script line 2: ", err);
+        Assert.NotNull(ScriptRunner.FromLines(new[] { "wait 86400", "until-log \"a b\" 0", "tap 750 1334", "tapworld -20.5 3" }, out err));
     }
 
     [Fact]
