@@ -5,7 +5,8 @@ namespace Brannock.SdkSettings;
 /// <summary>
 /// The SDK's project settings file loaded into records, and the records written back. A file that is missing
 /// or can't be read gives empty lists and is never written over; values of the wrong kind are skipped; each
-/// write replaces the file from a temporary one as a binary property list.
+/// write replaces the file from a temporary one in the form the file had (XML stays XML, so a reviewed file
+/// stays readable in its history).
 /// </summary>
 public sealed class EditorSettings
 {
@@ -17,9 +18,18 @@ public sealed class EditorSettings
     private readonly string m_Path;
     private readonly NSDictionary? m_Root;
     private readonly Action<string> m_Log;
+    private Form m_Form = Form.Binary;
+
+    /// <summary>A settings file above this size is not read (a real one is a few KB).</summary>
+    public const long K_MAX_FILE_BYTES = 4L * 1024 * 1024;
+
+    private enum Form { Binary, Xml, Text }
 
     /// <summary>The file's root when it could be read; null otherwise (then nothing is saved).</summary>
     public bool Loaded => m_Root != null;
+
+    /// <summary>A file is there but could not be read.</summary>
+    public bool Unreadable { get; private set; }
 
     public EditorSettings(string path, Action<string>? log = null)
     {
@@ -54,9 +64,26 @@ public sealed class EditorSettings
             m_Log($"SDK settings: no file at '{path}'; the lists stay empty.");
             return null;
         }
+        Unreadable = true;
         try
         {
-            if (PropertyListParser.Parse(path) is NSDictionary root) return root;
+            if (new FileInfo(path).Length > K_MAX_FILE_BYTES)
+            {
+                m_Log($"SDK settings: '{path}' is larger than {K_MAX_FILE_BYTES} bytes; the lists stay empty.");
+                return null;
+            }
+            var bytes = File.ReadAllBytes(path);
+            if (PlistDepth.Check(bytes) is { } why)
+            {
+                m_Log($"SDK settings: '{path}' could not be read ({why}); the lists stay empty.");
+                return null;
+            }
+            if (PropertyListParser.Parse(bytes) is NSDictionary root)
+            {
+                m_Form = FormOf(bytes);
+                Unreadable = false;
+                return root;
+            }
             m_Log($"SDK settings: '{path}' is not a dictionary; the lists stay empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or PropertyListFormatException
@@ -66,6 +93,20 @@ public sealed class EditorSettings
         }
         return null;
     }
+
+    private static Form FormOf(byte[] bytes)
+    {
+        if (bytes.AsSpan().StartsWith("bplist"u8)) return Form.Binary;
+        var head = System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 64)).TrimStart('\uFEFF', ' ', '\t', '\r', '\n');
+        return head.StartsWith('<') ? Form.Xml : Form.Text;
+    }
+
+    private byte[] Encode(NSDictionary root) => m_Form switch
+    {
+        Form.Xml => new System.Text.UTF8Encoding(false).GetBytes(root.ToXmlPropertyList()),
+        Form.Text => new System.Text.UTF8Encoding(false).GetBytes(root.ToASCIIPropertyList()),
+        _ => BinaryPropertyListWriter.WriteToArray(root),
+    };
 
     private static SettingItem ItemOf(NSDictionary e)
     {
@@ -175,14 +216,20 @@ public sealed class EditorSettings
         return ok;
     }
 
-    /// <summary>Replaces the file with the current root as a binary property list, through a temporary file beside it.</summary>
+    /// <summary>Replaces the file with the current root in the file's own form, through a temporary file beside it.</summary>
     private bool Write()
     {
         if (m_Root == null) return false;
         var temp = m_Path + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, BinaryPropertyListWriter.WriteToArray(m_Root));
+            // Made anew: a stale temporary file, or a link in its place, is removed, never written through.
+            File.Delete(temp);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                fs.Write(Encode(m_Root));
+                fs.Flush(flushToDisk: true);
+            }
             File.Move(temp, m_Path, overwrite: true);
             return true;
         }

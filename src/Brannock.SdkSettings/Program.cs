@@ -24,6 +24,7 @@ public static class Program
         switch (rest[0])
         {
             case "show" when rest.Count == 1:
+                if (settings.Unreadable) return Fail(errors, "the file could not be read, so nothing is shown");
                 Show(settings, output);
                 return 0;
             case "set-key" when rest.Count == 3:

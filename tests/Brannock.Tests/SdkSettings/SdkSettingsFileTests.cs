@@ -20,7 +20,7 @@ public sealed class SdkSettingsFileTests : IDisposable
         => new() { { "Name", name }, { "Index", index }, { "Url", "https://example.test/" + name }, { "Enable", enable }, { "Selected", selected } };
 
     /// <summary>A fake file: two advert networks, one analytics entry with a wrong-kind index, fake key values.</summary>
-    private void WriteFixture()
+    private void WriteFixture(bool binary = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var advert = new NSArray(Item("Admob", 0, true, false), Item("IronSource", 1, true, true));
@@ -31,13 +31,16 @@ public sealed class SdkSettingsFileTests : IDisposable
             { "KeyConfig", new NSDictionary { { "AppKey", "FAKE-APP-KEY" }, { "RegionCode", "eu" }, { "FacebookAppId", "fake-fb" }, { "SwrveApiKey", "fake-swrve" }, { "SdkVersion", 3 } } },
             { "SettingItems", new NSArray(new NSDictionary { { "HbkAdvert", advert } }, new NSDictionary { { "Analytics", new NSArray(analyticsItem) } }) },
         };
-        PropertyListParser.SaveAsXml(root, new FileInfo(FilePath));
+        if (binary) PropertyListParser.SaveAsBinary(root, new FileInfo(FilePath));
+        else PropertyListParser.SaveAsXml(root, new FileInfo(FilePath));
     }
 
-    [Fact]
-    public void AFixtureIsLoadedSavedAsBinaryAndCarriedOver()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFixtureIsLoadedSavedInItsOwnFormAndCarriedOver(bool binary)
     {
-        WriteFixture();
+        WriteFixture(binary);
         var s = new EditorSettings(FilePath, m_Log.Add);
         Assert.Equal(new[] { "Admob", "IronSource" }, s.configHbkAdvert.Select(i => i.Name));
         Assert.True(s.configHbkAdvert[1].Selected);
@@ -51,7 +54,7 @@ public sealed class SdkSettingsFileTests : IDisposable
         Assert.True(s.SaveKeyItem(s.configKey[0]));
         s.configHbkAdvert[0].Selected = true;
         Assert.True(s.SaveSettingItems(SettingType.HbkAdvert, s.configHbkAdvert[0]));
-        Assert.Equal("bplist", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(FilePath), 0, 6));
+        Assert.Equal(binary ? "bplist" : "<?xml ", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(FilePath), 0, 6));
         Assert.False(File.Exists(FilePath + ".tmp"));
 
         var again = new EditorSettings(FilePath, m_Log.Add);
@@ -85,6 +88,55 @@ public sealed class SdkSettingsFileTests : IDisposable
         Assert.False(broken.SaveSettingItems(SettingType.HbkAdvert, new SettingItem { Name = "Admob" }));
         Assert.Equal("not a property list <<<", File.ReadAllText(FilePath));
         Assert.Equal(2, m_Log.Count);
+        var e = new StringWriter();
+        Assert.Equal(1, global::Brannock.SdkSettings.Program.Run(new[] { "show", "--project-dir", m_Dir }, new StringWriter(), e));
+        Assert.Contains("could not be read", e.ToString(), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> DeepFiles => new() { "xml", "binary", "text" };
+
+    [Theory]
+    [MemberData(nameof(DeepFiles))]
+    public void AFileNestedTwentyThousandDeepIsRefusedWithAClearError(string form)
+    {
+        const int K_DEPTH = 20_000;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        byte[] bytes = form switch
+        {
+            "xml" => System.Text.Encoding.UTF8.GetBytes("<?xml version=\"1.0\"?><plist version=\"1.0\"><dict><key>SettingItems</key>"
+                + string.Concat(Enumerable.Repeat("<array>", K_DEPTH)) + string.Concat(Enumerable.Repeat("</array>", K_DEPTH)) + "</dict></plist>"),
+            "text" => System.Text.Encoding.UTF8.GetBytes("{ SettingItems = " + new string('(', K_DEPTH) + new string(')', K_DEPTH) + "; }"),
+            _ => NestedBinary(K_DEPTH),
+        };
+        File.WriteAllBytes(FilePath, bytes);
+        var e = new StringWriter();
+        Assert.Equal(1, global::Brannock.SdkSettings.Program.Run(new[] { "show", "--project-dir", m_Dir }, new StringWriter(), e));
+        Assert.Contains("nest deeper than", e.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A binary list holding a list holding a list..., each object one byte of kind and count and a two-byte reference.</summary>
+    private static byte[] NestedBinary(int depth)
+    {
+        var b = new List<byte>("bplist00"u8.ToArray());
+        var offsets = new List<int>();
+        for (int i = 0; i < depth; i++)
+        {
+            offsets.Add(b.Count);
+            b.Add(0xA1);
+            b.Add((byte)((i + 1) >> 8));
+            b.Add((byte)(i + 1));
+        }
+        offsets.Add(b.Count);
+        b.Add(0xA0);
+        int table = b.Count;
+        foreach (var o in offsets) b.AddRange(new[] { (byte)(o >> 24), (byte)(o >> 16), (byte)(o >> 8), (byte)o });
+        var trailer = new byte[32];
+        trailer[6] = 4;
+        trailer[7] = 2;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt64BigEndian(trailer.AsSpan(8), (ulong)offsets.Count);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt64BigEndian(trailer.AsSpan(24), (ulong)table);
+        b.AddRange(trailer);
+        return b.ToArray();
     }
 
     [Fact]
