@@ -174,7 +174,13 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
                 Log.Error($"Tutorial progress in {K_FILE_NAME} couldn't be read; moved aside to {Log.Redact(aside ?? "(nowhere)")}.");
             }
         }
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) || text == K_TUTORIAL_VERSION)
+        {
+            // The Part's outcome stands (nothing finished), but a player with progress then meets the lessons again.
+            if (text != null && HasProgress())
+                Log.Warning($"Tutorial progress in {K_FILE_NAME} is {(text.Length == 0 ? "empty" : "only a version")} though the save holds won levels; the tutorials start again.");
+            if (string.IsNullOrEmpty(text)) return;
+        }
         var parts = text.Split(':');
         var ids = parts.Length >= 2 ? parts[1] : "";
         if (parts.Length >= 3)
@@ -190,6 +196,11 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
         }
         if (!string.Equals(parts[0], K_TUTORIAL_VERSION, StringComparison.Ordinal))
         {
+            // Said without the file's text: what is not a version line is only described.
+            if (parts.Length == 3 && parts[0].Length <= 16 && parts[0].All(char.IsAsciiLetterOrDigit))
+                Log.Info($"Tutorial progress in {K_FILE_NAME} is of another version; every tutorial counts as finished.");
+            else
+                Log.Warning($"Tutorial progress in {K_FILE_NAME} is no progress line ({text.Length} characters); read as another version, so every tutorial counts as finished.");
             m_skiped = true;
             FinishAllStep();
             return;
@@ -198,6 +209,9 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
         foreach (var id in ids.Split('_'))
             if (id.Length > 0 && !m_finishedSteps.Contains(id)) m_finishedSteps.Add(id);
     }
+
+    private static bool HasProgress()
+        => SaveDataManager.GetGameData()?.levelDatas?.Exists(r => r != null && r.status == LevelStatus.Completed) == true;
 
     private void OnMainUIComplete() => SelectTutorials();
 

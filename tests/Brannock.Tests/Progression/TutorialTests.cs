@@ -43,6 +43,30 @@ public class TutorialTests : MenuTest
         Assert.Equal(finished.Split('_').Length == s_All.Length, TutorialManager.IsAllCompleted);
     }
 
+    [Theory]
+    [InlineData(true, "", "is empty though the save holds won levels; the tutorials start again.")]
+    [InlineData(true, "1", "is only a version though the save holds won levels; the tutorials start again.")]
+    [InlineData(false, "", null)]
+    [InlineData(false, "garbage here", "is no progress line (12 characters); read as another version")]
+    [InlineData(false, "0:30101:0", "is of another version; every tutorial counts as finished.")]
+    public void AProgressFileThatLosesOrResetsProgressIsLoggedWithTheOutcomeUnchanged(bool won, string file, string? logged)
+    {
+        if (won)
+            File.WriteAllText(Path.Combine(DataDir, "SaveData.dat"), "{\"levelDatas\": [{\"id\": \"1001001\", \"status\": 3, \"collectedList\": []}]}");
+        File.WriteAllText(ProgressPath, file);
+        // A temporary file left by a crash goes at the next write.
+        File.WriteAllText(ProgressPath + ".tmp", "half a line");
+        BootGame();
+        var lines = Log.RecentLines().Where(l => l.Contains("Tutorial progress in", StringComparison.Ordinal)).ToList();
+        if (logged == null) Assert.Empty(lines);
+        else Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("garbage", StringComparison.Ordinal));
+        bool reset = file.Length > 1;
+        Assert.Equal(reset ? s_All.Length : 0, Manager.m_finishedSteps.Count);
+        TutorialManager.FinishTutorial("30101");
+        Assert.False(File.Exists(ProgressPath + ".tmp"));
+    }
+
     [Fact]
     public void AnUnreadableProgressFileIsMovedAsideAndCountsAsMissing()
     {
