@@ -30,7 +30,7 @@ public sealed class DesktopCommunitySdk : ICommunitySdk
     public void StartWithAppKey(string appKey, string appSecret)
     {
         m_Started = true;
-        Record("startWithAppKey", new JsonArray(appKey ?? "", "<redacted>"));
+        Record("startWithAppKey", new JsonArray(Secrets.K_REDACTED, Secrets.K_REDACTED));
         if (!m_Hooked)
         {
             m_Hooked = true;
@@ -54,7 +54,7 @@ public sealed class DesktopCommunitySdk : ICommunitySdk
 
     public void LoginWithGameUser(string userId, Action<string?, CommunityUser?> answer)
     {
-        Record("loginWithGameUser", new JsonArray(userId ?? ""));
+        Record("loginWithGameUser", new JsonArray(Secrets.ShortId(userId)));
         var login = Config["login"] as JsonObject ?? new JsonObject();
         var error = DesktopNativeFiles.Text(login, "error");
         if (error.Length > 0)

@@ -228,7 +228,7 @@ public static class DesktopPublisherSdk
     private static JsonNode? ArgNode(object? a) => a switch
     {
         null => null,
-        string s => JsonValue.Create(Secrets.Redact(s)),
+        string s => JsonValue.Create(Secrets.ShortenIds(Secrets.Redact(s))),
         bool b => JsonValue.Create(b),
         int i => JsonValue.Create(i),
         long l => JsonValue.Create(l),

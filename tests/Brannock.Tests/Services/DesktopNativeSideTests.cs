@@ -74,6 +74,24 @@ public class DesktopNativeSideTests : EngineTest
     }
 
     [Fact]
+    public void AccountIdsAreShortenedInTheRecordsAndTheCommunityKeyIsRedacted()
+    {
+        NativeBridge.CallStatic(NativeBridge.Open(K_ACCOUNT), "sumbitUser", "{\"playerId\":\"player-123456\",\"userId\":\"user-abcdef\",\"thirdpartyUid\":\"tp-998877\",\"nickName\":\"Ann\"}");
+        var community = new DesktopCommunitySdk();
+        community.StartWithAppKey("CKEY-SECRET", "CSECRET");
+        community.LoginWithGameUser("device-0123456789", (_, _) => { });
+
+        var text = File.ReadAllText(Native("calls.jsonl"));
+        foreach (var full in new[] { "player-123456", "user-abcdef", "tp-998877", "CKEY-SECRET", "CSECRET", "device-0123456789" })
+            Assert.DoesNotContain(full, text, StringComparison.Ordinal);
+        var submitted = (JsonObject)JsonNode.Parse((string)Records("calls.jsonl").First(r => (string?)r["method"] == "sumbitUser")["args"]![0]!)!;
+        Assert.Equal(("3456", "cdef", "8877", "Ann"), ((string?)submitted["playerId"], (string?)submitted["userId"], (string?)submitted["thirdpartyUid"], (string?)submitted["nickName"]));
+        var records = Records("calls.jsonl");
+        Assert.Equal(new[] { "<redacted>", "<redacted>" }, records.First(r => (string?)r["method"] == "startWithAppKey")["args"]!.AsArray().Select(a => (string?)a));
+        Assert.Equal(new[] { "6789" }, records.First(r => (string?)r["method"] == "loginWithGameUser")["args"]!.AsArray().Select(a => (string?)a));
+    }
+
+    [Fact]
     public void LoginCloudAndParametersAnswerAsADeviceWould()
     {
         Directory.CreateDirectory(Native(""));
