@@ -278,7 +278,8 @@ public static class DataFolder
             }
             if (fs == null)
             {
-                Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
+                // Said once until the file takes a record again: a records file is appended to at every call.
+                if (!s_FailedWrites.Contains(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
                 return Settle(name, false, error);
             }
             using (fs) fs.Write(bytes, 0, bytes.Length);

@@ -25,13 +25,6 @@ public static class NoFollow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>Whether the name is a folder of its own: it exists, and is neither a link nor a file.</summary>
-    public static bool IsRealFolder(string path)
-    {
-        var info = new DirectoryInfo(path);
-        return info.Exists && info.LinkTarget == null;
-    }
-
     /// <summary>Opens a file for appending, made when missing; null (with the reason) when it is a link or can't be opened.</summary>
     public static FileStream? OpenAppend(string path, out string? error)
     {

@@ -75,4 +75,37 @@ public class PlantedLinkTests : EngineTest
             Directory.Delete(Path.GetDirectoryName(outside)!, true);
         }
     }
+
+    [SkippableFact]
+    public void AWonLevelWritesNothingThroughLinksPlantedForEveryFileOfTheGame()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need rights there");
+        var outside = DataDir + "-outside";
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(Path.Combine(DataDir, "native"));
+        var names = new[] { "SaveData.dat.tmp", "prefs.json.tmp", "TutorialData.dat.tmp", "Brannock.lock", "Player.log", "native/state.json.tmp", "native/calls.jsonl" };
+        try
+        {
+            foreach (var n in names)
+            {
+                var target = Path.Combine(outside, n.Replace('/', '_'));
+                File.WriteAllText(target, "OUTSIDE");
+                File.CreateSymbolicLink(Path.Combine(DataDir, n), target);
+            }
+            var script = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Gameplay", "Win1001001.script");
+            var (code, output) = WindowRun.Run($"--headless --level 1001001 --script \"{Path.GetFullPath(script)}\" --data-dir \"{DataDir}\"", 180, window: false);
+
+            Assert.All(Directory.GetFiles(outside), f => Assert.Equal("OUTSIDE", File.ReadAllText(f)));
+            Assert.Contains("change to EndSuccess", output, StringComparison.Ordinal);
+            var save = Path.Combine(DataDir, "SaveData.dat");
+            Assert.False(NoFollow.IsLink(save));
+            Assert.Contains("\"id\": \"1001001\",\n      \"status\": 3", File.ReadAllText(save), StringComparison.Ordinal);
+            // The records file stays a link the game won't write through: a failed write, so status 3.
+            Assert.Equal(GameHost.K_EXIT_NOT_SAVED, code);
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
 }
