@@ -287,7 +287,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {e.Message}");
+            if (!s_FailedWrites.Contains(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {e.Message}");
             return Settle(name, false, e.Message);
         }
     }

@@ -82,7 +82,7 @@ public static class GameDataReader
         }
         catch (JsonException e)
         {
-            Log.Error($"The save file {fileName} could not be parsed (at {(e.LineNumber == null ? e.Message : ParseFault.Where(e))})");
+            Log.Error($"The save file {fileName} could not be parsed (at {(e.LineNumber == null ? e.Message : ParseFault.Where(e))}).");
             return result;
         }
         if (unknown.Count > 0) Log.Warning($"The save file {fileName} has members this game doesn't know; skipped: {string.Join(", ", unknown)}.");
