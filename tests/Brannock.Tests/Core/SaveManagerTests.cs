@@ -148,14 +148,14 @@ public class SaveManagerTests : CoreTest
     [InlineData(", \"unlockedLevelElements\": [RKIND]", new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.Rock })]
     public void ARepairedDocumentKeepsTheTablesOrderAndWhatABadValueLeaves(string elements, SceneItemType[] expected)
     {
-        // Levels 2, 3, 5 and 7 have no record; level 4's play count can't be read.
+        // Levels 2, 3, 5 and 7 have no record; level 4's play count and level 6's pickup list can't be read.
         WriteSave("""
             {
               "coinNum": 12,
               "levelDatas": [
                 {"id": "1001001", "status": 3, "collectedList": ["star_a"]},
                 {"id": "1001004", "status": 3, "collectedList": ["star_a", "star_b"], "isLevelFirstComplete": true, "playTimes": "many"},
-                {"id": "1001006", "status": 2, "collectedList": []},
+                {"id": "1001006", "status": 2, "collectedList": "none"},
                 {"id": "1001008", "status": 1, "collectedList": []}
               ]ELEMENTS
             }
@@ -170,7 +170,10 @@ public class SaveManagerTests : CoreTest
         Assert.Equal(new[] { "star_a", "star_b" }, four.collectedList);
         Assert.True(four.isLevelFirstComplete);
         Assert.Equal(0, four.playTimes);
-        Assert.True(Logged("1 record(s) of 'levelDatas' have values that can't be read; those take their defaults (playTimes)"));
+        Assert.True(Logged("2 record(s) of 'levelDatas' have values that can't be read; those take their defaults (playTimes, collectedList)"));
+        // An unreadable pickup list is an empty one, not the mark of a record kept for another kind of level.
+        Assert.Equal(LevelStatus.Playable, data.FindLevelData("1001006")!.status);
+        Assert.Empty(data.FindLevelData("1001006")!.collectedList!);
         Assert.Equal(expected, data.unlockedLevelElements);
     }
 

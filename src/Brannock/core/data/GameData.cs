@@ -184,15 +184,12 @@ public sealed class GameData
     }
 
     /// <summary>
-    /// Whether a record's shape belongs to another kind of level than its row's: the ids were once given out by
+    /// Whether a record was kept for another kind of level than its row's: the ids were once given out by
     /// another scheme (the old endless climb's id now names an ordinary level), and an endless record keeps no
-    /// pickup list while every level with pickups has one.
+    /// pickup list while every level with pickups has one (the reader gives an unreadable list an empty one).
     /// </summary>
     private static bool IsOfAnotherKind(LevelData record, LevelConfigItem row)
-    {
-        bool collects = row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character;
-        return collects ? record.collectedList == null : row.leveltype == LevelType.Endless && record.collectedList != null;
-    }
+        => record.collectedList == null && row.leveltype is LevelType.Normal or LevelType.Tutorial or LevelType.TimeLimit or LevelType.Character;
 
     /// <summary>Where the record of table row <paramref name="i"/> goes: after the record of the nearest row before it, else before the nearest after it.</summary>
     private int TablePlace(List<LevelConfigItem> rows, int i)
