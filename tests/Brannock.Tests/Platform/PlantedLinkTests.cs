@@ -12,24 +12,31 @@ public class PlantedLinkTests : EngineTest
         base.Dispose();
     }
 
-    public static TheoryData<string, bool> Links => new()
+    // Each link: its name in the data folder, whether it points at a folder, and whether its target is missing
+    // (a write through such a link would make the file outside).
+    public static TheoryData<string, bool, bool> Links => new()
     {
-        { "SaveData.dat.tmp", false },
-        { "SaveData.dat", false },
-        { "SaveData.dat.bak", false },
-        { "TutorialData.dat.tmp", false },
-        { "prefs.json.tmp", false },
-        { "Brannock.lock", false },
-        { "native/state.json.tmp", false },
-        { "native/calls.jsonl", false },
-        { "native/cloud/slot.json.tmp", false },
-        { "native", true },
-        { "native/cloud", true },
+        { "SaveData.dat.tmp", false, false },
+        { "SaveData.dat.tmp", false, true },
+        { "SaveData.dat", false, false },
+        { "SaveData.dat.bak", false, false },
+        { "TutorialData.dat.tmp", false, false },
+        { "prefs.json.tmp", false, false },
+        { "Brannock.lock", false, false },
+        { "Brannock.lock", false, true },
+        { "Player.log", false, true },
+        { "Player-prev.log", false, false },
+        { "native/state.json.tmp", false, false },
+        { "native/calls.jsonl", false, false },
+        { "native/calls.jsonl", false, true },
+        { "native/cloud/slot.json.tmp", false, false },
+        { "native", true, false },
+        { "native/cloud", true, false },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Links))]
-    public void EveryWriteLeavesThePlantedLinksTargetUntouched(string name, bool folder)
+    public void EveryWriteLeavesThePlantedLinksTargetUntouched(string name, bool folder, bool dangling)
     {
         Skip.If(OperatingSystem.IsWindows(), "symbolic links need rights there");
         var outside = Path.Combine(DataDir + "-outside", "target");
@@ -37,7 +44,7 @@ public class PlantedLinkTests : EngineTest
         try
         {
             if (folder) Directory.CreateDirectory(outside);
-            else File.WriteAllText(outside, "OUTSIDE");
+            else if (!dangling) File.WriteAllText(outside, "OUTSIDE");
             var link = Path.Combine(DataDir, name);
             Directory.CreateDirectory(Path.GetDirectoryName(link)!);
             // Files the writes would replace exist first, so the backups are made too.
@@ -46,6 +53,9 @@ public class PlantedLinkTests : EngineTest
             else File.CreateSymbolicLink(link, outside);
 
             DataFolderLock.Acquire(DataDir, out _);
+            Log.OpenFile(Path.Combine(DataDir, "Player.log"));
+            Log.Info("a line of the log");
+            Log.CloseFile();
             for (int i = 0; i < 2; i++)
             {
                 Assert.True(DataFolder.WriteText("SaveData.dat", "{\"coinNum\": " + i + "}"));
@@ -60,6 +70,10 @@ public class PlantedLinkTests : EngineTest
             {
                 Assert.Empty(Directory.GetFileSystemEntries(outside));
                 Assert.Single(Log.RecentLines(), l => l.Contains($"goes through a link ('{name}')", StringComparison.Ordinal));
+            }
+            else if (dangling)
+            {
+                Assert.False(File.Exists(outside));
             }
             else
             {
