@@ -176,7 +176,7 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
         }
         if (string.IsNullOrEmpty(text) || text == K_TUTORIAL_VERSION)
         {
-            // The Part's outcome stands (nothing finished), but a player with progress then meets the lessons again.
+            // Nothing counts as finished, as for a new player; one with won levels then meets the lessons again.
             if (text != null && HasProgress())
                 Log.Warning($"Tutorial progress in {K_FILE_NAME} is {(text.Length == 0 ? "empty" : "only a version")} though the save holds won levels; the tutorials start again.");
             if (string.IsNullOrEmpty(text)) return;
