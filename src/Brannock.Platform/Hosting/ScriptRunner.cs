@@ -137,11 +137,12 @@ public sealed class ScriptRunner
             case "route": return w.Length == 2 ? null : "route needs a FILE";
             case "click": return w.Length >= 2 ? null : "click needs a NAME";
             case "where": return w.Length >= 2 ? null : "where needs a NAME";
-            case "key": return w.Length == 2 && Enum.TryParse<KeyCode>(w[1], true, out _) ? null : $"key needs a key name, got '{(w.Length > 1 ? w[1] : "")}'";
+            case "key": return w.Length == 2 && Enum.TryParse<KeyCode>(w[1], true, out _) ? null : "key needs a key name (Escape, Space, A, F1, ...)";
             case "screenshot": return w.Length == 2 ? null : "screenshot needs a FILE";
             case "until-log": return w.Length is 2 or 3 && (w.Length == 2 || Seconds(w[2])) ? null : $"until-log needs TEXT [TIMEOUT] (0 to {K_MAX_WAIT.ToString(CultureInfo.InvariantCulture)} seconds)";
             case "quit": return null;
-            default: return $"unknown command '{w[0]}'";
+            // Said without the line's text, as for any file read: the line number finds it.
+            default: return "unknown command (wait, tap, click, where, tapworld, route, key, screenshot, until-log, quit)";
         }
     }
 

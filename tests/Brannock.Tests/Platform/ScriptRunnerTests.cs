@@ -82,6 +82,7 @@ public class ScriptRunnerTests : EngineTest
     {
         Assert.Null(ScriptRunner.FromLines(new[] { "wait 0", line }, out var err));
         Assert.StartsWith("script line 2: ", err);
+        Assert.DoesNotContain(line, err, StringComparison.Ordinal);
         Assert.NotNull(ScriptRunner.FromLines(new[] { "wait 86400", "until-log \"a b\" 0", "tap 750 1334", "tapworld -20.5 3" }, out err));
     }
 
