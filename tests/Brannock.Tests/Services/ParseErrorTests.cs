@@ -54,6 +54,16 @@ public class ParseErrorTests : EngineTest
         Assert.Contains(lines, l => l.Contains("line 2, position ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ASavesBadValueIsPlacedInTheWholeFile()
+    {
+        GameDataReader.Read("{\n  \"starNum\": 4,\n  \"coinNum\": \"TOKENLEAK777\",\n  \"levelDatas\": [\n    7,\n    {\"id\": \"1001001\", \"status\": 2, \"collectedList\": []}\n  ]\n}", "SaveData.dat");
+        var lines = Log.RecentLines();
+        Assert.Contains(lines, l => l.Contains("member 'coinNum' can't be read (at line 3, position 28)", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("(first: record 1, at line 5, position 6)", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(K_SECRET, StringComparison.Ordinal));
+    }
+
     private void Write(string relative)
     {
         var path = Path.Combine(DataDir, relative);

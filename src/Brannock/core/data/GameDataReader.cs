@@ -133,7 +133,7 @@ public static class GameDataReader
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Error($"The save file {fileName}: member '{field.Name}' can't be read ({ParseFault.Where(e)} of the member); it keeps its default.");
+            Log.Error($"The save file {fileName}: member '{field.Name}' can't be read (at {ParseFault.Where(e, slice)}); it keeps its default.");
             value = null;
             return false;
         }
@@ -165,7 +165,7 @@ public static class GameDataReader
                 else
                 {
                     bad++;
-                    firstError ??= $"record {index + 1}, {ParseFault.Where(e)} of the record";
+                    firstError ??= $"record {index + 1}, at {ParseFault.Where(e, item)}";
                 }
             }
             index++;
