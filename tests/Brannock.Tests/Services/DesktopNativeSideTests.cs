@@ -145,13 +145,15 @@ public class DesktopNativeSideTests : EngineTest
     public void MalformedHandWrittenFilesAreLoggedAndReadAsEmpty()
     {
         Directory.CreateDirectory(Native(""));
-        File.WriteAllText(Native("config.json"), "{ not json");
+        const string K_BROKEN = "{ not json, \"loginUser\": {\"thirdpartyToken\": \"TOKENLEAK777\"}}";
+        File.WriteAllText(Native("config.json"), K_BROKEN);
         File.WriteAllText(Native("params.json"), "[1]");
         Assert.Equal("d", NativeBridge.CallStaticText(NativeBridge.Open(K_ANALYTICS), "getStringParams", "k", "d"));
         Assert.Equal("", NativeBridge.CallStaticText(NativeBridge.Open(K_UTILS), "getVersion"));
         Assert.True(Logged("Native side: 'native/config.json' could not be read"));
         Assert.True(Logged("Native side: 'native/params.json' is not a JSON object; read as empty."));
-        Assert.Equal("{ not json", File.ReadAllText(Native("config.json")));
+        Assert.Equal(K_BROKEN, File.ReadAllText(Native("config.json")));
+        Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("TOKENLEAK777", StringComparison.Ordinal));
     }
 
     [Fact]
