@@ -179,6 +179,23 @@ public class LavaAndWaterfallTests : HazardTest
     }
 
     [Fact]
+    public void TheWaterOfEveryFallRunsDownTogether()
+    {
+        SceneItemLoader? a = null, b = null;
+        LoadTestLevel(() =>
+        {
+            a = Uneditable(SceneItemType.Waterfall, 5f, 10f, "");
+            b = Uneditable(SceneItemType.Waterfall, -5f, 10f, "3,12");
+        });
+        ShapeRenderer Streaks(SceneItemLoader l) => l.GetHelper<Waterfall>()!.GetComponentsInChildren<ShapeRenderer>(true).Single(s => s.Name == "Streaks");
+        var (sa, sb) = (Streaks(a!), Streaks(b!));
+        float before = sa.TextureOffset.Y;
+        Seconds(1f);
+        Assert.InRange(sa.TextureOffset.Y - before, HazardTemplates.K_STREAK_SPEED * 1.1f, HazardTemplates.K_STREAK_SPEED * 0.9f);
+        Assert.Equal(sa.TextureOffset, sb.TextureOffset);
+    }
+
+    [Fact]
     public void WaterPushesDownEveryStepKeepsItsMarkAndASecondSplashReplacesTheFirst()
     {
         SceneItemLoader? loader = null;
