@@ -590,6 +590,10 @@ internal static class HazardTemplates
         ps.Shape.ShapeType = ParticleShapeType.Box;
         ps.Shape.Scale = new Vector3(24f, 1f, 1f);
         ps.Shape.Rotation = new Vector3(0f, 0f, 180f);
+        // The snow meets the climber (on the default layer, as the climber is) and stops there.
+        ps.Collision.Enabled = true;
+        ps.Collision.CollidesWith = 1;
+        ps.Collision.LifetimeLoss = 1f;
         var r = go.AddComponent<ParticleSystemRenderer>();
         r.Look = ParticleLook.SoftRound;
         r.SortingOrder = EffectTemplates.K_ORDER + 5;
