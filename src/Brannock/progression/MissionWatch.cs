@@ -27,7 +27,7 @@ public sealed class MissionWatch : Component
     private float m_EndlessFallingTime;
     private Vector3 m_EndlessDeltaPos;
     private bool m_NeedHelp;
-    private float m_LastFixedTime = -1f;
+    private long m_LastFixedStep = -1;
 
     protected override void Awake()
     {
@@ -103,8 +103,8 @@ public sealed class MissionWatch : Component
         }
         var d = pos - m_HistoryPos;
         // The climber moves only in physics steps: a frame that ran none is no rest, a step that moved it not up or down is.
-        bool stepped = Time.FixedTime != m_LastFixedTime;
-        m_LastFixedTime = Time.FixedTime;
+        bool stepped = Time.FixedStepCount != m_LastFixedStep;
+        m_LastFixedStep = Time.FixedStepCount;
         if (m_IsFreeFalling)
         {
             if (d.Y > 0f)
