@@ -199,13 +199,13 @@ internal static class HazardTemplates
         sprite.Color = new Color(1f, 1f, 1f, 0.88f);
         var anim = main.AddComponent<ScrollSprite>();
         anim.m_renderer = sprite;
-        // Light streaks run down over the zone's water; every waterfall shares one picture and so one scroller.
+        // Light streaks run down over the zone's water. Each fall scrolls its own: a shared scroller would stop
+        // every fall while its own one rests in the endless pool.
         var streaks = Looks.Shape(main, "Streaks", ShapeKind.Rectangle, Vector2.One, Looks.Hex(0xFFFFFF, 0.6f), K_ORDER - 3, new Vector3(0f, 0f, -0.01f));
         streaks.Texture = Resources.Load<Sprite>(K_WATERFALL_STREAKS)?.Texture;
         streaks.TextureScale = new Vector2(1f, 0.25f);
         var scroll = streaks.GameObject.AddComponent<MeshUVScroll>();
         scroll.m_renderer = streaks;
-        scroll.m_shareMaterail = true;
         scroll.m_uvOffsetSpeed = new Vector2(0f, K_STREAK_SPEED);
         w.m_main = main.Transform;
         w.m_decroation = sprite;
