@@ -111,6 +111,7 @@ public static class Engine
             s_FixedAccumulator -= step;
             steps++;
             s_FixedStep++;
+            Time.s_FixedStepCount++;
             Time.s_FixedTime += step;
             Time.s_InFixedStep = true;
             try

@@ -13,6 +13,7 @@ public static class Time
     internal static float s_FixedDeltaTime = 0.02f;
     internal static bool s_InFixedStep;
     internal static int s_FrameCount;
+    internal static long s_FixedStepCount;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside physics callbacks).</summary>
     public static float DeltaTime => s_InFixedStep ? s_FixedDeltaTime : s_DeltaTime;
@@ -35,6 +36,9 @@ public static class Time
     public static float TimeSinceLevelLoad => (float)(s_Time - s_SceneLoadTime);
 
     public static int FrameCount => s_FrameCount;
+
+    /// <summary>Fixed (physics) steps run since start: a frame that ran none leaves it as it was.</summary>
+    public static long FixedStepCount => s_FixedStepCount;
 
     public static bool InFixedTimeStep => s_InFixedStep;
 
@@ -63,6 +67,7 @@ public static class Time
         s_FixedDeltaTime = 0.02f;
         s_InFixedStep = false;
         s_FrameCount = 0;
+        s_FixedStepCount = 0;
         MaximumDeltaTime = 1f / 3f;
     }
 }

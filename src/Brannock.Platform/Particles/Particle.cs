@@ -29,6 +29,9 @@ public struct Particle
     /// <summary>This particle's pick between two curves or constants in the over-lifetime modules.</summary>
     public float Random;
 
+    /// <summary>Inside a collider after the last step (a particle strikes once on entering, not while inside).</summary>
+    internal bool m_InCollider;
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float NormalizedAge => StartLifetime > 0f ? 1f - RemainingLifetime / StartLifetime : 1f;
 }

@@ -356,3 +356,38 @@ public sealed class RotationOverLifetimeModule
     public bool Enabled { get; set; }
     public MinMaxCurve AngularVelocity { get; set; } = 45f;
 }
+
+/// <summary>
+/// Particles meet the world's 2D colliders: a particle that enters a collider (its centre inside it) loses
+/// part of its life and speed, and the collider's object and the system's own hear of it through
+/// <see cref="IParticleCollision"/>, once per object per step however many particles struck it.
+/// </summary>
+public sealed class CollisionModule
+{
+    public bool Enabled { get; set; }
+
+    /// <summary>Layers whose colliders the particles meet.</summary>
+    public int CollidesWith { get; set; } = -1;
+
+    public bool CollideWithTriggers { get; set; }
+
+    /// <summary>Share of its start lifetime a particle loses on entering a collider (1 ends it there).</summary>
+    public float LifetimeLoss
+    {
+        get => m_LifetimeLoss;
+        set => m_LifetimeLoss = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Share of its speed a particle loses on entering a collider.</summary>
+    public float Dampen
+    {
+        get => m_Dampen;
+        set => m_Dampen = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Whether the objects are told (the particles still lose life and speed without it).</summary>
+    public bool SendCollisionMessages { get; set; } = true;
+
+    private float m_LifetimeLoss;
+    private float m_Dampen;
+}

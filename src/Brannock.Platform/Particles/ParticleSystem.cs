@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brannock.Platform.Physics;
 using EngineTime = Brannock.Platform.Time;
 
 namespace Brannock.Platform.Particles;
@@ -65,6 +66,11 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     private float m_CullLifetime;
     private Bounds m_ParticleBox;
     private bool m_ParticleBoxStale = true;
+    private const int K_MAX_STRUCK = 16;
+    private readonly Collider2D[] m_Overlap = new Collider2D[4];
+    /// <summary>The colliders struck in this step, each once, told after the step.</summary>
+    private readonly Collider2D[] m_Struck = new Collider2D[K_MAX_STRUCK];
+    private int m_StruckCount;
 
     public ParticleSystem()
     {
@@ -82,6 +88,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     public SizeOverLifetimeModule SizeOverLifetime { get; } = new();
     public VelocityOverLifetimeModule VelocityOverLifetime { get; } = new();
     public RotationOverLifetimeModule RotationOverLifetime { get; } = new();
+    public CollisionModule Collision { get; } = new();
 
     /// <summary>Raised when the system comes to a stop (finished, or stopped and its particles gone).</summary>
     public event Action<ParticleSystem>? Stopped;
@@ -555,6 +562,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
             p.StartLifetime = life;
             p.RemainingLifetime = life;
             p.Random = rnd;
+            p.m_InCollider = false;
         }
         m_ParticleBoxStale = true;
     }
@@ -592,6 +600,9 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         }
         if (useRot) m_BakeTurn.Sync(angular);
 
+        bool collide = Collision.Enabled;
+        Matrix4x4 toWorld = collide && local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+
         var arr = m_Particles;
         int n = m_Count, w = 0;
         for (int r = 0; r < n; r++)
@@ -609,12 +620,68 @@ public sealed class ParticleSystem : Component, IViewCullingListener
             }
             p.Position += v * dt;
             if (useRot) p.Rotation += m_BakeTurn.Evaluate(angular, age, p.Random) * dt;
+            if (collide && Collide(ref p, local, toWorld) && p.RemainingLifetime <= 0f) continue;
             if (w != r) arr[w] = p;
             w++;
         }
         m_Count = w;
         m_LooksStale = true;
         m_ParticleBoxStale = true;
+        if (m_StruckCount > 0) TellStruck();
+    }
+
+    /// <summary>Whether the particle entered a collider in this step; it then loses life and speed, and the collider is noted.</summary>
+    private bool Collide(ref Particle p, bool local, in Matrix4x4 toWorld)
+    {
+        var col = Collision;
+        var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+        int n = Physics2D.OverlapPoint(new Vector2(at.X, at.Y), col.CollidesWith, m_Overlap, col.CollideWithTriggers);
+        bool was = p.m_InCollider;
+        p.m_InCollider = n > 0;
+        if (n == 0 || was) return false;
+        p.RemainingLifetime -= col.LifetimeLoss * p.StartLifetime;
+        p.Velocity *= 1f - col.Dampen;
+        if (col.SendCollisionMessages)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = m_Overlap[i];
+                m_Overlap[i] = null!;
+                bool known = false;
+                for (int k = 0; k < m_StruckCount && !known; k++) known = ReferenceEquals(m_Struck[k], c);
+                if (!known && m_StruckCount < K_MAX_STRUCK) m_Struck[m_StruckCount++] = c;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>After the step, so a listener may stop, move or destroy anything without upsetting it.</summary>
+    private void TellStruck()
+    {
+        int n = m_StruckCount;
+        m_StruckCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = m_Struck[i];
+            m_Struck[i] = null!;
+            if (!c.IsAlive() || IsDestroyed) continue;
+            var hit = c.GameObject;
+            Tell(hit, GameObject);
+            var body = c.AttachedRigidbody;
+            if (body.IsAlive() && !ReferenceEquals(body.GameObject, hit)) Tell(body.GameObject, GameObject);
+            Tell(GameObject, hit);
+        }
+    }
+
+    private static void Tell(GameObject listener, GameObject other)
+    {
+        var comps = listener.m_Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IParticleCollision h || comps[i].m_Destroyed) continue;
+            try { h.OnParticleCollision(other); }
+            catch (Exception e) { Log.Exception(e, comps[i], "particle collision callback"); }
+        }
     }
 
     /// <summary>Size and colour over life, for the particles as they are now: done where they are read (drawn).</summary>

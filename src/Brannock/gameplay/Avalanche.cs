@@ -6,8 +6,9 @@ namespace Brannock.Gameplay;
 
 /// <summary>
 /// The level's avalanche: a curtain of falling snow with a warning phase, its sound and a camera shake. Its
-/// snow knocks the climber's line loose. Nothing in the game sets it off yet: dynamite blasts only notify it,
-/// and the sequence waits for a caller. At a level's end it goes quiet.
+/// snow particles meet the climber's collider, and the climber lets an ordinary line go when they strike.
+/// Nothing in the game sets it off: dynamite blasts only notify it, and the sequence waits for a caller. At a
+/// level's end it goes quiet.
 /// </summary>
 public sealed class Avalanche : Singleton<Avalanche>
 {

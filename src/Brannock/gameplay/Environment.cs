@@ -224,7 +224,8 @@ public sealed class Environment : SingletonAutocreate<Environment>
         if (look != null) shared.CopyFrom(look);
     }
 
-    private void LoadBackground()
+    /// <summary>Empties the container and loads the environment's background; unless asked for outright, the quality preset may leave it out.</summary>
+    private void LoadBackground(bool ignorePreset = false)
     {
         if (!m_backgroundContainer.IsAlive()) return;
         for (int i = m_backgroundContainer.ChildCount - 1; i >= 0; i--)
@@ -234,14 +235,14 @@ public sealed class Environment : SingletonAutocreate<Environment>
             Destroy(c);
         }
         // The quality preset may leave the background out on slow devices.
-        if (Optimize.Config?.ignoreBackground == true) return;
+        if (!ignorePreset && Optimize.Config?.ignoreBackground == true) return;
         var path = m_CurrentConfig?.backgroundPrefab;
         if (string.IsNullOrEmpty(path) || !Resources.IsSafePath(path)) return;
         var template = Resources.TryLoadPrefab(path);
         template?.InstantiateNamed(template.Name, m_backgroundContainer);
     }
 
-    /// <summary>The background container holds a background; false empties it, true loads it when empty.</summary>
+    /// <summary>The background container holds a background; false empties it, true loads it when empty, even where the preset leaves it out.</summary>
     public static bool Background
     {
         get => Existing?.m_backgroundContainer is { } c && c.IsAlive() && c.ChildCount > 0;
@@ -255,7 +256,7 @@ public sealed class Environment : SingletonAutocreate<Environment>
             }
             else if (e.m_backgroundContainer.ChildCount == 0)
             {
-                e.LoadBackground();
+                e.LoadBackground(ignorePreset: true);
             }
         }
     }

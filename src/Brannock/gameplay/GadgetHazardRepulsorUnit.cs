@@ -90,10 +90,12 @@ public sealed class GadgetHazardRepulsorUnit : GadgetBase, ITriggerEnter2D
         SoundManager.PlayEvent(SoundKeyEnum.FX_Gadgets_RepulsorActivate, Transform.Position, 0f);
     }
 
-    /// <summary>The blow falls on the current target, whoever that is by now; on nothing once it is gone.</summary>
+    /// <summary>
+    /// The blow falls on the current target, whoever that is by now; on nothing once the target is gone. The gadget
+    /// itself may be gone already (its fields still name the target).
+    /// </summary>
     private void Blow(Vector2 dir)
     {
-        if (!this.IsAlive()) return;
         var target = Target;
         if (target == null) return;
         target.Kill(CauseOfDeath.Impacted);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brannock.Platform.Particles;
 using Brannock.Platform.Physics;
 
 namespace Brannock.Gameplay;
@@ -10,7 +11,7 @@ namespace Brannock.Gameplay;
 /// breaks, equipped gadgets may veto the death, otherwise the climber dies and either the revive offer opens
 /// or the game ends. Player 0 of the game; every hazard acts on it through <see cref="ILivingThing"/>.
 /// </summary>
-public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarget, IMountainCatTarget, IWaterfallTarget, IExplosiveTarget, ICollisionEnter2D
+public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarget, IMountainCatTarget, IWaterfallTarget, IExplosiveTarget, ICollisionEnter2D, IParticleCollision
 {
     public const float K_DAZE_SECONDS = 3f;
     public const float K_GRUNT_IMPULSE = 1000f;
@@ -233,6 +234,12 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     // ---- contacts ----
 
     public void OnCollisionEnter2D(Collision2D collision) => OnCollision(collision.TotalNormalImpulse);
+
+    /// <summary>The avalanche's snow knocks an ordinary line loose; other particles are only looks.</summary>
+    public void OnParticleCollision(GameObject other)
+    {
+        if (other.IsAlive() && other.GetComponentInParent<Avalanche>(true) != null) BreakLine(false);
+    }
 
     /// <summary>The climber's reaction to a collision whose contact points sum to that normal impulse.</summary>
     internal void OnCollision(float sum)

@@ -27,6 +27,7 @@ public sealed class MissionWatch : Component
     private float m_EndlessFallingTime;
     private Vector3 m_EndlessDeltaPos;
     private bool m_NeedHelp;
+    private long m_LastFixedStep = -1;
 
     protected override void Awake()
     {
@@ -101,6 +102,9 @@ public sealed class MissionWatch : Component
             return;
         }
         var d = pos - m_HistoryPos;
+        // The climber moves only in physics steps: a frame that ran none is no rest, a step that moved it not up or down is.
+        bool stepped = Time.FixedStepCount != m_LastFixedStep;
+        m_LastFixedStep = Time.FixedStepCount;
         if (m_IsFreeFalling)
         {
             if (d.Y > 0f)
@@ -113,7 +117,7 @@ public sealed class MissionWatch : Component
                 m_FallingHeight += -d.Y;
                 GlobalEvents.OnActionEvent(ActionType.FallingDown, -d.Y);
             }
-            else m_FallingHeight = 0f;
+            else if (stepped) m_FallingHeight = 0f;
             m_FallingTime += dt;
             m_SpinChecker.Update();
             if (m_ExplosionHit) GlobalEvents.OnActionEvent(ActionType.BlewUpwards, MathF.Abs(d.Y));

@@ -59,6 +59,8 @@ public sealed class TutorialCharactor : TutorialBase
 
     private void OnMainUIComplete()
     {
+        // Only a lesson under way ends here; one waiting for its choice starts with it.
+        if (!IsRun) return;
         if (IsLevelCompleted(K_LEVEL)) Finish();
     }
 }

@@ -57,12 +57,14 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
         base.Awake();
         if (!IsInstance) return;
         UIMessage.OnMainUIComplete += OnMainUIComplete;
+        GlobalEvents.OnFirstEnterGame += OnFirstEnterGame;
         LoadData();
     }
 
     protected override void OnDestroy()
     {
         UIMessage.OnMainUIComplete -= OnMainUIComplete;
+        GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame;
         base.OnDestroy();
     }
 
@@ -213,7 +215,18 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
     private static bool HasProgress()
         => SaveDataManager.GetGameData()?.levelDatas?.Exists(r => r != null && r.status == LevelStatus.Completed) == true;
 
-    private void OnMainUIComplete() => SelectTutorials();
+    private void OnMainUIComplete()
+    {
+        // A new player first chooses a climber; the lessons begin once the choice is made, so it covers none of the opening.
+        if (UI_TutorialSelectPlayer.IsDue())
+        {
+            UIManager.ShowPanel<UI_TutorialSelectPlayer>();
+            return;
+        }
+        SelectTutorials();
+    }
+
+    private void OnFirstEnterGame() => SelectTutorials();
 
     // ---- guide targets ----
 

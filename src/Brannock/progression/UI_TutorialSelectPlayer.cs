@@ -3,7 +3,10 @@ using Brannock.Platform.UI;
 
 namespace Brannock.Progression;
 
-/// <summary>The first-run choice of climber; either choice gives the starting skin and moves the map back to its start.</summary>
+/// <summary>
+/// The first-run choice, offered once to a new player on the map before the opening lesson: either button
+/// gives the same start (the starting skin, the map back at its foot), so both show the same climber.
+/// </summary>
 public sealed class UI_TutorialSelectPlayer : UIPanelBase
 {
     public const string K_TEMPLATE = "ui/UI_TutorialSelectPlayer";
@@ -25,6 +28,20 @@ public sealed class UI_TutorialSelectPlayer : UIPanelBase
 
     public static bool IsFirstEnterGame() => !Prefs.HasKey(FirstEnterGame);
 
+    /// <summary>The lesson the choice comes before.</summary>
+    public const string K_OPENING_LESSON = "FirstLevel";
+
+    /// <summary>
+    /// Due for a new player whose opening lesson is still to come (a player past it is not new); a run that the
+    /// "--level" testing aid takes straight to a level skips it, as it skips the opening.
+    /// </summary>
+    public static bool IsDue()
+    {
+        if (!IsFirstEnterGame() || TutorialManager.IsAllCompleted || GameHost.Options.Has(LevelLauncher.K_OPTION)) return false;
+        var opening = TutorialConfig.GetItemByName(K_OPENING_LESSON);
+        return opening != null && !TutorialManager.IsStepFinished(opening.id);
+    }
+
 #pragma warning disable IDE1006 // the two choices keep the names their buttons are bound by
     public void selectGirl() => Choose();
 
@@ -36,6 +53,8 @@ public sealed class UI_TutorialSelectPlayer : UIPanelBase
     private void Choose()
     {
         Prefs.SetString(FirstEnterGame, "true");
+        // Kept at once: the choice is offered only once, even if the game stops before its next flush.
+        Prefs.Save();
         SaveDataManager.GetGameData()?.UnlockSkin(K_SKIN);
         ClosePanel(false);
         GlobalEvents.OnFirstEnterGame();
@@ -45,11 +64,31 @@ public sealed class UI_TutorialSelectPlayer : UIPanelBase
     public static void RegisterTemplate() => PanelTemplates.Register<UI_TutorialSelectPlayer>(K_TEMPLATE, p =>
     {
         ScreenKit.Dim(p.Transform);
-        var card = ScreenKit.Card(p.Transform, new Vector2(640f, 520f), "Tutorial_SelectPlayer");
-        p.desText = ScreenKit.Label(card, "Desc", new Vector2(0f, 100f), new Vector2(560f, 80f), "Tutorial_SelectPlayerDesc", 30);
-        p.girlButton = UIFactory.CreateButton("SelectGirl", card, new Vector2(-140f, -80f), new Vector2(220f, 220f), "", ProceduralSprites.K_BUTTON_YELLOW);
-        UIFactory.CreateImage("Portrait", p.girlButton.Transform, Vector2.Zero, new Vector2(180f, 180f), DialogConfigItem.K_PORTRAIT_FOLDER + "1").RaycastTarget = false;
-        p.boyButton = UIFactory.CreateButton("SelectBoy", card, new Vector2(140f, -80f), new Vector2(220f, 220f), "", ProceduralSprites.K_BUTTON_BLUE);
-        UIFactory.CreateImage("Portrait", p.boyButton.Transform, Vector2.Zero, new Vector2(180f, 180f), DialogConfigItem.K_PORTRAIT_FOLDER + "3").RaycastTarget = false;
+        var card = ScreenKit.Card(p.Transform, new Vector2(640f, 560f), "Tutorial_SelectPlayer");
+        p.desText = ScreenKit.Label(card, "Desc", new Vector2(0f, 130f), new Vector2(560f, 80f), "Tutorial_SelectPlayerDesc", 30);
+        ScreenKit.Fit(p.desText);
+        string climber = StartingClimberIcon();
+        p.girlButton = Choice(card, "SelectGirl", -140f, ProceduralSprites.K_BUTTON_YELLOW, climber, "Tutorial_SelectPlayerGo");
+        p.boyButton = Choice(card, "SelectBoy", 140f, ProceduralSprites.K_BUTTON_BLUE, climber, "Tutorial_SelectPlayerReady");
     });
+
+    /// <summary>A button with the climber's portrait over its caption.</summary>
+    private static Button Choice(RectTransform card, string name, float x, string sprite, string portrait, string term)
+    {
+        var b = UIFactory.CreateButton(name, card, new Vector2(x, -60f), new Vector2(230f, 260f), "", sprite);
+        UIFactory.CreateImage("Portrait", b.Transform, new Vector2(0f, 30f), new Vector2(170f, 170f), portrait).RaycastTarget = false;
+        var caption = UIFactory.CreateText("Caption", b.Transform, new Vector2(0f, -95f), new Vector2(210f, 50f), "", 30, Color.White, term: term);
+        caption.FontStyle = FontStyle.Bold;
+        caption.RaycastTarget = false;
+        ScreenKit.Fit(caption);
+        return b;
+    }
+
+    /// <summary>The climber a new game starts with: the skin table's first one given from the start.</summary>
+    private static string StartingClimberIcon()
+    {
+        var rows = Global.SkinConfig?.itemList;
+        var first = rows?.FirstOrDefault(r => r != null && r.autoUnlock) ?? rows?.FirstOrDefault(r => r != null);
+        return SkinConfigItem.K_ICON_FOLDER + (first?.id ?? "");
+    }
 }

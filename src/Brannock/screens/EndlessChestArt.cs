@@ -8,7 +8,8 @@ namespace Brannock.Screens;
 /// <summary>
 /// The endless height chest: a drawn chest over a glow, with a gem set on it at each upgrade. Its animator has
 /// the finite states "Level0" (the chest drops in), "Wait" (it shakes) and "Level1" to "Level5" (it bounces,
-/// the glow grows and the gems of that level are set).
+/// the glow grows and the gems of that level are set). Its timed bursts: sparks when the chest lands, and a
+/// burst of stars in the colour of each gem as it is set.
 /// </summary>
 public static class EndlessChestArt
 {
@@ -58,7 +59,30 @@ public static class EndlessChestArt
         }
         c.DefaultState = UIEndlessGadget.K_STATE_START;
         animator.Controller = c;
+        AddBursts(root);
         return animator;
+    }
+
+    public const string K_VFX = "VFX";
+    public const string K_LAND_BURST = "LandBurst";
+    public const string K_GEM_BURST = "GemBurst";
+
+    /// <summary>The effect objects under one list, each cued at its moment of a clip by the chest's own cues.</summary>
+    private static void AddBursts(RectTransform root)
+    {
+        var list = UIFactory.CreateRect(K_VFX, root, Vector2.Zero, new Vector2(300f, 300f));
+        var pfx = root.GameObject.AddComponent<EndlessBoxPFX>();
+        pfx.VFXList = list.GameObject;
+        var land = UIFactory.CreateRect(K_LAND_BURST, list, new Vector2(0f, -90f), new Vector2(10f, 10f));
+        StarBurst.Add(land.GameObject, 24, 120f, 260f, 10f, 18f, new Color(1f, 0.9f, 0.6f), 60f, playOnAwake: false);
+        pfx.PFXEvents.Add(new PFXEvent { clipName = UIEndlessGadget.K_STATE_START, time = 0.35f, param = land.GameObject });
+        for (int k = 1; k <= UIEndlessGadget.K_LEVELS; k++)
+        {
+            var at = new Vector2(-80f + (k - 1) * 40f, -6f);
+            var burst = UIFactory.CreateRect(K_GEM_BURST + k.ToString(CultureInfo.InvariantCulture), list, at, new Vector2(10f, 10f));
+            StarBurst.Add(burst.GameObject, 16, 140f, 300f, 12f, 22f, s_Gems[k - 1], 10f, playOnAwake: false);
+            pfx.PFXEvents.Add(new PFXEvent { clipName = "Level" + k.ToString(CultureInfo.InvariantCulture), time = 0.36f, param = burst.GameObject });
+        }
     }
 
     private const int K_GEMS = 5;

@@ -98,7 +98,7 @@ public sealed class UIEndlessGadget : UIPanelBase
         ResultKit.PlaceModel(ModelParent, lightTrans, shadowTrans, false);
         if (firstReward.IsAlive()) firstReward.SetActive(LevelManager.Instance?.IsShowLevelEndReward() ?? false);
         UISound.Play(UILimitLevelGadget.K_OPEN_CHEST, this);
-        endlessMission?.Inited();
+        if (endlessMission.IsAlive()) endlessMission.Inited();
     }
 
     private IEnumerator CR_Chest(string? animation, List<int> marks)
@@ -324,8 +324,8 @@ public sealed class UIEndlessGadget : UIPanelBase
         }
         p.m_Layout = layouts.ToArray();
         p.StarSPrite = Resources.Load<Sprite>(ProceduralSprites.K_STAR);
-        var banner = UIFactory.CreateRect("MissionBanner", card, new Vector2(0f, -250f), new Vector2(600f, 80f));
-        p.endlessMission = banner.GameObject.AddComponent<UIBanerEndless>();
+        // Between the rewards (two rows at most) and the double button.
+        p.endlessMission = UIBanerEndless.Build(card, new Vector2(0f, -190f), new Vector2(560f, 72f));
         p.m_DoubleGadgetButton = ScreenKit.Button(card, "WatchAdBtn", new Vector2(0f, -280f), new Vector2(330f, 96f), "Result_Double", p, nameof(Button_WatchAD), ProceduralSprites.K_BUTTON_YELLOW, 32);
         ScreenKit.Button(card, "RetryBtn", new Vector2(-150f, -400f), new Vector2(260f, 104f), "Button_Retry", p, nameof(RetryButton), ProceduralSprites.K_BUTTON_YELLOW);
         ScreenKit.Button(card, "HomeBtn", new Vector2(150f, -400f), new Vector2(260f, 104f), "Button_Home", p, nameof(ReturnButton), ProceduralSprites.K_BUTTON_BLUE);

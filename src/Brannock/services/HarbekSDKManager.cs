@@ -391,10 +391,10 @@ public sealed class HarbekSDKManager : SingletonAutocreate<HarbekSDKManager>
     /// <summary>Hands the store page to the native side; the desktop only records it.</summary>
     public void OpenReviewPage() => HarbekBridgeUtils.OpenReviewPage(ShareUrl + ApplicationId);
 
+    /// <summary>The answer to the prompt that offers the community: a "1" opens it (a disabled community says so itself).</summary>
     public void OnRateTOKTWindow(string result)
     {
-        // The community layer is not in this build; a "1" has nothing to open yet.
-        if (result == "1") Log.Info(K_LOG + "community requested; not available");
+        if (result == "1") CommunityManager.ShowCommunity();
     }
 
     public static void CustomEvent(string name, IDictionary<string, object?>? map)

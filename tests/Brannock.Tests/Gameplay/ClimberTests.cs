@@ -177,4 +177,25 @@ public class ClimberTests : GameplayTest
         {
         }
     }
+
+    /// <summary>Snow falling on the climber hanging from the hold: the level's avalanche, or a look-alike that is none.</summary>
+    [Theory]
+    [InlineData(true, false, HookStatus.Break)]
+    [InlineData(true, true, HookStatus.Fixed)]
+    [InlineData(false, false, HookStatus.Fixed)]
+    public void TheAvalanchesSnowKnocksAnOrdinaryLineLooseAndOtherSnowDoesNot(bool avalanche, bool hardLine, HookStatus after)
+    {
+        LoadTestLevel(Holds);
+        Climber.SendHook(new Vector2(0f, 8f));
+        Seconds(1.5f);
+        Assert.Equal(HookStatus.Fixed, Climber.HookStatus);
+        Climber.Hook!.IsHardLine = hardLine;
+        var snow = Avalanche.Instance!.GetComponentsInChildren<Brannock.Platform.Particles.ParticleSystem>(true).First(p => p.Name == "Snow");
+        // The same snow taken out of the avalanche is only snow.
+        if (!avalanche) snow.Transform.SetParent(null, true);
+        snow.Transform.Position = Climber.Transform.Position + new Vector3(0f, 6f, -1f);
+        snow.Play();
+        Seconds(2f);
+        Assert.Equal(after, Climber.HookStatus);
+    }
 }

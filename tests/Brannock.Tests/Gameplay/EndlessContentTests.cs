@@ -36,6 +36,8 @@ public sealed class EndlessContentTests : GameplayTest
         Assert.False(Logged("difficulty before running"));
         Assert.False(Logged("No editable type"));
         Assert.False(Logged("No uneditable type"));
+        // The authoring tidy-up finds nothing to take out.
+        Assert.Empty(config.ValidateData());
     }
 
     private static (SceneGroup group, Vector2 top, float band, Vector2[] holds) Open(string path)

@@ -68,6 +68,33 @@ public sealed class EndlessTests : GameplayTest
     }
 
     [Fact]
+    public void TheAuthoringTidyUpKeepsOneOfEachInOrderAndSaysWhatItRemoved()
+    {
+        BootGame();
+        RegisterTestChunks();
+        static SceneItemUnlockConfig Row(SceneItemType t) => new() { type = t, display = EnumSceneItemDisplay.NeedUnlock };
+        var first = Bracket(DifficultyEnum.Easy, 5, 0f, "S");
+        var last = Bracket(DifficultyEnum.Easy, 20, 0f, "E", "A", "missing", "E");
+        last.itemRatios = new() { new() { type = SceneItemType.Pickup }, new() { type = SceneItemType.Goat }, new() { type = SceneItemType.Pickup, ratio = 0.9f } };
+        var config = new EndlessConfig
+        {
+            unlockConfig = new() { Row(SceneItemType.Goat), Row(SceneItemType.None), Row(SceneItemType.Lava), Row(SceneItemType.Goat), Row(SceneItemType.UneditableEnd) },
+            difficulties = new() { Bracket(DifficultyEnum.Bonus, 0, 0f, "B"), first, null!, Bracket(DifficultyEnum.None, 9, 0f, "A"), Bracket(DifficultyEnum.Starter, 10, 0f, "X"), last },
+        };
+        var removed = config.ValidateData();
+        Assert.Equal(new[] { SceneItemType.Lava, SceneItemType.Goat }, config.unlockConfig!.Select(r => r.type));
+        Assert.Equal(new[] { DifficultyEnum.Starter, DifficultyEnum.Easy, DifficultyEnum.Bonus }, config.difficulties!.Select(d => d.difficulty));
+        Assert.Same(last, config.Item(DifficultyEnum.Easy));
+        Assert.Equal(new[] { K_T + "A", K_T + "E" }, last.groups);
+        Assert.Equal(new[] { K_T + "B" }, config.Item(DifficultyEnum.Bonus)!.groups);
+        Assert.Equal(new[] { (SceneItemType.Pickup, 0.5f), (SceneItemType.Goat, 0.5f) }, last.itemRatios!.Select(r => (r.type, r.ratio)));
+        Assert.Equal(9, removed.Count);
+        Assert.Contains("Easy: template " + K_T + "missing", removed);
+        // Tidy already: nothing more to take out.
+        Assert.Empty(config.ValidateData());
+    }
+
+    [Fact]
     public void BracketsFollowTheStackedCountAndPastTheLastTheSmallestReturns()
     {
         var m = StartEndless(Bracket(DifficultyEnum.Easy, 20, 0f, "E"), Bracket(DifficultyEnum.Starter, 10, 0f, "S"));

@@ -133,6 +133,22 @@ public class GadgetAndEnvironmentTests : GameplayTest
         Assert.Equal(SceneMaterial.ToColor(new[] { 0.541f, 0.502f, 0.467f }, Color.White).R, Brannock.Gameplay.Environment.SharedMaterial(SceneItemType.Block)!.Top.R, 2);
     }
 
+    [Fact]
+    public void ThePresetLeavesTheBackgroundOutButAskingForItLoadsItAnyway()
+    {
+        GameHost.Options.Set(Optimize.K_OPTION_GPU_NAME, "Adreno (TM) 418");
+        try
+        {
+            BootGame();
+            Assert.True(Optimize.Config!.ignoreBackground);
+            Brannock.Gameplay.Environment.SetConfig("zone1003");
+            Assert.False(Brannock.Gameplay.Environment.Background);
+            Brannock.Gameplay.Environment.Background = true;
+            Assert.True(Brannock.Gameplay.Environment.Background);
+        }
+        finally { GameHost.Options.Set(Optimize.K_OPTION_GPU_NAME, ""); }
+    }
+
     /// <summary>Ambient light: three colours give sky, equator and ground; one or two a flat first colour; none leaves it.</summary>
     [Fact]
     public void AnEnvironmentsAmbientColoursAreApplied()

@@ -286,6 +286,20 @@ public class GadgetTests : GameplayTest
         Assert.Empty(goat.Deaths);
     }
 
+    [Fact]
+    public void TheBlowLandsEvenWhenTheGadgetIsGoneBeforeIt()
+    {
+        PlayWith(GadgetType.HazardRepulsorUnit);
+        var unit = Live<GadgetHazardRepulsorUnit>(GadgetType.HazardRepulsorUnit);
+        var p = Climber.Body!.Position;
+        var goat = MakeCreature(p.X + 2f, p.Y);
+        unit.Punch(goat);
+        UnityDestroy(unit.GameObject);
+        Seconds(0.2f);
+        Assert.False(unit.IsAlive());
+        Assert.Equal(new[] { CauseOfDeath.Impacted }, goat.Deaths);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -179,6 +179,28 @@ public class LavaAndWaterfallTests : HazardTest
     }
 
     [Fact]
+    public void TheWaterOfEveryFallRunsDownOnItsOwn()
+    {
+        SceneItemLoader? a = null, b = null;
+        LoadTestLevel(() =>
+        {
+            a = Uneditable(SceneItemType.Waterfall, 5f, 10f, "");
+            b = Uneditable(SceneItemType.Waterfall, -5f, 10f, "3,12");
+        });
+        ShapeRenderer Streaks(SceneItemLoader l) => l.GetHelper<Waterfall>()!.GetComponentsInChildren<ShapeRenderer>(true).Single(s => s.Name == "Streaks");
+        var (sa, sb) = (Streaks(a!), Streaks(b!));
+        // Each fall runs on while the other rests out of play.
+        b!.GameObject.SetActive(false);
+        float before = sa.TextureOffset.Y;
+        Seconds(1f);
+        Assert.InRange(sa.TextureOffset.Y - before, HazardTemplates.K_STREAK_SPEED * 1.1f, HazardTemplates.K_STREAK_SPEED * 0.9f);
+        b.GameObject.SetActive(true);
+        before = sb.TextureOffset.Y;
+        Seconds(1f);
+        Assert.InRange(sb.TextureOffset.Y - before, HazardTemplates.K_STREAK_SPEED * 1.1f, HazardTemplates.K_STREAK_SPEED * 0.9f);
+    }
+
+    [Fact]
     public void WaterPushesDownEveryStepKeepsItsMarkAndASecondSplashReplacesTheFirst()
     {
         SceneItemLoader? loader = null;

@@ -100,6 +100,22 @@ public class FirstRunTests : ProcessTest
     }
 
     [Fact]
+    public void TheNoEnergyFixtureLeadsToTheShopGivesTheEnergyFreeAndFinishesAfterTheSuccessPanel()
+    {
+        foreach (var f in Directory.GetFiles(Fixture("no-energy"))) File.Copy(f, Path.Combine(DataDir, Path.GetFileName(f)), true);
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --script \"{Script("NoEnergyLesson.script")}\" --frames 20000", window: false);
+        var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
+        Assert.True(code == 0, output + log);
+        InOrder(log, "Tutorial Run : 30401 StrengthLess", "Dialog Show : 30", "Guide Target : AddStrength", "[UI] show UI_MainShopPanel",
+            "Guide Target : GetStrength", "[UI] show UI_ShopBuyGiftSucPanel", "Dialog Show : 31", "Tutorial Finish : 30401 StrengthLess");
+        Assert.DoesNotContain("Dialog Show : 310", log);
+        Assert.Contains("30401", File.ReadAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME)));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, SaveDataManager.K_SAVE_DATA_NAME)));
+        // The energy item's five, and not a coin paid for them.
+        Assert.Equal((5, 190), (doc.RootElement.GetProperty("physicalPower").GetInt32(), doc.RootElement.GetProperty("coinNum").GetInt32()));
+    }
+
+    [Fact]
     public void WithAProgressFileOfAnotherVersionNoTutorialRuns()
     {
         WindowRun.SkipTutorials(DataDir);

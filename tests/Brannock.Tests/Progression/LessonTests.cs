@@ -144,6 +144,10 @@ public class LessonTests : MenuTest
     {
         File.WriteAllText(Path.Combine(DataDir, TutorialManager.K_FILE_NAME), "1:30101_30201_30301_30501:0");
         BootToMap();
+        // Not under way yet: the menu's check leaves the lesson waiting, even with its level won.
+        SetLevel("1001098", LevelStatus.Completed, 1);
+        UIMessage.OnMainUIComplete();
+        Assert.False(TutorialManager.IsStepFinished("30601"));
         SetLevel("1001098", LevelStatus.Playable);
         Data.currentLevelId = "1001098";
         UIManager.ShowPanel<UIChooseGadgetCharacter>();

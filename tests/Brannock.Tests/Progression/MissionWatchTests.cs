@@ -26,8 +26,10 @@ public sealed class MissionWatchTests : CoreTest
         return watch;
     }
 
+    /// <summary>A frame with one physics step, the climber put where the step would have left it.</summary>
     private static void Move(MissionWatch w, float dx, float dy, float dt = 1f / 60f)
     {
+        Time.s_FixedStepCount++;
         w.Transform.Position += new Vector3(dx, dy, 0f);
         w.Step(dt);
     }

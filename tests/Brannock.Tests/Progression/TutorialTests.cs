@@ -67,14 +67,44 @@ public class TutorialTests : MenuTest
         Assert.False(File.Exists(ProgressPath + ".tmp"));
     }
 
+    /// <summary>A new player meets the choice before the opening; either button gives the same start.</summary>
+    [Theory]
+    [InlineData("SelectGirl")]
+    [InlineData("SelectBoy")]
+    public void ANewPlayerChoosesFirstAndTheOpeningFollowsWhicheverButton(string button)
+    {
+        BootToMap();
+        Assert.True(IsOpen<UI_TutorialSelectPlayer>());
+        Assert.False(Logged("Tutorial Run : 30101"));
+        var skins = Data.skinData!.Select(k => (k.id, k.unlocked)).ToList();
+        int writes = SaveDataManager.WriteCount;
+        Click(button);
+        Assert.False(IsOpen<UI_TutorialSelectPlayer>());
+        Assert.Equal("true", Prefs.GetString(UI_TutorialSelectPlayer.FirstEnterGame));
+        Assert.True(Map.GetComponent<UI_MainMapScreenCtroll>()!.Moveing);
+        Assert.True(Logged("Tutorial Run : 30101 FirstLevel"));
+        Assert.True(Logged("Dialog Show : 1"));
+        // "1001" names no skin of the store table: the skins stay as they were.
+        Assert.Equal(skins, Data.skinData!.Select(k => (k.id, k.unlocked)));
+        Seconds(SaveDataManager.K_SAVE_DELAY + 0.5f);
+        Assert.Equal(writes + 1, SaveDataManager.WriteCount);
+
+        // Offered once: the next start goes straight to the opening.
+        Restart();
+        BootToMap();
+        Assert.False(IsOpen<UI_TutorialSelectPlayer>());
+        Assert.True(Logged("Dialog Show : 1"));
+    }
+
     [Fact]
     public void AnUnreadableProgressFileIsMovedAsideAndCountsAsMissing()
     {
         File.WriteAllText(ProgressPath, "1:" + new string('9', 70 * 1024) + ":0");
-        BootGame();
+        BootToMap();
         Assert.Empty(Manager.m_finishedSteps);
         Assert.Contains(Directory.GetFiles(DataDir), f => Path.GetFileName(f).StartsWith(TutorialManager.K_FILE_NAME + ".corrupt-", StringComparison.Ordinal));
-        // The first lesson runs, and its finish writes a fresh file in the normal form.
+        // A new player again: the choice, then the first lesson runs, and its finish writes a fresh file in the normal form.
+        Click("SelectGirl");
         Assert.True(Logged("Tutorial Run : 30101 FirstLevel"));
         TutorialManager.FinishTutorial("30101");
         Assert.Equal("1:30101:0", File.ReadAllText(ProgressPath));
@@ -86,6 +116,7 @@ public class TutorialTests : MenuTest
     public void SelectionRunsOnlyScriptsWhosePredecessorIsFinishedAndSkipsMissingClasses()
     {
         BootToMap();
+        Click("SelectBoy");
         var scripts = Manager.GameObject.GetComponents<TutorialBase>();
         // The first lesson runs; the later ones wait for it, and rows without a script class are skipped.
         Assert.Contains(scripts, s => s is TutorialFirstLevel && s.IsRunning());

@@ -143,6 +143,11 @@ public sealed class SpecialResultTests : LevelScreenTest
         Assert.True(result.m_EndlessPanel!.ActiveSelf);
         Assert.Equal(UIEndlessGadget.K_STATE_START, result.m_Animator_Endless!.GetCurrentStateInfo(0).Name);
         RunUntil(() => result.m_GadgetPanel!.ActiveSelf, 600);
+        // The chest's bursts played at their cues: the landing, and one for each gem it set.
+        var vfx = result.m_Animator_Endless.Transform.Find(EndlessChestArt.K_VFX)!;
+        Assert.True(vfx.Find(EndlessChestArt.K_LAND_BURST)!.GameObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(1, height >= 100f ? 2 : 1).Select(k => EndlessChestArt.K_GEM_BURST + k),
+            Enumerable.Range(0, vfx.ChildCount).Select(vfx.GetChild).Where(t => t.GameObject.ActiveSelf && t.Name.StartsWith(EndlessChestArt.K_GEM_BURST, StringComparison.Ordinal)).Select(t => t.Name));
         Assert.Equal(coins + chestCoins, data.coinNum);
         Assert.Equal(radar + extra, data.GetGadgetById("900001")!.count);
         Assert.Equal(height, data.GetLevelData(id)!.endLessHighestScore);

@@ -95,4 +95,16 @@ public class CommunityTests : CoreTest
         Assert.Equal((1f, 1f), (Game.Existing.VolumeMusic, Game.Existing.VolumeSound));
         Assert.Equal(1f, Prefs.GetFloat("MusicVolume", -1f));
     }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    public void TheCommunityPromptOpensTheCommunityOnAYes(string answer, bool shown)
+    {
+        Community("{\"community\":{\"enabled\":true}}");
+        Boot();
+        HarbekSDKManager.Instance!.OnRateTOKTWindow(answer);
+        var calls = Path.Combine(DataDir, "native", "calls.jsonl");
+        Assert.Equal(shown, File.Exists(calls) && File.ReadAllText(calls).Contains("\"showCommunityView\"", StringComparison.Ordinal));
+    }
 }

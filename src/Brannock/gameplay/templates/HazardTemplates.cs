@@ -60,6 +60,7 @@ internal static class HazardTemplates
         RegisterWaterfallSprite("Glacier", 0xDDF3FF, 0x8CC8F0, 0xFFFFFF);
         RegisterWaterfallSprite("Gorge", 0xB8F0E8, 0x3F9FB0, 0xF2FFFB);
         RegisterWaterfallSprite("Ash", 0xC8D8E0, 0x60788A, 0xEEF4F8);
+        RegisterWaterfallStreaks();
     }
 
     // ---- terrain kinds ----
@@ -198,6 +199,14 @@ internal static class HazardTemplates
         sprite.Color = new Color(1f, 1f, 1f, 0.88f);
         var anim = main.AddComponent<ScrollSprite>();
         anim.m_renderer = sprite;
+        // Light streaks run down over the zone's water. Each fall scrolls its own: a shared scroller would stop
+        // every fall while its own one rests in the endless pool.
+        var streaks = Looks.Shape(main, "Streaks", ShapeKind.Rectangle, Vector2.One, Looks.Hex(0xFFFFFF, 0.6f), K_ORDER - 3, new Vector3(0f, 0f, -0.01f));
+        streaks.Texture = Resources.Load<Sprite>(K_WATERFALL_STREAKS)?.Texture;
+        streaks.TextureScale = new Vector2(1f, 0.25f);
+        var scroll = streaks.GameObject.AddComponent<MeshUVScroll>();
+        scroll.m_renderer = streaks;
+        scroll.m_uvOffsetSpeed = new Vector2(0f, K_STREAK_SPEED);
         w.m_main = main.Transform;
         w.m_decroation = sprite;
         w.m_top = Spray(go, "Top", new Vector3(0f, 0f, -0.1f), 0.5f, 1.2f, 12f, -0.2f, ParticleShapeType.Box);
@@ -236,6 +245,43 @@ internal static class HazardTemplates
     }
 
     /// <summary>A zone's falling water: streaks of light and shade running down, drawn in two frames' offset.</summary>
+    public const string K_WATERFALL_STREAKS = K_WATERFALL_SPRITE_FOLDER + "Streaks";
+    /// <summary>Texture repeats per second down the fall (a quarter of the fall is one repeat).</summary>
+    public const float K_STREAK_SPEED = -0.9f;
+
+    private static void RegisterWaterfallStreaks()
+    {
+        Resources.Register<Sprite>(K_WATERFALL_STREAKS, () =>
+        {
+            const int W = 16, H = 64;
+            // Four soft lanes across the fall, each broken into dashes of its own length and phase.
+            byte[] Paint()
+            {
+                ReadOnlySpan<int> lanes = stackalloc int[] { 2, 6, 9, 13 };
+                var px = new byte[W * H * 4];
+                for (int l = 0; l < 4; l++)
+                {
+                    int cx = lanes[l];
+                    float dash = 10f + l * 5f;
+                    for (int y = 0; y < H; y++)
+                    {
+                        float on = 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * (y / dash + l * 0.3f));
+                        float a = Math.Clamp(on * 1.8f - 0.8f, 0f, 1f);
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int x = cx + dx;
+                            int i = (y * W + x) * 4;
+                            px[i] = px[i + 1] = px[i + 2] = 255;
+                            px[i + 3] = (byte)(255f * a * (dx == 0 ? 0.9f : 0.35f));
+                        }
+                    }
+                }
+                return px;
+            }
+            return Sprite.FromTexture(new Texture("WaterfallStreaks", W, H, Paint) { Wrap = TextureWrap.Repeat }, 32f);
+        });
+    }
+
     private static void RegisterWaterfallSprite(string name, uint light, uint deep, uint foam)
     {
         Resources.Register<Sprite>(K_WATERFALL_SPRITE_FOLDER + name, () =>
@@ -544,6 +590,10 @@ internal static class HazardTemplates
         ps.Shape.ShapeType = ParticleShapeType.Box;
         ps.Shape.Scale = new Vector3(24f, 1f, 1f);
         ps.Shape.Rotation = new Vector3(0f, 0f, 180f);
+        // The snow meets the climber (on the default layer, as the climber is) and stops there.
+        ps.Collision.Enabled = true;
+        ps.Collision.CollidesWith = 1;
+        ps.Collision.LifetimeLoss = 1f;
         var r = go.AddComponent<ParticleSystemRenderer>();
         r.Look = ParticleLook.SoftRound;
         r.SortingOrder = EffectTemplates.K_ORDER + 5;
