@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brannock.Platform.Localization;
 using Brannock.Platform.UI;
 using static Brannock.Tests.Screens.ScreenChecks;
@@ -99,21 +100,35 @@ public class MenuLayoutTests : MenuTest
         Assert.True(ScreenRect(current.Transform.GetComponent<RectTransform>()!).YMax <= barBottom);
     });
 
-    [Fact]
-    public void TheGadgetChoicesStartButtonShowsItsCostBesideTheIcon()
+    /// <summary>The cost beside its icon, and both inside the round opening the lessons' guide cuts on the button.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void TheGadgetChoicesStartButtonShowsItsCostBesideTheIcon(int cost)
     {
         BootToMap();
         SetLevel("1001001", LevelStatus.Completed, 3);
         SetLevel("1001002", LevelStatus.Playable);
-        Data.GetLevelData("1001002")!.Config!.requireCoinCount = 12;
+        Data.GetLevelData("1001002")!.Config!.requireCoinCount = cost;
         Data.currentLevelId = "1001002";
         UIManager.ShowPanel<UIChooseGadgetNormal>();
         Seconds(0.8f);
         var panel = UIManager.GetUIPanel<UIChooseGadgetNormal>()!;
-        Assert.Equal("-12", panel.useUpText!.Content);
+        Assert.Equal("-" + cost, panel.useUpText!.Content);
         var start = panel.BtnStarIma!.Transform.Parent!;
         AssertNoOverlap(start.Find("Label")!.GetComponent<Text>()!, panel.BtnStarIma, panel.useUpText);
         AssertTextsFit(start.GameObject, "start button");
+
+        var button = (RectTransform)start;
+        var buttonRect = ScreenRect(button);
+        float radius = MathF.Min(UITutorialPanel.K_MAX_RADIUS, button.Rect.Size.Length() * 0.5f) * buttonRect.Width / button.Rect.Width;
+        foreach (Component piece in new Component[] { panel.BtnStarIma, panel.useUpText })
+        {
+            var r = ScreenRect(piece);
+            foreach (var corner in new[] { new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMin), new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMax) })
+                Assert.True(Vector2.Distance(corner, buttonRect.Center) <= radius + 0.5f,
+                    $"{PathOf(piece.Transform)} {r} reaches out of the guide's opening (radius {radius:0.#} around {buttonRect.Center})");
+        }
     }
 
     public static IEnumerable<object[]> Choices() =>
