@@ -49,7 +49,7 @@ public static class MapArt
         }
         ProceduralSprites.RegisterIcon(K_LEVEL_ORANGE, IconShape.Circle, new Color(1f, 0.6f, 0.16f));
         ProceduralSprites.RegisterIcon(K_LEVEL_GREY, IconShape.Circle, new Color(0.58f, 0.6f, 0.64f));
-        ProceduralSprites.RegisterIcon(K_LEVEL_GREEN, IconShape.Circle, new Color(0.36f, 0.8f, 0.3f));
+        ProceduralSprites.Register(K_LEVEL_GREEN, PaintLevelPlay);
         ProceduralSprites.Register(K_CROWN, PaintCrown);
         ProceduralSprites.Register(K_BUBBLE, PaintBubble);
         ProceduralSprites.Register(K_NODE, () => PaintBaseCamp(false));
@@ -313,6 +313,19 @@ public static class MapArt
         p.FillRoundedRect(84, 10, 10, 28, 5, new Color(0.35f, 0.35f, 0.4f));
         p.Letters("7", 64, 80, 50, new Color(0.25f, 0.2f, 0.2f));
         return p.ToSprite("Calendar");
+    }
+
+    /// <summary>The selected level's disc: the number gives way to a play mark, the tap that starts the climb.</summary>
+    private static Sprite PaintLevelPlay()
+    {
+        var green = new Color(0.36f, 0.8f, 0.3f);
+        var p = new SpritePainter(128, 128, "LevelGreen");
+        p.FillCircle(64, 64, 59, new Color(0.23f, 0.52f, 0.2f));
+        p.FillCircleGradient(64, 64, 51, new Color(0.52f, 0.85f, 0.48f), green);
+        // Centred by its weight, not its box; a dark copy below gives it depth.
+        p.Arrow(66, 68, 64, 0f, new Color(0.15f, 0.4f, 0.12f, 0.6f));
+        p.Arrow(66, 64, 64, 0f, Color.White);
+        return p.ToSprite("LevelGreen");
     }
 
     private static Sprite PaintAdvert()
