@@ -134,28 +134,81 @@ public class MenuLayoutTests : MenuTest
     public static IEnumerable<object[]> Choices() =>
         from lang in new[] { "en", "zh-CN" }
         from level in new[] { "1001002", "1001099", "1001098", "1001097" }
-        select new object[] { lang, level };
+        from size in new[] { "450x800", "1280x720" }
+        select new object[] { lang, level, size };
 
-    /// <summary>The map, the menu buttons and each kind of gadget choice in both languages.</summary>
+    /// <summary>The map, the menu buttons and each kind of gadget choice in both languages, in a portrait and a
+    /// landscape window: every text in its box, and the choice's title and close button clear of the top bar.</summary>
     [Theory]
     [MemberData(nameof(Choices))]
-    public void MenuTextsFitTheirBoxes(string language, string level)
+    public void MenuTextsFitTheirBoxes(string language, string level, string size)
+    {
+        var wh = size.Split('x').Select(int.Parse).ToArray();
+        WithScreen(wh[0], wh[1], () =>
+        {
+            BootToMap();
+            Game.Existing!.SetLanguage(language);
+            Rebuild(1f);
+            AssertTextsFit(Map.GameObject, language + " map");
+            AssertTextsFit(UIManager.GetUIPanel<UIMainButtons>()!.GameObject, language + " menu buttons");
+            Data.currentLevelId = level;
+            UIChooseGadget panel = level switch
+            {
+                "1001099" => Show<UIChooseGadgetLimit>(),
+                "1001098" => Show<UIChooseGadgetCharacter>(),
+                "1001097" => Show<UIChooseGadgetEndless>(),
+                _ => Show<UIChooseGadgetNormal>(),
+            };
+            AssertTextsFit(panel.GameObject, $"{language} gadget choice of {level}");
+            var content = panel.ContentTran!;
+            var header = new Component[] { content.Find("Ribbon")!.GetComponent<Image>()!, content.Find(UIChooseGadget.K_CLOSE_BUTTON)!.GetComponent<Image>()! };
+            var barBottom = new[] { "CoinDisplay", "EnergyDisplay", "StarDisplay", "SettingsButton" }
+                .Min(n => ScreenRect(Bar.Transform.Find(n)!.GetComponent<Image>()!).YMin);
+            foreach (var piece in header)
+            {
+                AssertOnScreen(piece);
+                Assert.True(ScreenRect(piece).YMax <= barBottom + 0.5f, $"{PathOf(piece.Transform)} {ScreenRect(piece)} reaches into the top bar (bottom {barBottom}) at {size}");
+            }
+        });
+    }
+
+    public static IEnumerable<object[]> ShopTabs() =>
+        from lang in new[] { "en", "zh-CN" }
+        from tab in new[] { UI_ShopTabType.Gift, UI_ShopTabType.Gadget, UI_ShopTabType.Shop, UI_ShopTabType.Skin }
+        select new object[] { lang, tab };
+
+    /// <summary>Every shop card in both languages: its texts whole, and its picture, description and foot apart.</summary>
+    [Theory]
+    [MemberData(nameof(ShopTabs))]
+    public void ShopCardsShowTheirTextsWholeAndApart(string language, UI_ShopTabType tab)
     {
         BootToMap();
         Game.Existing!.SetLanguage(language);
-        Rebuild(1f);
-        AssertTextsFit(Map.GameObject, language + " map");
-        AssertTextsFit(UIManager.GetUIPanel<UIMainButtons>()!.GameObject, language + " menu buttons");
-        Data.currentLevelId = level;
-        UIChooseGadget panel = level switch
+        // One climber for coins, one chosen, the others locked: every kind of foot a card has.
+        foreach (var s in Data.skinData!) { s.unlocked = s.id == "200000"; s.selected = s.id == "200000"; }
+        UI_MainShopPanel.Open(tab);
+        Seconds(1.5f);
+        var shop = UIManager.GetUIPanel<UI_MainShopPanel>()!;
+        var cards = shop.GetToggleByTabType(tab)!.GameObject.GetComponentsInChildren<UI_MainShopItemBase>(false);
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
         {
-            "1001099" => Show<UIChooseGadgetLimit>(),
-            "1001098" => Show<UIChooseGadgetCharacter>(),
-            "1001097" => Show<UIChooseGadgetEndless>(),
-            _ => Show<UIChooseGadgetNormal>(),
-        };
-        AssertTextsFit(panel.GameObject, $"{language} gadget choice of {level}");
+            string where = $"{language} shop card {card.GameObject.Name} '{card.m_NameText?.Content}'";
+            AssertTextsFit(card.GameObject, where);
+            if (!card.m_DesText.IsAlive() || string.IsNullOrEmpty(card.m_DesText!.Content) || !card.m_ImageIcon.IsAlive()) continue;
+            var pieces = new List<Component> { card.m_ImageIcon!, card.m_DesText };
+            for (int i = 0; i < card.Transform.ChildCount; i++)
+            {
+                var child = card.Transform.GetChild(i);
+                if (!child.GameObject.ActiveSelf || !s_Feet.Any(f => child.GameObject.Name.StartsWith(f, StringComparison.Ordinal))) continue;
+                if (CanvasGroup.EffectiveAlpha(child) <= 0f) continue;
+                pieces.Add(child.GetComponent<RectTransform>()!);
+            }
+            AssertNoOverlap(pieces.ToArray());
+        }
     }
+
+    private static readonly string[] s_Feet = { "BuyBtn", "SelectToggle", "AdBtn", "Cooldown", "Notice" };
 
     private static T Show<T>() where T : UIChooseGadget
     {

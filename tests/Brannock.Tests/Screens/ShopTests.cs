@@ -194,6 +194,9 @@ public sealed class ShopTests : MenuTest
         Click("BuyBtn200001");
         Assert.Equal(700, Data.coinNum);
         Assert.True(StoreManager.GetSkinDataById("200001")!.unlocked);
+        // The aircraft stand in the third row, below the fold: scroll down to them as a player would.
+        Shop.GetToggleByTabType(UI_ShopTabType.Skin)!.myScrollViewGo!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        Frames(2);
         Click("BuyBtn100011");
         Assert.Equal(700, Data.coinNum);
         Assert.False(StoreManager.GetAircraftById("100011")!.unlocked);
