@@ -88,7 +88,8 @@ public static class MapArt
         for (int i = 0; i < skins.Length; i++)
         {
             int k = i;
-            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + skins[i], () => PaintClimber(k));
+            string id = skins[i];
+            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + id, () => PaintClimber(id, k));
         }
         ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + GameData.K_DEFAULT_AIRCRAFT_ID, () => PaintHelicopter(new Color(0.92f, 0.2f, 0.18f)));
         ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + "100011", () => PaintHelicopter(new Color(1f, 0.74f, 0.12f)));
@@ -462,16 +463,19 @@ public static class MapArt
         new(0.95f, 0.3f, 0.22f), new(0.55f, 0.35f, 0.85f), new(0.25f, 0.6f, 0.3f), new(0.2f, 0.45f, 0.9f), new(0.96f, 0.96f, 0.98f),
     };
 
-    /// <summary>A climber's portrait on a round badge, one jacket colour per skin.</summary>
-    private static Sprite PaintClimber(int k)
+    /// <summary>A climber's portrait on a round badge, in the jacket, helmet and face of the skin's figure.</summary>
+    private static Sprite PaintClimber(string skinId, int k)
     {
         var p = new SpritePainter(160, 160, "Climber" + k);
         var jacket = s_Jackets[k % s_Jackets.Length];
+        var helmet = Mix(jacket, Color.Black, 0.2f);
+        var face = new Color(1f, 0.8f, 0.66f);
+        if (ClimberTemplates.TryGetSkinColorsById(skinId, out var look)) (jacket, helmet, face) = (look.Jacket, look.Helmet, look.Skin);
         p.FillCircle(80, 80, 76, Mix(jacket, Color.Black, 0.5f));
         p.FillCircleGradient(80, 80, 70, new Color(0.85f, 0.93f, 1f), new Color(0.55f, 0.72f, 0.9f));
         p.FillRoundedRect(36, 104, 88, 60, 30, jacket);
-        p.FillCircle(80, 70, 32, new Color(1f, 0.8f, 0.66f));
-        p.FillRoundedRect(44, 32, 72, 24, 12, Mix(jacket, Color.Black, 0.2f));
+        p.FillCircle(80, 70, 32, face);
+        p.FillRoundedRect(44, 32, 72, 24, 12, helmet);
         p.FillRoundedRect(50, 60, 60, 14, 7, new Color(0.25f, 0.3f, 0.4f));
         p.FillRoundedRect(54, 62, 22, 10, 5, new Color(0.55f, 0.85f, 1f));
         p.FillRoundedRect(84, 62, 22, 10, 5, new Color(0.55f, 0.85f, 1f));
