@@ -172,6 +172,40 @@ public class MenuLayoutTests : MenuTest
         });
     }
 
+    public static IEnumerable<object[]> Windows() =>
+        from lang in new[] { "en", "zh-CN" }
+        from size in new[] { "450x800", "1280x720" }
+        select new object[] { lang, size };
+
+    /// <summary>The base camp's two banners in both languages and both window shapes: whole on screen, clear of
+    /// the top bar and of each other, their texts in their boxes.</summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheCampsBannersFit(string language, string size)
+    {
+        var wh = size.Split('x').Select(int.Parse).ToArray();
+        WithScreen(wh[0], wh[1], () =>
+        {
+            BootToMap();
+            Game.Existing!.SetLanguage(language);
+            SetLevel("1001099", LevelStatus.Playable);
+            SetLevel("1001097", LevelStatus.Completed).endLessHighestScore = 12345.6f;
+            Rebuild(2f);
+            Click("Node1001");
+            Seconds(2f);
+            var cards = new[] { "BannerLimit", "BannerEndless" }.Select(n => Map.Transform.FindDeep(n)!.GetComponent<Image>()!).ToArray();
+            var barBottom = ScreenRect(Bar.Transform.Find("CoinDisplay")!.GetComponent<Image>()!).YMin;
+            foreach (var card in cards)
+            {
+                Assert.True(CanvasGroup.EffectiveAlpha(card.Transform) > 0.99f, $"{card.GameObject.Name} is not shown");
+                AssertOnScreen(card);
+                Assert.True(ScreenRect(card).YMax <= barBottom + 0.5f, $"{card.GameObject.Name} reaches under the top bar");
+                AssertTextsFit(card.GameObject, $"{language} {card.GameObject.Name} at {size}");
+            }
+            AssertNoOverlap(cards);
+        });
+    }
+
     public static IEnumerable<object[]> ShopTabs() =>
         from lang in new[] { "en", "zh-CN" }
         from tab in new[] { UI_ShopTabType.Gift, UI_ShopTabType.Gadget, UI_ShopTabType.Shop, UI_ShopTabType.Skin }
