@@ -14,6 +14,9 @@ public class LevelLayoutTests : LevelScreenTest
     {
         BootGame();
         Game.Existing!.SetLanguage(language);
+        // The endless pause and result carry the first challenge mission's banner: give it the longest description.
+        if (level == "1001097")
+            MissionManager.GetMissionData()!.ChallengeMission = new List<UserMissionItem> { new("600006"), new("600007"), new("600015") };
         ScenesUtil.LoadLevel(level);
         RunToReady();
     }
