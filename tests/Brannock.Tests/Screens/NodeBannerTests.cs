@@ -81,6 +81,9 @@ public sealed class NodeBannerTests : MenuTest
         Assert.Equal(1f, item.whitePoint[^1].Alpha, 2);
         Seconds(1.2f);
         Assert.Equal(1f, item.m_LevelIcon.Alpha, 2);
+        // The bubble beside the survivor shows the climber the rescue brings.
+        var skin = level.Config!.FirstRewards!.First(e => e.type == BundleContentType.Skin).id;
+        Assert.Same(Global.SkinConfig!.GetItemById(skin)!.Icon, item.RewardGoImage!.Sprite);
         // Completed: the complete mark, and the figure stands still.
         SetLevel(id, LevelStatus.Completed);
         Rebuild(1f);
