@@ -13,6 +13,8 @@ public static class HudArt
 {
     public const string K_RIBBON = "Textures/Hud/TitleRibbon";
     public const string K_LIGHT_RAYS = "Textures/Result/LightRays";
+    /// <summary>What turns behind the climber after a failed climb: a cold swirl of blown snow, no sunshine.</summary>
+    public const string K_GLOOM = "Textures/Result/Gloom";
     public const string K_CLIMBER = "Textures/Result/Climber";
     public const string K_SHADOW = "Textures/Result/Shadow";
     public const string K_STAMP = "Textures/Result/FailStamp";
@@ -40,6 +42,7 @@ public static class HudArt
     {
         ProceduralSprites.Register(K_RIBBON, PaintRibbon);
         ProceduralSprites.Register(K_LIGHT_RAYS, PaintRays);
+        ProceduralSprites.Register(K_GLOOM, PaintGloom);
         ProceduralSprites.Register(K_CLIMBER, PaintClimber);
         RegisterSkinPictures();
         ProceduralSprites.Register(K_SHADOW, PaintShadow);
@@ -81,6 +84,39 @@ public static class HudArt
     }
 
     /// <summary>Soft sun rays behind the climber; turned by the result panels.</summary>
+    /// <summary>
+    /// The failed climb's backdrop, turned like the rays of a win: a dim storm-grey halo with curved streaks of
+    /// blown snow and a few flakes, so the turning reads as a blizzard closing in rather than a celebration.
+    /// </summary>
+    private static Sprite PaintGloom()
+    {
+        const int s = 256;
+        var p = new SpritePainter(s, s, "Gloom");
+        for (int r = 124; r > 0; r -= 6) p.FillCircle(128, 128, r, new Color(0.32f, 0.38f, 0.48f, 0.05f));
+        // Streaks bend the same way around the middle: wind, not a burst.
+        const int streaks = 7;
+        for (int i = 0; i < streaks; i++)
+        {
+            float a0 = i * MathF.Tau / streaks;
+            for (int k = 0; k < 14; k++)
+            {
+                float t = k / 13f;
+                float a = a0 + t * 1.1f, r = 44f + t * 76f;
+                p.FillCircle(128 + r * MathF.Cos(a), 128 + r * MathF.Sin(a), 5.5f - t * 3.5f, new Color(0.82f, 0.88f, 0.95f, 0.32f * (1f - t * 0.6f)));
+            }
+        }
+        uint seed = 7u;
+        for (int i = 0; i < 22; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            float a = (seed >> 8) % 6283 / 1000f;
+            seed = seed * 1664525u + 1013904223u;
+            float r = 30f + (seed >> 8) % 92;
+            p.FillCircle(128 + r * MathF.Cos(a), 128 + r * MathF.Sin(a), 2.5f, new Color(1f, 1f, 1f, 0.55f));
+        }
+        return p.ToSprite("Gloom");
+    }
+
     private static Sprite PaintRays()
     {
         const int s = 256;

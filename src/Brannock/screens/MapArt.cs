@@ -49,7 +49,7 @@ public static class MapArt
         }
         ProceduralSprites.RegisterIcon(K_LEVEL_ORANGE, IconShape.Circle, new Color(1f, 0.6f, 0.16f));
         ProceduralSprites.RegisterIcon(K_LEVEL_GREY, IconShape.Circle, new Color(0.58f, 0.6f, 0.64f));
-        ProceduralSprites.RegisterIcon(K_LEVEL_GREEN, IconShape.Circle, new Color(0.36f, 0.8f, 0.3f));
+        ProceduralSprites.Register(K_LEVEL_GREEN, PaintLevelPlay);
         ProceduralSprites.Register(K_CROWN, PaintCrown);
         ProceduralSprites.Register(K_BUBBLE, PaintBubble);
         ProceduralSprites.Register(K_NODE, () => PaintBaseCamp(false));
@@ -88,7 +88,8 @@ public static class MapArt
         for (int i = 0; i < skins.Length; i++)
         {
             int k = i;
-            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + skins[i], () => PaintClimber(k));
+            string id = skins[i];
+            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + id, () => PaintClimber(id, k));
         }
         ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + GameData.K_DEFAULT_AIRCRAFT_ID, () => PaintHelicopter(new Color(0.92f, 0.2f, 0.18f)));
         ProceduralSprites.Register(AircraftConfigItem.K_ICON_FOLDER + "100011", () => PaintHelicopter(new Color(1f, 0.74f, 0.12f)));
@@ -315,6 +316,19 @@ public static class MapArt
         return p.ToSprite("Calendar");
     }
 
+    /// <summary>The selected level's disc: the number gives way to a play mark, the tap that starts the climb.</summary>
+    private static Sprite PaintLevelPlay()
+    {
+        var green = new Color(0.36f, 0.8f, 0.3f);
+        var p = new SpritePainter(128, 128, "LevelGreen");
+        p.FillCircle(64, 64, 59, new Color(0.23f, 0.52f, 0.2f));
+        p.FillCircleGradient(64, 64, 51, new Color(0.52f, 0.85f, 0.48f), green);
+        // Centred by its weight, not its box; a dark copy below gives it depth.
+        p.Arrow(66, 68, 64, 0f, new Color(0.15f, 0.4f, 0.12f, 0.6f));
+        p.Arrow(66, 64, 64, 0f, Color.White);
+        return p.ToSprite("LevelGreen");
+    }
+
     private static Sprite PaintAdvert()
     {
         var p = new SpritePainter(128, 128, "AdVideo");
@@ -449,16 +463,19 @@ public static class MapArt
         new(0.95f, 0.3f, 0.22f), new(0.55f, 0.35f, 0.85f), new(0.25f, 0.6f, 0.3f), new(0.2f, 0.45f, 0.9f), new(0.96f, 0.96f, 0.98f),
     };
 
-    /// <summary>A climber's portrait on a round badge, one jacket colour per skin.</summary>
-    private static Sprite PaintClimber(int k)
+    /// <summary>A climber's portrait on a round badge, in the jacket, helmet and face of the skin's figure.</summary>
+    private static Sprite PaintClimber(string skinId, int k)
     {
         var p = new SpritePainter(160, 160, "Climber" + k);
         var jacket = s_Jackets[k % s_Jackets.Length];
+        var helmet = Mix(jacket, Color.Black, 0.2f);
+        var face = new Color(1f, 0.8f, 0.66f);
+        if (ClimberTemplates.TryGetSkinColorsById(skinId, out var look)) (jacket, helmet, face) = (look.Jacket, look.Helmet, look.Skin);
         p.FillCircle(80, 80, 76, Mix(jacket, Color.Black, 0.5f));
         p.FillCircleGradient(80, 80, 70, new Color(0.85f, 0.93f, 1f), new Color(0.55f, 0.72f, 0.9f));
         p.FillRoundedRect(36, 104, 88, 60, 30, jacket);
-        p.FillCircle(80, 70, 32, new Color(1f, 0.8f, 0.66f));
-        p.FillRoundedRect(44, 32, 72, 24, 12, Mix(jacket, Color.Black, 0.2f));
+        p.FillCircle(80, 70, 32, face);
+        p.FillRoundedRect(44, 32, 72, 24, 12, helmet);
         p.FillRoundedRect(50, 60, 60, 14, 7, new Color(0.25f, 0.3f, 0.4f));
         p.FillRoundedRect(54, 62, 22, 10, 5, new Color(0.55f, 0.85f, 1f));
         p.FillRoundedRect(84, 62, 22, 10, 5, new Color(0.55f, 0.85f, 1f));

@@ -60,9 +60,10 @@ public static class ResultKit
     }
 
     /// <summary>The stage of a result: rays, the model parent (with its stage as child 0) and the shadow.</summary>
-    public static (RectTransform modelParent, RectTransform rays, GameObject shadow) BuildStage(Transform card, Vector2 pos, float size = 360f)
+    public static (RectTransform modelParent, RectTransform rays, GameObject shadow) BuildStage(Transform card, Vector2 pos, float size = 360f,
+        string rayPicture = HudArt.K_LIGHT_RAYS)
     {
-        var rays = UIFactory.CreateImage("LightRays", card, pos, new Vector2(size, size), HudArt.K_LIGHT_RAYS);
+        var rays = UIFactory.CreateImage("LightRays", card, pos, new Vector2(size, size), rayPicture);
         rays.RaycastTarget = false;
         var shadow = UIFactory.CreateImage("Shadow", card, pos + new Vector2(0f, -140f), new Vector2(180f, 44f), HudArt.K_SHADOW);
         shadow.RaycastTarget = false;

@@ -32,6 +32,7 @@ public sealed class UICharacterLevelItem : UILevelBaseItem
     {
         levelData = data;
         LevelId = data.id;
+        ShowRewardPicture();
         if (data.isLevelFirstPlayed)
         {
             ShowLevelIcon();
@@ -48,6 +49,15 @@ public sealed class UICharacterLevelItem : UILevelBaseItem
         }
         if (completeText.IsAlive()) completeText.GameObject.SetActive(data.status == LevelStatus.Completed);
         if (data.status == LevelStatus.Completed && !data.isLevelFirstComplete) data.isLevelFirstComplete = true;
+    }
+
+    /// <summary>The bubble beside the survivor shows the climber this rescue brings (the first skin among the
+    /// level's first rewards), so it promises what the rescue pays; the template's picture otherwise.</summary>
+    private void ShowRewardPicture()
+    {
+        var skin = levelData?.Config?.FirstRewards?.Find(e => e?.type == BundleContentType.Skin);
+        var icon = skin != null ? Global.SkinConfig?.GetItemById(skin.id)?.Icon : null;
+        if (icon != null && RewardGoImage.IsAlive()) RewardGoImage.Sprite = icon;
     }
 
     public void SetState(LevelStatus status)

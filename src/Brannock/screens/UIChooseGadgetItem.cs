@@ -60,7 +60,12 @@ public sealed class UIChooseGadgetItem : Component
         if (m_buttonbg.IsAlive()) m_buttonbg.Interactable = Usable;
         // Named after its gadget so that scripts can press it.
         if (m_buttonbg.IsAlive() && m_currentItem != null) m_buttonbg.GameObject.Name = K_SLOT_PREFIX + m_currentItem.id;
-        if (m_addButton.IsAlive()) m_addButton.Interactable = Usable;
+        if (m_addButton.IsAlive())
+        {
+            m_addButton.Interactable = Usable;
+            // A "+" that can't be pressed is drawn grey, like the locked gadget's icon, not as an offer.
+            if (m_addButton.TargetGraphic.IsAlive()) m_addButton.TargetGraphic!.Material = Usable ? null : m_GrayMaterial ?? UIMaterial.Grey;
+        }
         bool unlocked = m_gadgetData?.unlocked ?? false;
         SetActive(m_counter, Usable || unlocked);
         SetActive(UnaviableGo, !Usable && !unlocked);

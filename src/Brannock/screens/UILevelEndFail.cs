@@ -120,7 +120,7 @@ public sealed class UILevelEndFail : UIPanelBase
         var up = UIFactory.CreateText("Text", timeUp, new Vector2(50f, 0f), new Vector2(260f, 80f), "", 40, new Color(0.86f, 0.22f, 0.16f), TextAnchor.MiddleLeft, "Result_TimeUp");
         up.FontStyle = FontStyle.Bold;
         p.m_TimeUp = timeUp.GameObject;
-        var (model, rays, shadow) = ResultKit.BuildStage(card, new Vector2(0f, -10f), 320f);
+        var (model, rays, shadow) = ResultKit.BuildStage(card, new Vector2(0f, -10f), 320f, HudArt.K_GLOOM);
         p.ModelParent = model;
         p.lightTrans = rays;
         p.shadowTrans = shadow;

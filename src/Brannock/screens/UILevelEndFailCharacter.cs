@@ -63,7 +63,7 @@ public sealed class UILevelEndFailCharacter : UIPanelBase
         p.m_fail = stamp;
         var name = ScreenKit.Label(card, "LevelName", new Vector2(0f, 330f), new Vector2(560f, 56f), "LevelName_Character", 36, ScreenKit.K_INK);
         name.FontStyle = FontStyle.Bold;
-        var (model, rays, shadow) = ResultKit.BuildStage(card, new Vector2(0f, 60f), 360f);
+        var (model, rays, shadow) = ResultKit.BuildStage(card, new Vector2(0f, 60f), 360f, HudArt.K_GLOOM);
         p.ModelParent = model;
         p.lightTrans = rays;
         p.shadowTrans = shadow;

@@ -1,3 +1,4 @@
+using Brannock.Platform.UI;
 using Brannock.Tests.Core;
 
 namespace Brannock.Tests.Screens;
@@ -111,6 +112,14 @@ public class GadgetChoiceTests : MenuTest
         Assert.False(radar.Usable);
         Assert.False(radar.m_counter!.ActiveSelf);
         Assert.True(radar.UnaviableGo!.ActiveSelf);
+        // A slot that takes no tap shows its "+" grey and dead; a usable slot's "+" keeps its colour.
+        foreach (var slot in new[] { grip, radar })
+        {
+            Assert.True(slot.m_addButton!.GameObject.ActiveSelf);
+            Assert.False(slot.m_addButton.Interactable);
+            Assert.Same(UIMaterial.Grey, slot.m_addButton.TargetGraphic!.Material);
+        }
+        Assert.Null(zorb.m_addButton!.TargetGraphic!.Material);
         Assert.Same(zorb, panel.m_availableList.Single());
         // Each slot's button is named after its gadget, so that scripts can press it.
         Assert.Equal("GadgetSlot900004", zorb.m_buttonbg!.GameObject.Name);

@@ -14,6 +14,9 @@ public class LevelLayoutTests : LevelScreenTest
     {
         BootGame();
         Game.Existing!.SetLanguage(language);
+        // The endless pause and result carry the first challenge mission's banner: give it the longest description.
+        if (level == "1001097")
+            MissionManager.GetMissionData()!.ChallengeMission = new List<UserMissionItem> { new("600006"), new("600007"), new("600015") };
         ScenesUtil.LoadLevel(level);
         RunToReady();
     }
@@ -29,6 +32,15 @@ public class LevelLayoutTests : LevelScreenTest
     public void TheHudPauseAndReviveOfferFit(string language, string level)
     {
         Start(language, level);
+        // The title banner, once slid in, stands whole on screen with its texts in their boxes.
+        Seconds(0.35f);
+        var banner = UIGamePanel.GetOpenHud()!.Transform.Find("TitleBanner");
+        if (level != "1001097")
+        {
+            Assert.True(banner != null && banner.GameObject.ActiveInHierarchy, $"{level} slid in no title banner");
+            AssertOnScreen(banner!.GetComponent<RectTransform>()!);
+            AssertTextsFit(banner.GameObject, $"{language} title banner of {level}");
+        }
         StartClimb();
         Check(UIGamePanel.GetOpenHud(), $"{language} HUD of {level}");
         UIGamePanel.GetOpenHud()!.ShowPause();

@@ -72,13 +72,14 @@ public class LevelResultTests : LevelScreenTest
         return Panel<UIEndNormal>();
     }
 
-    /// <summary>The win and the failure both show the climber in the skin the player wears, not one stock figure.</summary>
+    /// <summary>The win and the failure both show the climber in the skin the player wears, not one stock figure;
+    /// the win turns sun rays behind it, the failure a cold swirl of snow, never the win's celebration.</summary>
     [Theory]
     [InlineData(false, "200001", "Skin_Guide")]
     [InlineData(true, "200002", "Skin_Ranger")]
     public void TheResultsClimberWearsTheSelectedSkin(bool failure, string skin, string template)
     {
-        Brannock.Platform.Transform? parent;
+        Brannock.Platform.Transform? parent, rays;
         if (failure)
         {
             StartLevel("1001002");
@@ -88,14 +89,17 @@ public class LevelResultTests : LevelScreenTest
             RunUntil(() => Game.Status == GameStatus.EndFail, 400);
             Frames(2);
             parent = Panel<UILevelEndFail>().ModelParent;
+            rays = Panel<UILevelEndFail>().lightTrans;
         }
         else
         {
             BootGame();
             PlayerBones.CurrentSkinId = skin;
-            parent = ShowResult("1001002", 1, 1, false).ModelParent;
+            var win = ShowResult("1001002", 1, 1, false);
+            (parent, rays) = (win.ModelParent, win.lightTrans);
             Frames(1);
         }
+        Assert.Same(Resources.Load<Sprite>(failure ? HudArt.K_GLOOM : HudArt.K_LIGHT_RAYS), rays!.GetComponent<Brannock.Platform.UI.Image>()!.Sprite);
         var model = parent!.GetChild(1).GetComponent<Brannock.Platform.UI.Image>()!;
         Assert.Same(Resources.Load<Sprite>(HudArt.K_CLIMBER + "_" + template), model.Sprite);
         Assert.NotSame(Resources.Load<Sprite>(HudArt.K_CLIMBER), model.Sprite);

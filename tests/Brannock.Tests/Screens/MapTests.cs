@@ -36,6 +36,23 @@ public class MapTests : MenuTest
         Assert.Equal(status == LevelStatus.Locked ? item.grayBg : item.selected ? item.greenBg : item.orangeBg, look);
     }
 
+    /// <summary>The selected level hides its number; its green disc carries a white play mark instead of standing blank.</summary>
+    [Fact]
+    public void TheSelectedLevelShowsAPlayMarkForItsNumber()
+    {
+        BootToMap();
+        SetLevel("1001001", LevelStatus.Completed, 3);
+        SetLevel("1001002", LevelStatus.Playable);
+        Rebuild(2f);
+        var item = Item("1001002");
+        item.SetSelect(true);
+        var look = ((Image)item.itemButton!.TargetGraphic!).Sprite!;
+        Assert.Same(item.greenBg, look);
+        Assert.False(item.LevelIndex!.GameObject.ActiveSelf);
+        var middle = look.Texture.GetPixel(look.Rect.X + look.Rect.Width / 2, look.Rect.Y + look.Rect.Height / 2);
+        Assert.True(middle.R > 0.9f && middle.G > 0.9f && middle.B > 0.9f, $"the selected disc's middle is {middle}: no play mark");
+    }
+
     [Fact]
     public void EachZoneShowsItsOrdinaryLevelsNumberedWithoutHoles()
     {

@@ -194,6 +194,9 @@ public sealed class ShopTests : MenuTest
         Click("BuyBtn200001");
         Assert.Equal(700, Data.coinNum);
         Assert.True(StoreManager.GetSkinDataById("200001")!.unlocked);
+        // The aircraft stand in the third row, below the fold: scroll down to them as a player would.
+        Shop.GetToggleByTabType(UI_ShopTabType.Skin)!.myScrollViewGo!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        Frames(2);
         Click("BuyBtn100011");
         Assert.Equal(700, Data.coinNum);
         Assert.False(StoreManager.GetAircraftById("100011")!.unlocked);
@@ -252,6 +255,34 @@ public sealed class ShopTests : MenuTest
             Assert.Equal(w, icon.SizeDelta.X, 1);
             Assert.Equal(new System.Numerics.Vector2(x, y), icon.AnchoredPosition);
             Assert.Same(ShopKit.Icon(new ShopBundleContentItem { id = id, type = type }), Shop.GadgetImage.Sprite);
+        }
+    }
+
+    /// <summary>A climber wears one look everywhere: the shop's portrait and the sign-in's medal show the jacket and
+    /// helmet of the figure that climbs in that skin.</summary>
+    [Fact]
+    public void EachClimbersPortraitMedalAndFigureWearOneJacketAndHelmet()
+    {
+        BootToMap();
+        var rows = Global.SkinConfig!.itemList;
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var figure = Resources.TryLoadPrefab(SkinConfigItem.K_PREFAB_FOLDER + row.name)!.Instantiate()!;
+            var shapes = figure.GetComponentsInChildren<ShapeRenderer>(true);
+            var jacket = shapes.First(r => r.GameObject.Name == "Jacket").Color;
+            var helmet = shapes.First(r => r.GameObject.Name == "Helmet").Color;
+            // Points inside the jacket and the helmet band of each painting (pixels, top row first).
+            var portrait = row.Icon!.Texture;
+            var medal = Resources.Load<Sprite>(SkinConfigItem.K_ICON_FOLDER + row.id + "_sign")!.Texture;
+            foreach (var (what, want, got) in new[]
+            {
+                ("portrait jacket", jacket, portrait.GetPixel(80, 130)), ("portrait helmet", helmet, portrait.GetPixel(80, 44)),
+                ("medal jacket", jacket, medal.GetPixel(80, 124)), ("medal helmet", helmet, medal.GetPixel(80, 54)),
+            })
+                Assert.True(MathF.Abs(want.R - got.R) + MathF.Abs(want.G - got.G) + MathF.Abs(want.B - got.B) < 0.03f,
+                    $"{row.id} ({row.name}): the {what} is {got}, the figure's {want}");
+            EngineObject.Destroy(figure);
         }
     }
 }

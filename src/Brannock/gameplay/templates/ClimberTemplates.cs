@@ -80,10 +80,10 @@ internal static class ClimberTemplates
     {
         Resources.RegisterPrefab(K_PLAYER, BuildPlayer);
         RegisterSkin("Skin_Climber", CharGender.Male, new SkinColors(Looks.Hex(0xE8642A), Looks.Hex(0x36414F), Looks.Hex(0xD93030), Looks.Hex(0xF1C6A0), Looks.Hex(0x2B2B2B), Looks.Hex(0x5A3A22), Looks.Hex(0x3C6E91)), null);
-        RegisterSkin("Skin_Guide", CharGender.Female, new SkinColors(Looks.Hex(0x2F7FD0), Looks.Hex(0x2C2F3A), Looks.Hex(0xF2C230), Looks.Hex(0xE9B48D), Looks.Hex(0x8A2B2B), Looks.Hex(0x3A2A1E), Looks.Hex(0xD98A2B)), null);
+        RegisterSkin("Skin_Guide", CharGender.Female, new SkinColors(Looks.Hex(0x8C59D9), Looks.Hex(0x2C2F3A), Looks.Hex(0x5B3A99), Looks.Hex(0xE9B48D), Looks.Hex(0x8A2B2B), Looks.Hex(0x3A2A1E), Looks.Hex(0xD98A2B)), null);
         RegisterSkin("Skin_Ranger", CharGender.Male, new SkinColors(Looks.Hex(0x3E8E4E), Looks.Hex(0x4A4034), Looks.Hex(0xEDEDED), Looks.Hex(0xC99572), Looks.Hex(0x3B3B3B), Looks.Hex(0x2A2520), Looks.Hex(0xB04A2E)), K_HOOK_HARD);
-        RegisterSkin("Skin_Pilot", CharGender.Male, new SkinColors(Looks.Hex(0x7C8794), Looks.Hex(0x2E3440), Looks.Hex(0x2E3440), Looks.Hex(0xF0C9A8), Looks.Hex(0xC9A34A), Looks.Hex(0x1E1E1E), Looks.Hex(0xC0392B)), null);
-        RegisterSkin("Skin_Medic", CharGender.Female, new SkinColors(Looks.Hex(0xD8343F), Looks.Hex(0x33363F), Looks.Hex(0xF4F4F4), Looks.Hex(0xF3CFB0), Looks.Hex(0xF4F4F4), Looks.Hex(0x3A2A1E), Looks.Hex(0x2F9E6E)), null);
+        RegisterSkin("Skin_Pilot", CharGender.Male, new SkinColors(Looks.Hex(0x3373E6), Looks.Hex(0x2E3440), Looks.Hex(0x2E3440), Looks.Hex(0xF0C9A8), Looks.Hex(0xC9A34A), Looks.Hex(0x1E1E1E), Looks.Hex(0xC0392B)), null);
+        RegisterSkin("Skin_Medic", CharGender.Female, new SkinColors(Looks.Hex(0xF4F4F6), Looks.Hex(0x33363F), Looks.Hex(0xD8343F), Looks.Hex(0xF3CFB0), Looks.Hex(0xF4F4F4), Looks.Hex(0x3A2A1E), Looks.Hex(0x2F9E6E)), null);
         Resources.RegisterPrefab(K_HOOK_DEFAULT, go => BuildHookDisplay(go, Looks.Hex(0xF3D37A), Looks.Hex(0xB8BEC6), false));
         Resources.RegisterPrefab(K_HOOK_HARD, go => BuildHookDisplay(go, Looks.Hex(0x6FD3FF), Looks.Hex(0xE6EDF3), true));
     }
@@ -212,6 +212,15 @@ internal static class ClimberTemplates
     internal static bool TryGetSkinColors(string skinName, out SkinColors colors) => s_SkinColors.TryGetValue(skinName, out colors);
 
     internal static IReadOnlyDictionary<string, SkinColors> SkinColorsByName => s_SkinColors;
+
+    /// <summary>The colours of the skin with that store id ("200001"), through its row's template name: the
+    /// portraits and medals of the shop and the sign-in wear them, so every picture of a climber agrees.</summary>
+    internal static bool TryGetSkinColorsById(string skinId, out SkinColors colors)
+    {
+        colors = default;
+        var name = Global.SkinConfig?.GetItemById(skinId)?.name;
+        return !string.IsNullOrEmpty(name) && s_SkinColors.TryGetValue(name, out colors);
+    }
 
     private static void RegisterSkin(string name, CharGender gender, SkinColors c, string? hookLook)
     {

@@ -28,7 +28,8 @@ public static class ShopArt
         foreach (var (id, jacket) in s_Climbers)
         {
             var j = jacket;
-            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + id + "_sign", () => PaintClimberMedal("Sign_" + id, j));
+            string skin = id;
+            ProceduralSprites.Register(SkinConfigItem.K_ICON_FOLDER + id + "_sign", () => PaintClimberMedal("Sign_" + skin, skin, j));
         }
         foreach (var (id, body) in s_Aircraft)
         {
@@ -50,14 +51,18 @@ public static class ShopArt
         p.FillCircleGradient(80, 84, 60, new Color(0.85f, 0.93f, 1f), new Color(0.5f, 0.68f, 0.9f));
     }
 
-    /// <summary>A climber's portrait in a gold medallion, with a sparkle: the sign-in's climber days.</summary>
-    private static Sprite PaintClimberMedal(string name, Color jacket)
+    /// <summary>A climber's portrait in a gold medallion, with a sparkle: the sign-in's climber days; in the
+    /// jacket, helmet and face of the skin's figure.</summary>
+    private static Sprite PaintClimberMedal(string name, string skinId, Color jacket)
     {
         var p = new SpritePainter(160, 160, name);
         Medal(p);
+        var helmet = new Color(jacket.R * 0.8f, jacket.G * 0.8f, jacket.B * 0.8f);
+        var face = new Color(1f, 0.8f, 0.66f);
+        if (ClimberTemplates.TryGetSkinColorsById(skinId, out var look)) (jacket, helmet, face) = (look.Jacket, look.Helmet, look.Skin);
         p.FillRoundedRect(44, 104, 72, 40, 20, jacket);
-        p.FillCircle(80, 76, 28, new Color(1f, 0.8f, 0.66f));
-        p.FillRoundedRect(52, 44, 56, 20, 10, new Color(jacket.R * 0.8f, jacket.G * 0.8f, jacket.B * 0.8f));
+        p.FillCircle(80, 76, 28, face);
+        p.FillRoundedRect(52, 44, 56, 20, 10, helmet);
         p.FillRoundedRect(56, 68, 48, 12, 6, new Color(0.25f, 0.3f, 0.4f));
         p.Star(132, 30, 18, 7, 4, Color.White);
         return p.ToSprite(name);

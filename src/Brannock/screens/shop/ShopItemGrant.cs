@@ -42,23 +42,23 @@ public static class ShopItemGrant
         var bg = go.GetComponent<Image>();
         var normal = bg?.Sprite;
         var advert = Resources.Load<Sprite>(ProceduralSprites.K_PANEL_DARK);
-        var amount = UIFactory.CreateText("Amount", rt, new Vector2(56f, -8f), new Vector2(110f, 44f), "", 32, Color.White);
+        var amount = UIFactory.CreateText("Amount", rt, new Vector2(56f, ShopKit.K_ICON_Y - 38f), new Vector2(110f, 44f), "", 32, Color.White);
         amount.FontStyle = FontStyle.Bold;
         var outline = amount.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0.2f, 0.12f, 0.04f, 0.9f);
         outline.EffectDistance = new Vector2(2f, -2f);
         amount.RaycastTarget = false;
-        var buy = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), item, "BuyFunc", out var price);
+        var buy = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, ShopKit.K_FOOT_Y), item, "BuyFunc", out var price);
         item.m_Button = buy;
-        var ad = ShopKit.AdButton(rt, "AdBtn", new Vector2(0f, -104f), item, item is UI_MainShopCoinItem ? "PlayADGetCoin" : "PlayAdFunc");
-        var time = ShopKit.Pill(rt, "Cooldown", new Vector2(0f, -104f), new Vector2(176f, 62f), out var cool, 28);
+        var ad = ShopKit.AdButton(rt, "AdBtn", new Vector2(0f, ShopKit.K_FOOT_Y), item, item is UI_MainShopCoinItem ? "PlayADGetCoin" : "PlayAdFunc");
+        var time = ShopKit.Pill(rt, "Cooldown", new Vector2(0f, ShopKit.K_FOOT_Y), new Vector2(176f, 62f), out var cool, 28);
         cool.SetActive(false);
         switch (item)
         {
             case UI_MainShopCoinItem c:
                 c.ItemBg = bg; c.NormalIma = normal; c.ADTypeIma = advert;
                 c.ADCoinNumText = amount; c.PriceText = price; c.PlayAdBtn = ad; c.PlayAdTimego = cool; c.Time = time;
-                var lockImg = UIFactory.CreateImage("Locked", rt, new Vector2(72f, 80f), new Vector2(46f, 46f), ProceduralSprites.K_LOCK);
+                var lockImg = UIFactory.CreateImage("Locked", rt, new Vector2(72f, ShopKit.K_ICON_Y + 50f), new Vector2(46f, 46f), ProceduralSprites.K_LOCK);
                 lockImg.RaycastTarget = false;
                 lockImg.GameObject.SetActive(false);
                 c.Locked = lockImg;

@@ -12,7 +12,14 @@ public static class ShopKit
 {
     public const string K_GIFT_FOLDER = "Textures/Shop/";
     public static readonly Color K_CARD_INK = new(0.28f, 0.18f, 0.08f);
-    public static readonly Vector2 K_CELL = new(206f, 286f);
+    /// <summary>An item card: tall enough for its title, its picture, three lines of description and its foot,
+    /// one under the other with nothing drawn over another.</summary>
+    public static readonly Vector2 K_CELL = new(206f, 340f);
+    /// <summary>Where a card's picture, description and foot (price, choose or advert button) sit, from its middle.</summary>
+    public const float K_ICON_Y = 46f;
+    public const float K_DESC_Y = -62f;
+    public const float K_DESC_HEIGHT = 68f;
+    public const float K_FOOT_Y = -130f;
 
     /// <summary>The picture of a bundle entry by its kind; none for a kind without one.</summary>
     public static Sprite? Icon(ShopBundleContentItem? e)
@@ -71,12 +78,16 @@ public static class ShopKit
         title.FontStyle = FontStyle.Bold;
         title.RaycastTarget = false;
         item.m_NameText = title;
-        var icon = UIFactory.CreateImage("Icon", rt, new Vector2(0f, 30f), new Vector2(124f, 124f), null);
+        var icon = UIFactory.CreateImage("Icon", rt, new Vector2(0f, K_ICON_Y), new Vector2(124f, 124f), null);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         item.m_ImageIcon = icon;
-        var desc = UIFactory.CreateText("Desc", rt, new Vector2(0f, -52f), new Vector2(size.X - 20f, 52f), "", 19, new Color(0.42f, 0.3f, 0.18f));
+        var desc = UIFactory.CreateText("Desc", rt, new Vector2(0f, K_DESC_Y), new Vector2(size.X - 20f, K_DESC_HEIGHT), "", 19, new Color(0.42f, 0.3f, 0.18f));
         desc.RaycastTarget = false;
+        // A longer text (another language, a later row) shrinks a little rather than lose its end.
+        desc.ResizeTextForBestFit = true;
+        desc.ResizeTextMinSize = 14;
+        desc.ResizeTextMaxSize = 19;
         item.m_DesText = desc;
         return rt;
     }
@@ -104,7 +115,7 @@ public static class ShopKit
     /// </summary>
     public static ChoiceParts ChoiceFoot(RectTransform rt, Component target, string buyMethod, params string[] onToggle)
     {
-        var toggle = UIFactory.CreateToggle("SelectToggle", rt, new Vector2(0f, -104f), new Vector2(176f, 56f), "", false);
+        var toggle = UIFactory.CreateToggle("SelectToggle", rt, new Vector2(0f, K_FOOT_Y), new Vector2(176f, 56f), "", false);
         var label = toggle.GetComponentInChildren<Text>(true);
         if (label.IsAlive())
         {
@@ -113,13 +124,13 @@ public static class ShopKit
             Utils.UISetILTerm(label, "Shop_Choose");
         }
         foreach (var method in onToggle) toggle.OnValueChanged.AddPersistentListener(target, method);
-        var mark = UIFactory.CreateImage("SelectIma", rt, new Vector2(-62f, -104f), new Vector2(46f, 46f), ProceduralSprites.K_CHECK, new Color(0.3f, 0.75f, 0.2f));
+        var mark = UIFactory.CreateImage("SelectIma", rt, new Vector2(-62f, K_FOOT_Y), new Vector2(46f, 46f), ProceduralSprites.K_CHECK, new Color(0.3f, 0.75f, 0.2f));
         mark.RaycastTarget = false;
-        var chosen = UIFactory.CreateText("SelectText", rt, new Vector2(20f, -104f), new Vector2(140f, 50f), "", 26, new Color(0.2f, 0.55f, 0.12f), term: "Shop_Chosen");
+        var chosen = UIFactory.CreateText("SelectText", rt, new Vector2(20f, K_FOOT_Y), new Vector2(140f, 50f), "", 26, new Color(0.2f, 0.55f, 0.12f), term: "Shop_Chosen");
         chosen.FontStyle = FontStyle.Bold;
         chosen.RaycastTarget = false;
-        var buy = PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), target, buyMethod, out var price);
-        var lockImg = UIFactory.CreateImage("Lock", rt, new Vector2(72f, 80f), new Vector2(52f, 52f), ProceduralSprites.K_LOCK);
+        var buy = PriceButton(rt, "BuyBtn", new Vector2(0f, K_FOOT_Y), target, buyMethod, out var price);
+        var lockImg = UIFactory.CreateImage("Lock", rt, new Vector2(72f, K_ICON_Y + 50f), new Vector2(52f, 52f), ProceduralSprites.K_LOCK);
         lockImg.RaycastTarget = false;
         return new ChoiceParts(toggle, mark.GameObject, chosen.GameObject, buy, price, lockImg.GameObject);
     }

@@ -41,7 +41,7 @@ public sealed class UI_MainShopCoinItem : UI_MainShopAdvertItemBase
             if (m_ImageIcon.IsAlive())
             {
                 m_ImageIcon.RectTransform!.SizeDelta = new Vector2(140f, 140f);
-                m_ImageIcon.Transform.LocalPosition = Vector3.Zero + new Vector3(0f, 30f, 0f);
+                m_ImageIcon.Transform.LocalPosition = new Vector3(0f, ShopKit.K_ICON_Y, 0f);
             }
         }
         else

@@ -96,14 +96,14 @@ public sealed class UI_MainShopGadgetItem : UI_MainShopItemBase
     {
         var item = go.AddComponent<UI_MainShopGadgetItem>();
         var rt = ShopKit.Card(go, item, ShopKit.K_CELL);
-        item.gadgetNumText = UIFactory.CreateText("Count", rt, new Vector2(62f, -6f), new Vector2(80f, 40f), "X3", 30, Color.White);
+        item.gadgetNumText = UIFactory.CreateText("Count", rt, new Vector2(62f, ShopKit.K_ICON_Y - 36f), new Vector2(80f, 40f), "X3", 30, Color.White);
         item.gadgetNumText.FontStyle = FontStyle.Bold;
         ScreenKit.Outline(item.gadgetNumText, new Color(0.2f, 0.12f, 0.04f, 0.9f));
-        item.m_Button = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, -104f), item, nameof(BuyGadget), out var price);
+        item.m_Button = ShopKit.PriceButton(rt, "BuyBtn", new Vector2(0f, ShopKit.K_FOOT_Y), item, nameof(BuyGadget), out var price);
         item.currentPriceText = price;
-        var lockImg = UIFactory.CreateImage("Locked", rt, new Vector2(0f, 30f), new Vector2(70f, 70f), ProceduralSprites.K_LOCK);
+        var lockImg = UIFactory.CreateImage("Locked", rt, new Vector2(0f, ShopKit.K_ICON_Y), new Vector2(70f, 70f), ProceduralSprites.K_LOCK);
         lockImg.RaycastTarget = false;
         item.LockedBtn = lockImg.GameObject;
-        item.LevelIDText = ShopKit.Pill(rt, "Notice", new Vector2(0f, -104f), new Vector2(186f, 60f), out _, 20);
+        item.LevelIDText = ShopKit.Pill(rt, "Notice", new Vector2(0f, ShopKit.K_FOOT_Y), new Vector2(186f, 60f), out _, 20);
     }, "UI_MainShopGadgetItem", isUI: true);
 }

@@ -14,7 +14,7 @@ namespace Brannock.Screens;
 public sealed class UI_MianShopSkinItem : UI_MainShopItemBase
 {
     public const string K_TEMPLATE = "prefabs/shop/UI_MianShopSkinItem";
-    public const float K_ICON_Y = 28.5f;
+    public const float K_ICON_Y = ShopKit.K_ICON_Y - 1.5f;
     public const string K_UNLOCK_SOUND = "event:/FX/Character/LevelFinished";
     public const string K_SELECT_SOUND = "event:/FX/Level/GrabbedPickupItem";
 
@@ -197,14 +197,14 @@ public sealed class UI_MianShopSkinItem : UI_MainShopItemBase
     {
         var item = go.AddComponent<UI_MianShopSkinItem>();
         var rt = ShopKit.Card(go, item, ShopKit.K_CELL);
-        var light = UIFactory.CreateImage("Light", rt, new Vector2(0f, 30f), new Vector2(220f, 220f), MapArt.K_LIGHT_RAYS);
+        var light = UIFactory.CreateImage("Light", rt, new Vector2(0f, ShopKit.K_ICON_Y), new Vector2(220f, 220f), MapArt.K_LIGHT_RAYS);
         light.RaycastTarget = false;
         light.Transform.SetSiblingIndex(1);
         item.m_light = light.GameObject.AddComponent<CanvasGroup>();
         item.m_light.Alpha = 0f;
-        item.m_ImageIcon!.RectTransform!.SizeDelta = new Vector2(150f, 150f);
+        item.m_ImageIcon!.RectTransform!.SizeDelta = new Vector2(140f, 140f);
         item.m_ImageIcon.Transform.LocalPosition = new Vector3(0f, K_ICON_Y, 0f);
-        var burst = UIFactory.CreateRect("Particle", rt, new Vector2(0f, 40f), Vector2.Zero);
+        var burst = UIFactory.CreateRect("Particle", rt, new Vector2(0f, ShopKit.K_ICON_Y + 10f), Vector2.Zero);
         item.m_ParticalParent = burst;
         var fx = GameObject.Create("UnlockBurst", burst);
         fx.Layer = UIFactory.K_UI_LAYER;

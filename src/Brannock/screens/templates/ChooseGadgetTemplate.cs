@@ -17,11 +17,12 @@ public static class ChooseGadgetTemplate
     public static readonly Vector2 K_ENERGY_AT_TOP = new(-122f, 597f);
     public static readonly Vector2 K_STARS_AT_TOP = new(113f, 597f);
 
-    /// <summary>Builds the shared widgets; <paramref name="costIcon"/> none for a climb that costs nothing.</summary>
-    /// <summary>Where the cost icon and the cost's digits sit on the start button (right of its word).</summary>
-    public const float K_COST_ICON_X = 68f;
-    public const float K_COST_LABEL_X = 150f;
+    /// <summary>Where the cost icon and the cost's digits sit on the start button (right of its word): close
+    /// enough to the middle that the guide's round opening on the button (its radius at most 150) shows them.</summary>
+    public const float K_COST_ICON_X = 22f;
+    public const float K_COST_LABEL_X = 104f;
 
+    /// <summary>Builds the shared widgets; <paramref name="costIcon"/> none for a climb that costs nothing.</summary>
     public static void Build(UIChooseGadget p, string? costIcon)
     {
         var root = p.Transform;
@@ -79,8 +80,8 @@ public static class ChooseGadgetTemplate
             {
                 var rt = label.RectTransform;
                 rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-                rt.SizeDelta = new Vector2(230f, 120f);
-                rt.AnchoredPosition = new Vector2(-85f, 0f);
+                rt.SizeDelta = new Vector2(170f, 120f);
+                rt.AnchoredPosition = new Vector2(-102f, 0f);
                 ScreenKit.Fit(label, 30);
             }
             // The cost's digits keep their own spot on the button; the icon stands beside them, not under them.
