@@ -65,6 +65,59 @@ public sealed class NodeBannerTests : MenuTest
         Assert.Equal(jumpHint, node.IsEndLevelShow());
     }
 
+    /// <summary>A won climb's banner pays the first rewards once, when it first shows the climb as won.</summary>
+    [Theory]
+    [InlineData(LevelType.TimeLimit)]
+    [InlineData(LevelType.Endless)]
+    public void ABannerPaysAWonClimbsFirstRewardsOnce(LevelType type)
+    {
+        BootToMap();
+        var level = SetLevel(LevelOf(type), LevelStatus.Completed, firstComplete: false);
+        var row = level.Config!;
+        var (had, rewards) = (row.hasReward, row.FirstRewards);
+        (row.hasReward, row.FirstRewards) = (true, new List<ShopBundleContentItem> { new() { id = "100", type = BundleContentType.Coin, count = 120 } });
+        try
+        {
+            int coins = Data.coinNum;
+            for (int shown = 0; shown < 2; shown++)
+            {
+                if (type == LevelType.Endless) EndlessBanner.ShowData(level);
+                else LimitBanner.ShowData(level);
+            }
+            Assert.True(level.isLevelFirstComplete);
+            Assert.Equal(coins + 120, Data.coinNum);
+        }
+        finally { (row.hasReward, row.FirstRewards) = (had, rewards); }
+    }
+
+    /// <summary>The endless banner's reward mark shows what the first reward holds: a gadget keeps the drawn gift.</summary>
+    [Theory]
+    [InlineData(new[] { BundleContentType.Physical, BundleContentType.Gadgets }, "gift", 0f, 0f, 0f)]
+    [InlineData(new[] { BundleContentType.Coin, BundleContentType.Physical }, "energy", 116f, 100f, 0f)]
+    [InlineData(new[] { BundleContentType.Coin }, "coin", 120f, 120f, 10f)]
+    [InlineData(new[] { BundleContentType.Skin }, "gift", 0f, 0f, 0f)]
+    public void TheEndlessRewardMarkShowsTheRewardsKind(BundleContentType[] kinds, string icon, float w, float h, float y)
+    {
+        BootToMap();
+        var level = SetLevel(LevelOf(LevelType.Endless), LevelStatus.Playable);
+        var row = level.Config!;
+        var (had, rewards) = (row.hasReward, row.FirstRewards);
+        (row.hasReward, row.FirstRewards) = (true, kinds.Select(k => new ShopBundleContentItem { id = "100", type = k, count = 1 }).ToList());
+        try
+        {
+            var banner = EndlessBanner;
+            var gift = banner.rewardIma!.Sprite;
+            var (size, at) = (banner.rewardIma.RectTransform!.SizeDelta, banner.rewardIma.Transform.LocalPosition);
+            banner.ShowData(level);
+            Assert.True(banner.rewardGo!.ActiveSelf);
+            var expected = icon switch { "energy" => Global.PhysicalConfig!.Icon, "coin" => Global.CoinConfig!.Icon, _ => gift };
+            Assert.Same(expected, banner.rewardIma.Sprite);
+            Assert.Equal(icon == "gift" ? size : new Vector2(w, h), banner.rewardIma.RectTransform.SizeDelta);
+            Assert.Equal(icon == "gift" ? at : new Vector3(0f, y, 0f), banner.rewardIma.Transform.LocalPosition);
+        }
+        finally { (row.hasReward, row.FirstRewards) = (had, rewards); }
+    }
+
     [Fact]
     public void TheSurvivorsFirstShowLightsItsPathThenItsIconAfterThreeAndAHalfSeconds()
     {
