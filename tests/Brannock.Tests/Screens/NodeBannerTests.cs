@@ -119,6 +119,30 @@ public sealed class NodeBannerTests : MenuTest
     }
 
     [Fact]
+    public void TheSurvivorsFirstTapFliesThereAndItsSecondOpensTheChoiceAtOnce()
+    {
+        BootToMap();
+        var id = LevelOf(LevelType.Character);
+        SetLevel(id, LevelStatus.Playable);
+        Rebuild(5f);
+        var item = Map.GetComponentsInChildren<UICharacterLevelItem>(true).First(c => c.LevelId == id);
+        item.OnClickItem();
+        Frames(2);
+        Assert.True(item.IsSelected);
+        Assert.Equal(id, Data.currentLevelId);
+        Assert.Same(item, Ui.levelItem);
+        // The choice waits for the helicopter to arrive, and then opens once.
+        Assert.False(IsOpen<UIChooseGadgetCharacter>());
+        RunUntil(() => IsOpen<UIChooseGadgetCharacter>(), 600);
+        UIManager.ClosePanel<UIChooseGadgetCharacter>();
+        Seconds(1f);
+        Assert.False(IsOpen<UIChooseGadgetCharacter>());
+        item.OnClickItem();
+        Frames(1);
+        Assert.True(IsOpen<UIChooseGadgetCharacter>());
+    }
+
+    [Fact]
     public void TheSurvivorsFirstShowLightsItsPathThenItsIconAfterThreeAndAHalfSeconds()
     {
         BootToMap();
