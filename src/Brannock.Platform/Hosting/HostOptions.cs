@@ -186,20 +186,65 @@ public sealed class HostOptions
         return o;
     }
 
-    /// <summary>Whether a path lies in the data folder the run will use (its own Player.log excepted).</summary>
+    /// <summary>
+    /// Whether a path lies in the data folder the run will use (its own Player.log excepted), where the
+    /// links along either path lead: a link elsewhere to the folder or to one of its files is the same file.
+    /// </summary>
     private static bool IsDataFolderFile(string path, string? dataDir)
     {
         try
         {
-            var root = Path.TrimEndingDirectorySeparator(dataDir != null ? Path.GetFullPath(dataDir) : DataFolder.DefaultPath());
-            var full = Path.GetFullPath(path);
+            var root = Path.TrimEndingDirectorySeparator(RealPath(dataDir ?? DataFolder.DefaultPath()));
+            var full = RealPath(path);
             if (full == Path.Combine(root, "Player.log")) return false;
             return full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    private const int K_MAX_LINK_HOPS = 40;
+
+    /// <summary>
+    /// The absolute path the system would open: each link along it followed where it stands, and "." and ".."
+    /// taken after the link before them (as the system takes them), the part not there yet kept as written.
+    /// </summary>
+    internal static string RealPath(string path)
+    {
+        var pending = new List<string>();
+        void Push(string p)
+        {
+            var parts = p.Split(new[] { Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar }, StringSplitOptions.RemoveEmptyEntries);
+            for (int i = parts.Length - 1; i >= 0; i--) pending.Add(parts[i]);
+        }
+        var start = Path.IsPathRooted(path) ? path : Path.Combine(System.IO.Directory.GetCurrentDirectory(), path);
+        string at = Path.GetPathRoot(start) ?? "";
+        Push(start[at.Length..]);
+        int hops = 0;
+        while (pending.Count > 0)
+        {
+            var part = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            if (part == ".") continue;
+            if (part == "..")
+            {
+                at = Path.GetDirectoryName(at) ?? at;
+                continue;
+            }
+            var next = Path.Combine(at, part);
+            var target = hops < K_MAX_LINK_HOPS ? new FileInfo(next).LinkTarget : null;
+            if (target == null)
+            {
+                at = next;
+                continue;
+            }
+            hops++;
+            if (Path.IsPathRooted(target)) at = Path.GetPathRoot(target) ?? "";
+            Push(Path.IsPathRooted(target) ? target[at.Length..] : target);
+        }
+        return at;
     }
 
     private static HostOption? Find(string arg, IReadOnlyList<HostOption>? gameOptions)

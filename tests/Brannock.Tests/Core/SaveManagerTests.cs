@@ -178,6 +178,32 @@ public class SaveManagerTests : CoreTest
     }
 
     [Fact]
+    public void ADocumentWrittenWithItsLevelsOutOfOrderIsPutBackInTheTablesOrder()
+    {
+        // As an earlier repair left it: the records it added at the end, and one for a level no longer in the table.
+        WriteSave("""
+            {
+              "levelDatas": [
+                {"id": "1001001", "status": 3, "collectedList": ["star_a"]},
+                {"id": "1001004", "status": 3, "collectedList": ["star_a", "star_b"], "isLevelFirstComplete": true},
+                {"id": "1001006", "status": 2, "collectedList": []},
+                {"id": "1009009", "status": 2, "collectedList": []},
+                {"id": "1001002", "status": 3, "collectedList": []},
+                {"id": "1001003", "status": 3, "collectedList": []}
+              ]
+            }
+            """);
+        var data = StartSaveManager();
+
+        var table = Global.LevelConfig!.itemList.Select(r => r.id).ToList();
+        Assert.Equal(table, data.levelDatas!.Select(r => r.id).Where(table.Contains));
+        Assert.Equal("1009009", data.levelDatas![^1].id);
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => "100100" + i), data.GetZoneDataByID("1001")!.GetLevels().Skip(1).Take(8).Select(r => r.id));
+        Assert.True(data.FindLevelData("1001004")!.isLevelFirstComplete);
+        Assert.True(Logged("level records were out of the level table's order"));
+    }
+
+    [Fact]
     public void ADocumentOfTheOldLevelIdsKeepsItsProgressAndTheOldEndlessRecordStartsAfresh()
     {
         // Saved when each zone's 004 was its timed climb, 006 its survivor and 008 its endless climb.

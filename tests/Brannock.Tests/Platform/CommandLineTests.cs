@@ -38,6 +38,32 @@ public partial class CommandLineTests : ProcessTest
         Assert.Contains(named, error);
     }
 
+    /// <summary>A log named through a link: refused where the link leads into the data folder, kept where it leads out.</summary>
+    [Theory]
+    [InlineData("TOFOLDER/prefs.json", true)]
+    [InlineData("TOSAVE", true)]
+    [InlineData("TOFOLDER/../DATANAME/native/calls.jsonl", true)]
+    [InlineData("TOOUTSIDE/game.log", false)]
+    [InlineData("TOFOLDER/Player.log", false)]
+    public void ALogNamedThroughALinkIsJudgedByWhereItLeads(string log, bool refused)
+    {
+        // The links stand in a folder beside the data folder's parent, so ".." after one is not the text's "..".
+        var elsewhere = Path.GetFullPath(Path.Combine(DataDir, "..", "..", "links-" + Path.GetFileName(DataDir)));
+        Directory.CreateDirectory(elsewhere);
+        var outside = Directory.CreateDirectory(Path.Combine(elsewhere, "outside")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(elsewhere, "TOFOLDER"), DataDir);
+        File.CreateSymbolicLink(Path.Combine(elsewhere, "TOSAVE"), Path.Combine(DataDir, "SaveData.dat"));
+        Directory.CreateSymbolicLink(Path.Combine(elsewhere, "TOOUTSIDE"), outside);
+        try
+        {
+            var path = Path.Combine(elsewhere, log.Replace("DATANAME", Path.GetFileName(DataDir), StringComparison.Ordinal));
+            var o = HostOptions.Parse(new[] { "--data-dir", DataDir, "--log", path }, Brannock.Program.Setup.Options, out var error);
+            Assert.Equal(refused, o == null);
+            if (refused) Assert.Contains("--log can't name", error);
+        }
+        finally { Directory.Delete(elsewhere, true); }
+    }
+
     [Fact]
     public void TheGamesOwnOptionsAreKept()
     {

@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Brannock.Tests.Screens;
 
 public class ReviveOfferTests : LevelScreenTest
 {
-    private static UI_GameRevivePanel Die()
+    private static UI_GameRevivePanel Die(bool holdFirst = false)
     {
         StartClimb();
+        if (holdFirst) RunUntil(() => Climber.HookStatus == HookStatus.Fixed, 300);
         Climber.Kill(CauseOfDeath.OutOfLevelBounds);
         Assert.Equal(GameStatus.Playing, Game.Status);
         Assert.True(LevelManager.IsShowingRevive);
@@ -63,7 +66,8 @@ public class ReviveOfferTests : LevelScreenTest
     public void WatchingRevivesAtTheLastHold(string level, float bonus)
     {
         StartLevel(level);
-        var panel = Die();
+        var panel = Die(holdFirst: true);
+        var hold = Climber.LastSavePosition;
         float before = LevelManager.TimeLeft;
         panel.ReviveFunc();
         // The stand-in advert plays for a few seconds before it reports back.
@@ -74,6 +78,9 @@ public class ReviveOfferTests : LevelScreenTest
         Assert.True(Logged("[Analytics] ad.video.click.revive") || Logged("ad.video.click.revive"));
         for (int i = 0; i < 600 && Game.Status != GameStatus.Ready; i++) Frames(1);
         Assert.Equal(GameStatus.Ready, Game.Status);
+        // Back on the face where the line last held, not where the fall left off.
+        Assert.NotEqual(Vector2.Zero, hold);
+        Assert.InRange(Vector2.Distance(hold, Climber.Transform.Position.XY()), 0f, 0.5f);
         Assert.Single(Log.RecentLines(), l => l == "GamePlayer Killed : OutOfLevelBounds");
         // The display opens again with its banner; the count-down did not decline behind the advert.
         Assert.True(IsOpen<UIGamePanel>() || UIGamePanel.GetOpenHud() != null);

@@ -173,7 +173,29 @@ public sealed class GameData
             levelDatas.Insert(TablePlace(rows, i), DefaultRecord(row.id));
             changed = true;
         }
+        changed |= PutInTableOrder(rows);
         return changed;
+    }
+
+    /// <summary>
+    /// Puts the records of table rows back in the table's order (an earlier repair appended missing ones at the
+    /// end, and the map lays out its path in record order); records without a row keep their places after them.
+    /// True when anything moved.
+    /// </summary>
+    private bool PutInTableOrder(List<LevelConfigItem> rows)
+    {
+        var place = new Dictionary<string, int>(rows.Count);
+        for (int i = 0; i < rows.Count; i++) place.TryAdd(rows[i].id, i);
+        int Rank(LevelData? r) => r != null && place.TryGetValue(r.id, out var k) ? k : int.MaxValue;
+        bool ordered = true;
+        for (int i = 1; i < levelDatas!.Count && ordered; i++) ordered = Rank(levelDatas[i - 1]) <= Rank(levelDatas[i]);
+        if (ordered) return false;
+        // A stable order: records of one row (duplicates) and rowless records keep theirs.
+        var sorted = levelDatas.Select((r, i) => (r, i)).OrderBy(x => Rank(x.r)).ThenBy(x => x.i).Select(x => x.r).ToList();
+        levelDatas.Clear();
+        levelDatas.AddRange(sorted);
+        Log.Warning("The save document's level records were out of the level table's order; they are put back in it.");
+        return true;
     }
 
     private static LevelData DefaultRecord(string levelId)
