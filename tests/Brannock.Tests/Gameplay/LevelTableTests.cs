@@ -23,7 +23,6 @@ public abstract class LevelTableTest : EngineTest
         "1001008",
         "1001098",
         "1001099",
-        "1002008",
         "1002098",
         "1002099",
         "1003001",
