@@ -24,7 +24,6 @@ public abstract class LevelTableTest : EngineTest
         "1001098",
         "1001099",
         "1002098",
-        "1002099",
         "1003001",
         "1003002",
         "1003003",
