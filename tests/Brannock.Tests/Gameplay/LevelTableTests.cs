@@ -23,7 +23,6 @@ public abstract class LevelTableTest : EngineTest
         "1001008",
         "1001098",
         "1001099",
-        "1002098",
         "1003001",
         "1003002",
         "1003003",
