@@ -104,6 +104,7 @@ public static class LevelAudit
         r.Taps = route.Taps.Count;
         RouteClimb(level, route, r);
         RestClimb(level, route, r);
+        ReviveClimbs(level, route, r);
         return r;
     }
 
@@ -169,6 +170,7 @@ public static class LevelAudit
                 {
                     r.Failures.Add($"at rest on {from}: tap {next + 1} ({P(at)}) {why}");
                     clean = false;
+                    if (s.Died) CheckRevive(s, route, r, $"revived after the death on {from}");
                 }
                 next++;
                 if (why == null && !s.Died) continue;
@@ -200,6 +202,76 @@ public static class LevelAudit
         }
         if (level is "1001001" or "1001002" or "1001003" && !r.WinsAtRest)
             r.Failures.Add("the route does not win with every tap made at rest (a first lesson must)");
+    }
+
+    // ---- revives ----
+
+    /// <summary>How long a revived climber must live once his first shot holds.</summary>
+    private const float K_REVIVE_GRACE = 1.5f;
+    /// <summary>A route hold this close to the revived climber is the one he hangs at.</summary>
+    private const float K_SAME_HOLD = 2f;
+
+    /// <summary>The holds the climber dies on (by the taps made before): a quarter, half and three quarters up.</summary>
+    private static IEnumerable<int> RevivePoints(int taps)
+        => new[] { taps / 4, taps / 2, 3 * taps / 4 }.Where(k => k >= 1 && k < taps).Distinct();
+
+    /// <summary>
+    /// Climbs the route to a hold, dies there (or where a hazard kills him first) and revives through the
+    /// advert: from where the climber is brought back, a hold of the route shows clear of the display, the shot
+    /// at it holds, and he lives on.
+    /// </summary>
+    private static void ReviveClimbs(string level, RouteFile route, Result r)
+    {
+        foreach (int k in RevivePoints(route.Taps.Count))
+        {
+            using var s = new Session(level);
+            int made = 0;
+            for (; made < k && !s.Ended; made++)
+            {
+                if (s.Tap(route.Taps[made].At, false) != null) break;
+                s.Wait(route.Taps[made].Wait);
+            }
+            if (s.Ended && !s.Died) continue;
+            if (!s.Died) s.WaitForRest();
+            CheckRevive(s, route, r, $"revived after tap {made}");
+        }
+    }
+
+    /// <summary>
+    /// Revives the dead (or killed now) climber and checks that a hold of the route above him shows clear of
+    /// the display, that the shot at it holds, and that he lives on.
+    /// </summary>
+    private static void CheckRevive(Session s, RouteFile route, Result r, string what)
+    {
+        var why = s.DieAndRevive();
+        string at = $"{what} (brought back to {P(s.ClimberAt)})";
+        if (why != null)
+        {
+            r.Failures.Add($"{at}: {why}");
+            return;
+        }
+        // The first hold of the route above the one he hangs at that the screen shows.
+        string? last = null;
+        int next = -1;
+        for (int j = 0; j < route.Taps.Count && next < 0; j++)
+        {
+            var p = route.Taps[j].At;
+            if (p.Y < s.ClimberAt.Y - 0.5f || Vector2.Distance(p, s.ClimberAt) < K_SAME_HOLD) continue;
+            last = s.ViewProblem(p);
+            if (last == null) next = j;
+        }
+        if (next < 0)
+        {
+            r.Failures.Add($"{at}: no hold of the route above him shows clear of the display ({last ?? "none above"})");
+            return;
+        }
+        why = s.Tap(route.Taps[next].At, true);
+        if (why == null)
+        {
+            s.Wait(K_REVIVE_GRACE);
+            if (s.Died) why = $"holds, but he dies again at once ({s.Cause})";
+        }
+        if (why != null) r.Failures.Add($"{at}: tap {next + 1} ({P(route.Taps[next].At)}) {why}");
     }
 
     private static string P(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:0.##} {v.Y:0.##}");
@@ -348,6 +420,28 @@ public static class LevelAudit
             for (int i = 0; i < n && hook != null && hook.Status == HookStatus.Sending && !Ended; i++) Frame();
             if (Won || hook == null || hook.Status == HookStatus.Fixed) return null;
             return Died ? null : $"does not hold (the hook {hook.Status})";
+        }
+
+        /// <summary>
+        /// The climber dies (unless something has killed him already) and the player watches the revive advert;
+        /// null once he is back and ready to shoot, else why not.
+        /// </summary>
+        public string? DieAndRevive()
+        {
+            var c = Climber;
+            if (c == null) return "no climber";
+            if (!c.IsDead) c.Kill(CauseOfDeath.OutOfLevelBounds);
+            Frame();
+            UI_GameRevivePanel? panel = LevelManager.Mode == LevelType.TimeLimit
+                ? UIManager.GetUIPanel<UI_GameRevivePanelLimit>()
+                : UIManager.GetUIPanel<UI_GameRevivePanelNormal>();
+            if (!panel.IsAlive() || panel.Status != UIPaneStatus.Opened) return "no revive is offered";
+            panel.ReviveFunc();
+            WaitFor(() => Game.Status == GameStatus.Ready, 30f);
+            if (Game.Status != GameStatus.Ready) return $"the revive does not bring him back ({Game.Status})";
+            WaitFor(() => LevelManager.BannerAniCompleted, 5f);
+            Died = false;
+            return null;
         }
 
         /// <summary>Why the hook would refuse a shot at the point now, read without shooting; null when it would take it.</summary>

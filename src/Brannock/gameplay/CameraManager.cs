@@ -100,7 +100,7 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
                 {
                     var player = Game.GetPlayer(0);
                     if (aircraft != null && player.IsAlive())
-                        return Vector2.Lerp(aircraft.PlayerPosition.Position.XY(), player.LastSavePosition, K_INTRO_LERP);
+                        return Vector2.Lerp(aircraft.PlayerPosition.Position.XY(), LevelManager.RevivingAt, K_INTRO_LERP);
                     return Vector2.Zero;
                 }
                 var start = LevelManager.LevelStart;

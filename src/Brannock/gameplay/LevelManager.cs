@@ -73,6 +73,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
     {
         s_CurrentLevelData = null;
         s_CurrentEndlessLevelData = null;
+        s_RevivingAt = Vector2.Zero;
         BannerAniCompleted = true;
     };
 
@@ -124,6 +125,10 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
     public static int CurrentReviveCount => Instance?.ReviveCount ?? 0;
     /// <summary>A revive is under way; false without a level.</summary>
     public static bool IsReviving => Instance?.IsReviveed ?? false;
+
+    private static Vector2 s_RevivingAt;
+    /// <summary>Where the climber being revived is brought back to (the camera looks there meanwhile).</summary>
+    public static Vector2 RevivingAt => s_RevivingAt;
     /// <summary>The revive offer is on screen; false without a level.</summary>
     public static bool IsShowingRevive => Instance?.IsShowRevived ?? false;
 
@@ -682,7 +687,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
 
     // ---- revive and retry ----
 
-    /// <summary>Grants a revive: the helicopter brings the climber back to the last point it hooked.</summary>
+    /// <summary>Grants a revive: the helicopter brings the climber back to the last point it hooked (see <see cref="GamePlayer.RevivePoint"/>).</summary>
     public void LevelRevive()
     {
         IsReviveed = true;
@@ -705,7 +710,8 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
             }
         }
         yield return null;
-        var last = m_Player.IsAlive() ? m_Player.LastSavePosition : Vector2.Zero;
+        var last = m_Player.IsAlive() ? m_Player.RevivePoint() : Vector2.Zero;
+        s_RevivingAt = last;
         var point = new Vector3(last.X, last.Y, 0f);
         yield return null;
         if (!this.IsAlive()) yield break;
