@@ -62,6 +62,10 @@ public class RevivePointTests : GameplayTest
         var at = Climber.Body!.Position;
         Assert.True(Vector2.Distance(hold, at) < 0.1f, $"after {what}: back at {at}, not at {hold}");
 
+        // The scene is back as it was: the rock, fallen or not, is on the wall for the hook.
+        var rock = s_Rock;
+        Assert.NotNull(Climber.Hook!.GetTarget(ref rock));
+
         var sp = CameraManager.Main!.WorldToScreenPoint(new Vector3(s_Next, 0f));
         Assert.True(sp.X > 0f && sp.X < Screen.Width && sp.Y > 0f && sp.Y < Screen.Height, $"after {what}: the next hold is off the screen at {sp}");
         HookAt(s_Next);
