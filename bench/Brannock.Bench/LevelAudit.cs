@@ -26,6 +26,8 @@ public static class LevelAudit
     private const float K_REST_SPEED = 0.3f, K_REST_SECONDS = 0.5f;
     /// <summary>A swing that has not settled by then is taken as it is.</summary>
     private const float K_REST_MAX_SECONDS = 10f;
+    /// <summary>How long a person may still hang on a hold that has started to give way (a stone wobbles for a second, a breaking line holds 0.9 s).</summary>
+    private const float K_GIVING_WAY_SECONDS = 0.6f;
     /// <summary>How long a taken shot may fly before it must hold.</summary>
     private const float K_FIX_SECONDS = 1.5f;
     /// <summary>After the last tap and its wait, how long the summit may still take.</summary>
@@ -48,13 +50,13 @@ public static class LevelAudit
     public static BenchResult Report()
     {
         int failed = 0;
-        foreach (var level in K_LEVELS)
+        foreach (var level in K_LEVELS.Concat(K_ENDLESS))
         {
-            var r = Run(level);
+            var r = K_ENDLESS.Contains(level) ? RunEndless(level) : Run(level);
             if (!r.Passed) failed++;
             Console.WriteLine(r);
         }
-        return new BenchResult($"levels({K_LEVELS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+        return new BenchResult($"levels({K_LEVELS.Length + K_ENDLESS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
     }
 
     public sealed class Result
@@ -70,6 +72,8 @@ public static class LevelAudit
         public float ClimbSeconds;
         public int TimeLimit;
         public bool WinsAtRest;
+        /// <summary>An endless level: climbed from rest up its chunks, no summit, no climb time.</summary>
+        public bool Endless;
         public readonly List<string> Failures = new();
 
         public int HazardItemsMet => Met.Values.Sum();
@@ -83,9 +87,13 @@ public static class LevelAudit
         public override string ToString()
         {
             var s = new StringBuilder();
-            s.Append(CultureInfo.InvariantCulture, $"{Level} taps {Taps} met {MetText} D {D} climb {ClimbSeconds:F1}s");
-            if (TimeLimit > 0) s.Append(CultureInfo.InvariantCulture, $" limit {TimeLimit}s x{LimitRatio:F2}");
-            s.Append(WinsAtRest ? " wins-at-rest yes" : " wins-at-rest no");
+            if (Endless) s.Append(CultureInfo.InvariantCulture, $"{Level} endless: {Taps} holds from rest, met {MetText}");
+            else
+            {
+                s.Append(CultureInfo.InvariantCulture, $"{Level} taps {Taps} met {MetText} D {D} climb {ClimbSeconds:F1}s");
+                if (TimeLimit > 0) s.Append(CultureInfo.InvariantCulture, $" limit {TimeLimit}s x{LimitRatio:F2}");
+                s.Append(WinsAtRest ? " wins-at-rest yes" : " wins-at-rest no");
+            }
             s.Append(Passed ? " ok" : " FAIL: " + string.Join("; ", Failures));
             return s.ToString();
         }
@@ -94,19 +102,36 @@ public static class LevelAudit
     /// <summary>Audits one level; never throws for a level fault, which goes into the result's failures.</summary>
     public static Result Run(string level)
     {
-        var r = new Result { Level = level };
         var route = RouteFile.Load(RouteFile.PathOf("Level_" + level), out var error);
-        if (route == null)
-        {
-            r.Failures.Add(error ?? "no route");
-            return r;
-        }
-        r.Taps = route.Taps.Count;
-        RouteClimb(level, route, r);
-        RestClimb(level, route, r);
-        ReviveClimbs(level, route, r);
+        if (route != null) return Run(level, route);
+        var r = new Result { Level = level };
+        r.Failures.Add(error ?? "no route");
         return r;
     }
+
+    /// <summary>
+    /// Audits a route on a level; <paramref name="start"/>, when given, loads the level in place of the level
+    /// launcher (a scene built in code) and returns once it is ready and its banner is done.
+    /// </summary>
+    public static Result Run(string level, RouteFile route, Action? start = null)
+    {
+        var r = new Result { Level = level, Taps = route.Taps.Count };
+        s_Start = start;
+        try
+        {
+            RouteClimb(level, route, r);
+            RestClimb(level, route, r);
+            ReviveClimbs(level, route, r);
+        }
+        finally
+        {
+            s_Start = null;
+        }
+        return r;
+    }
+
+    /// <summary>How the sessions of the audit under way load their level; none: the level launcher.</summary>
+    private static Action? s_Start;
 
     // ---- the route climb ----
 
@@ -202,6 +227,67 @@ public static class LevelAudit
         }
         if (level is "1001001" or "1001002" or "1001003" && !r.WinsAtRest)
             r.Failures.Add("the route does not win with every tap made at rest (a first lesson must)");
+    }
+
+    // ---- the endless levels ----
+
+    /// <summary>The endless levels of the three zones.</summary>
+    public static readonly string[] K_ENDLESS = { "1001097", "1002097", "1003097" };
+
+    /// <summary>How many holds up its stacked chunks an endless level is climbed.</summary>
+    public const int K_ENDLESS_HOLDS = 45;
+
+    /// <summary>
+    /// An endless level climbed from rest, hold by hold up its chunks (the base's holds, then each pushed chunk's
+    /// in their order): the next hold always shows clear of the display (the height label above all) and takes
+    /// the hook. Reports the hazards met on the way.
+    /// </summary>
+    public static Result RunEndless(string level, int holds = K_ENDLESS_HOLDS, Action? start = null, List<(Vector2 at, int frame)>? taps = null)
+    {
+        var r = new Result { Level = level, Endless = true };
+        s_Start = start;
+        using var s = new Session(level);
+        s_Start = null;
+        var chunks = new SortedDictionary<int, List<Vector2>>();
+        var line = new List<Vector2>();
+        for (int k = 0; k < holds; k++)
+        {
+            s.WaitForRest();
+            s.Rescan();
+            EndlessLine(chunks, line);
+            if (k >= line.Count)
+            {
+                r.Failures.Add($"no hold {k + 1} up the chunks");
+                break;
+            }
+            var at = line[k];
+            string from = k == 0 ? "the start" : $"hold {k} ({P(line[k - 1])})";
+            string? why = s.Died ? $"the climber died ({s.Cause})" : s.Ended ? "the run ended" : s.ViewProblem(at);
+            taps?.Add((at, s.FrameCount));
+            why ??= s.Tap(at, true);
+            if (why != null)
+            {
+                r.Failures.Add($"at rest on {from}: hold {k + 1} ({P(at)}) {why}");
+                break;
+            }
+            r.Taps = k + 1;
+        }
+        foreach (var (kind, n) in s.MetByKind()) r.Met[kind] = n;
+        return r;
+    }
+
+    /// <summary>The line of holds up the base and every chunk pushed so far, each chunk's holds in their order.</summary>
+    private static void EndlessLine(SortedDictionary<int, List<Vector2>> chunks, List<Vector2> line)
+    {
+        foreach (var g in GameObject.FindObjectsOfType<SceneGroup>(false))
+        {
+            int index = g.IsEndlessBase ? -1 : g.index;
+            if (chunks.ContainsKey(index)) continue;
+            chunks[index] = g.GetComponentsInChildren<SceneItemLoader>(true).Where(l => l.Name.StartsWith("Hold_", StringComparison.Ordinal))
+                .OrderBy(l => l.Name, StringComparer.Ordinal).Select(l => l.Transform.Position.XY()).ToList();
+        }
+        line.Clear();
+        foreach (var holds in chunks.Values) line.AddRange(holds);
     }
 
     // ---- revives ----
@@ -315,9 +401,34 @@ public static class LevelAudit
             Directory.CreateDirectory(m_Data);
             LevelBench.Boot(m_Data);
             Log.ConsoleEnabled = false;
-            LevelBench.PlayUntilBanner(level);
+            if (s_Start != null) s_Start();
+            else LevelBench.PlayUntilBanner(level);
             m_OnLaunch = () => m_Launches++;
             Hook.OnGrappleLaunchedOut += m_OnLaunch;
+            CollectAll();
+        }
+
+        private readonly HashSet<object> m_Known = new(ReferenceEqualityComparer.Instance);
+
+        private void Collect<T>(SceneItemType kind) where T : class
+        {
+            foreach (var c in GameObject.FindObjectsOfType<T>(true))
+            {
+                if (!m_Known.Add(c)) continue;
+                m_Items.Add((c, kind));
+                if (c is Goat g)
+                {
+                    m_GoatFacing[g] = MathF.Sign(g.Transform.LossyScale.X);
+                    m_GoatKicks[g] = g.Kicks;
+                }
+            }
+        }
+
+        /// <summary>Takes in the hazards that have come since (an endless run's new chunks).</summary>
+        public void Rescan() => CollectAll();
+
+        private void CollectAll()
+        {
             Collect<SnowFallen>(SceneItemType.SnowFallen);
             Collect<HardIce>(SceneItemType.HardIce);
             Collect<Rock>(SceneItemType.Rock);
@@ -327,16 +438,6 @@ public static class LevelAudit
             Collect<Goat>(SceneItemType.Goat);
             Collect<MountainCat>(SceneItemType.MountainCat);
             Collect<Explosive>(SceneItemType.Explosive);
-            foreach (var g in GameObject.FindObjectsOfType<Goat>(true))
-            {
-                m_GoatFacing[g] = MathF.Sign(g.Transform.LossyScale.X);
-                m_GoatKicks[g] = g.Kicks;
-            }
-        }
-
-        private void Collect<T>(SceneItemType kind) where T : class
-        {
-            foreach (var c in GameObject.FindObjectsOfType<T>(true)) m_Items.Add((c, kind));
         }
 
         private static GamePlayer? Climber => Game.PlayerCount > 0 ? Game.GetPlayer(0) : null;
@@ -344,6 +445,8 @@ public static class LevelAudit
         public Vector2 ClimberAt => Climber?.Body?.Position ?? Vector2.Zero;
         public bool Won => Game.Status is GameStatus.EndingSuccess or GameStatus.EndSuccess;
         public bool Ended => Won || Died || Game.Status is GameStatus.EndingFail or GameStatus.EndFail;
+        /// <summary>Frames run since the level was ready.</summary>
+        public int FrameCount => m_Frame;
         public float ClimbSeconds => m_PlayFrom >= 0 && m_WinAt >= 0 ? (m_WinAt - m_PlayFrom) * K_DT : 0f;
 
         public void Frame()
@@ -370,7 +473,7 @@ public static class LevelAudit
         /// <summary>Until the climber has hung still for a while, the hold starts to give way, or the level ends.</summary>
         public void WaitForRest()
         {
-            int still = 0, need = (int)MathF.Round(K_REST_SECONDS / K_DT);
+            int still = 0, need = (int)MathF.Round(K_REST_SECONDS / K_DT), giving = 0, grace = (int)MathF.Round(K_GIVING_WAY_SECONDS / K_DT);
             for (int i = 0; i < K_REST_MAX_SECONDS / K_DT && !Ended; i++)
             {
                 var c = Climber;
@@ -378,7 +481,8 @@ public static class LevelAudit
                 if (c == null || body == null) return;
                 if (Game.Status == GameStatus.Ready) return;
                 var hook = c.Hook;
-                if (hook != null && (hook.LooseTimer > 0f || GivingWay(hook))) return;
+                // A hold that gives way is left as late as it safely can be.
+                if (hook != null && (hook.LooseTimer > 0f || GivingWay(hook)) && ++giving >= grace) return;
                 if (hook != null && hook.Status == HookStatus.Sending) still = 0;
                 else if (body.Velocity.Length() < K_REST_SPEED) { if (++still >= need) return; }
                 else still = 0;
@@ -413,7 +517,8 @@ public static class LevelAudit
             Frame();
             Input.SetPointer(new Vector2(sp.X, sp.Y), false);
             Frame();
-            if (m_Launches == before && !Won) return "is refused: " + (refusal ?? "the climber can't shoot now");
+            if (m_Launches == before && !Won)
+                return "is refused: " + (refusal ?? $"the climber can't shoot now ({Game.Status}{(LevelManager.BannerAniCompleted ? "" : ", the banner still shows")})");
             if (Won || !untilHeld) return null;
             var hook = Climber?.Hook;
             int n = (int)MathF.Round(K_FIX_SECONDS / K_DT);

@@ -529,8 +529,30 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         var entry = new HistoryData(chunk, data.difficulty == DifficultyEnum.Bonus);
         m_EndlessHistory.Add(entry);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2})",
-            chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2}){6}",
+            chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y, HazardsOf(chunk)));
+    }
+
+    /// <summary>
+    /// The hazards a pushed chunk really holds, where they stand: those its filter keeps at this bracket and the
+    /// player has unlocked. The template lists more (some from harder brackets on, some still locked), and the
+    /// log is read against the face.
+    /// </summary>
+    private static string HazardsOf(SceneGroup chunk)
+    {
+        var loaders = chunk.filter.IsAlive() ? chunk.filter.CurrentLoaders : chunk.GetComponentsInChildren<SceneItemLoader>(true);
+        var text = new System.Text.StringBuilder();
+        foreach (var l in loaders)
+        {
+            if (!l.IsAlive()) continue;
+            var kind = l.type.Get();
+            if (kind is not (SceneItemType.Rock or SceneItemType.Icicle or SceneItemType.Snow or SceneItemType.SnowFallen or SceneItemType.HardIce
+                or SceneItemType.Lava or SceneItemType.Waterfall or SceneItemType.Goat or SceneItemType.MountainCat or SceneItemType.Explosive)) continue;
+            if (!Game.IsFeatureUnlocked(kind)) continue;
+            var p = l.Transform.Position;
+            text.Append(text.Length == 0 ? "; hazards " : ", ").Append(CultureInfo.InvariantCulture, $"{kind} ({p.X:F1}, {p.Y:F1})");
+        }
+        return text.Length == 0 ? "; no hazards" : text.ToString();
     }
 
     /// <summary>Returns a chunk to the pool of inactive chunks, by its name.</summary>
