@@ -167,6 +167,8 @@ public static class LevelAudit
         foreach (var (kind, n) in s.MetByKind()) r.Met[kind] = n;
         foreach (var kind in r.Counted)
             if (!r.Met.ContainsKey(kind)) r.Failures.Add($"the route never meets the {kind} the row counts");
+        foreach (var (kind, at) in s.MetUnseen)
+            r.Failures.Add($"the route meets the {KindName(kind)} at {P(at)} before it shows on the screen");
         if (r.TimeLimit > 0 && r.Won)
         {
             if (r.TimeLimit < K_LIMIT_MIN * r.ClimbSeconds || r.TimeLimit > K_LIMIT_MAX * r.ClimbSeconds)
@@ -660,9 +662,11 @@ public static class LevelAudit
                 DeathAt = ClimberAt;
             }
             var hooked = c.Hook?.Status == HookStatus.Fixed ? c.Hook.Target as Component : null;
+            bool view = VisibleWorld(out var viewMin, out var viewMax);
             foreach (var (item, kind) in m_Items)
             {
                 if (m_Met.Contains(item)) continue;
+                if (view && !m_Seen.Contains(item) && Shows((Component)item, viewMin, viewMax)) m_Seen.Add(item);
                 bool met = kind switch
                 {
                     SceneItemType.SnowFallen or SceneItemType.HardIce or SceneItemType.Rock =>
@@ -675,8 +679,53 @@ public static class LevelAudit
                     SceneItemType.Explosive => ((Explosive)item).IsFired,
                     _ => false,
                 };
-                if (met) m_Met.Add(item);
+                if (!met) continue;
+                m_Met.Add(item);
+                if (!m_Seen.Contains(item)) m_Unseen.Add((kind, ((Component)item).Transform.Position.XY()));
             }
+        }
+
+        private readonly HashSet<object> m_Seen = new(ReferenceEqualityComparer.Instance);
+        private readonly List<(SceneItemType kind, Vector2 at)> m_Unseen = new();
+
+        /// <summary>The hazard items met before they had shown on the screen.</summary>
+        public IReadOnlyList<(SceneItemType kind, Vector2 at)> MetUnseen => m_Unseen;
+
+        /// <summary>The part of the plane z = 0 the screen shows now.</summary>
+        private static bool VisibleWorld(out Vector2 min, out Vector2 max)
+        {
+            min = max = Vector2.Zero;
+            var cam = Camera.Main;
+            if (cam == null) return false;
+            var a = OnPlane(cam, new Vector2(0f, 0f));
+            var b = OnPlane(cam, new Vector2(Screen.Width, Screen.Height));
+            min = Vector2.Min(a, b);
+            max = Vector2.Max(a, b);
+            return true;
+        }
+
+        private static Vector2 OnPlane(Camera cam, Vector2 screen)
+        {
+            var ray = cam.ScreenPointToRay(screen);
+            if (MathF.Abs(ray.Direction.Z) < 1e-6f) return new Vector2(ray.Origin.X, ray.Origin.Y);
+            float k = -ray.Origin.Z / ray.Direction.Z;
+            return new Vector2(ray.Origin.X + ray.Direction.X * k, ray.Origin.Y + ray.Direction.Y * k);
+        }
+
+        /// <summary>Some of the item (its colliders, or its place when it has none) lies in the shown part of the face.</summary>
+        private static bool Shows(Component item, Vector2 min, Vector2 max)
+        {
+            if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return false;
+            bool any = false;
+            foreach (var col in item.GetComponentsInChildren<Collider2D>(false))
+            {
+                any = true;
+                var b = col.Bounds;
+                if (b.Max.X >= min.X && b.Min.X <= max.X && b.Max.Y >= min.Y && b.Min.Y <= max.Y) return true;
+            }
+            if (any) return false;
+            var p = item.Transform.Position;
+            return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
         }
 
         private bool GoatMet(Goat g)
