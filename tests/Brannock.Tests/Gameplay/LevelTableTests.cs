@@ -10,9 +10,13 @@ namespace Brannock.Tests.Gameplay;
 /// </summary>
 public abstract class LevelTableTest : EngineTest
 {
-    /// <summary>Levels not yet re-authored, one a line, so lists changed on different branches merge cleanly.</summary>
+    /// <summary>
+    /// Levels not yet re-authored, one a line, each zone under its own heading, so that lists changed on
+    /// different branches merge cleanly.
+    /// </summary>
     internal static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
+        // the first zone
         "1001001",
         "1001002",
         "1001003",
@@ -23,6 +27,7 @@ public abstract class LevelTableTest : EngineTest
         "1001008",
         "1001098",
         "1001099",
+        // the gorge
         "1002001",
         "1002002",
         "1002003",
@@ -33,6 +38,7 @@ public abstract class LevelTableTest : EngineTest
         "1002008",
         "1002098",
         "1002099",
+        // the volcano
         "1003001",
         "1003002",
         "1003003",
