@@ -50,13 +50,49 @@ public static class LevelAudit
     public static BenchResult Report()
     {
         int failed = 0;
+        var ds = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var level in K_LEVELS.Concat(K_ENDLESS))
         {
             var r = K_ENDLESS.Contains(level) ? RunEndless(level) : Run(level);
             if (!r.Passed) failed++;
+            if (!r.Endless) ds[level] = r.D;
             Console.WriteLine(r);
         }
+        var curve = CurveFaults(l => ds.TryGetValue(l, out var v) ? v : null);
+        Console.WriteLine(curve.Count == 0 ? "curve ok" : "curve FAIL: " + string.Join("; ", curve));
+        if (curve.Count > 0) failed++;
         return new BenchResult($"levels({K_LEVELS.Length + K_ENDLESS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+    }
+
+    private static readonly Dictionary<string, Result> s_Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The audit of a level's route, made once per process (the table and the curve read the same one).</summary>
+    public static Result Cached(string level)
+    {
+        lock (s_Cache)
+        {
+            if (!s_Cache.TryGetValue(level, out var r)) s_Cache[level] = r = Run(level);
+            return r;
+        }
+    }
+
+    /// <summary>
+    /// The difficulty curve over the levels given (those missing are not judged): within each zone D rises
+    /// strictly from level 1 to level 8, and a zone's first level is no easier than the previous zone's sixth.
+    /// Returns the broken steps.
+    /// </summary>
+    public static List<string> CurveFaults(Func<string, int?> d)
+    {
+        var faults = new List<string>();
+        foreach (var zone in new[] { "1001", "1002", "1003" })
+            for (int n = 1; n < 8; n++)
+            {
+                string a = zone + "00" + n, b = zone + "00" + (n + 1);
+                if (d(a) is int da && d(b) is int db && db <= da) faults.Add($"D({b}) = {db} is not above D({a}) = {da}");
+            }
+        foreach (var (first, sixth) in new[] { ("1002001", "1001006"), ("1003001", "1002006") })
+            if (d(first) is int df && d(sixth) is int ds && df < ds) faults.Add($"D({first}) = {df} is below D({sixth}) = {ds}");
+        return faults;
     }
 
     public sealed class Result

@@ -60,8 +60,31 @@ public abstract class LevelTableTest : EngineTest
     protected static void Check(string level)
     {
         Skip.If(Pending.Contains(level), $"{level} is being re-authored");
-        var r = LevelAudit.Run(level);
+        var r = LevelAudit.Cached(level);
         Assert.True(r.Passed, r.ToString());
+    }
+}
+
+/// <summary>
+/// The difficulty curve, D = taps + 3 per hazard item met on the route: within a zone it rises strictly from
+/// level 1 to level 8, and a zone's first level is no easier than the zone before's sixth. Levels still being
+/// re-authored are left out.
+/// </summary>
+public class LevelCurveTests : EngineTest
+{
+    [Fact]
+    public void DifficultyRisesThroughEachZoneAndAcrossThem()
+    {
+        var faults = LevelAudit.CurveFaults(l => LevelTableTest.Pending.Contains(l) ? null : LevelAudit.Cached(l).D);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void ABrokenStepIsNamed()
+    {
+        var d = new Dictionary<string, int> { ["1001001"] = 6, ["1001002"] = 9, ["1001003"] = 9, ["1001006"] = 20, ["1002001"] = 18, ["1002002"] = 25 };
+        var faults = LevelAudit.CurveFaults(l => d.TryGetValue(l, out var v) ? v : null);
+        Assert.Equal(new[] { "D(1001003) = 9 is not above D(1001002) = 9", "D(1002001) = 18 is below D(1001006) = 20" }, faults);
     }
 }
 
