@@ -649,6 +649,18 @@ public static class LevelAudit
             var list = new List<(string, Vector2, Vector2)>();
             var hud = UIGamePanel.GetOpenHud();
             if (hud == null) return list;
+            // Before the first shot the display still shows its intro pieces; the play pieces count already.
+            var shown = new List<GameObject>();
+            void Show(GameObject? go)
+            {
+                if (go.IsAlive() && !go.ActiveSelf)
+                {
+                    go.SetActive(true);
+                    shown.Add(go);
+                }
+            }
+            Show(hud.PauseBtn);
+            if (hud is UIGamePanelNormal normal) Show(normal.StartObj);
             var strip = hud.m_EquipGadget;
             bool stripShown = strip.IsAlive() && strip.GameObject.ActiveSelf;
             int allowed = 6 - (LevelManager.CurrentLevelData?.Config?.UnavailableGadgets().Distinct().Count() ?? 0);
@@ -656,8 +668,8 @@ public static class LevelAudit
             {
                 strip.GameObject.SetActive(true);
                 hud.SetGadgetImaBgSize(allowed);
-                UiSystem.UpdateNow();
             }
+            UiSystem.UpdateNow();
             foreach (var g in hud.GetComponentsInChildren<Graphic>(false))
             {
                 if (!g.GameObject.ActiveInHierarchy || g.GetComponentInParent<UIGameCoinItem>(true) != null) continue;
@@ -666,6 +678,8 @@ public static class LevelAudit
                 list.Add((g.GameObject.Name == UIGamePanel.K_STRIP_BG ? "gadget strip" : g.GameObject.Name, Min(rt), Max(rt)));
             }
             if (strip.IsAlive() && !stripShown) strip.GameObject.SetActive(false);
+            foreach (var go in shown) go.SetActive(false);
+            if (shown.Count > 0) UiSystem.UpdateNow();
             return list;
         }
 
