@@ -73,4 +73,27 @@ public class RevivePointTests : GameplayTest
         Seconds(2f);
         Assert.False(Climber.IsDead, $"after {what}: killed again ({Climber.saveCauseOfDeath})");
     }
+
+    /// <summary>Brought back out on the right of the face, the view leans left to the holds across it.</summary>
+    [Fact]
+    public void RevivedOutOnOneSideTheHoldsAcrossTheFaceShow()
+    {
+        var right = new Vector2(5f, 8f);
+        var across = new Vector2(-3.5f, 13f);
+        LoadTestLevel(() =>
+        {
+            Editable("hold_m", SceneItemType.Surface, right.X, right.Y);
+            Editable("hold_m", SceneItemType.Surface, across.X, across.Y);
+        });
+        Steps(90);
+        HookAt(right);
+        Seconds(0.5f);
+        Climber.Kill(CauseOfDeath.OutOfLevelBounds);
+        UIManager.GetUIPanel<UI_GameRevivePanelNormal>()!.ReviveFunc();
+        for (int i = 0; i < 60 * 20 && Game.Status != GameStatus.Ready; i++) Frames(1);
+        for (int i = 0; i < 60 * 3 && !LevelManager.BannerAniCompleted; i++) Frames(1);
+        var sp = CameraManager.Main!.WorldToScreenPoint(new Vector3(across, 0f));
+        Assert.True(sp.X > 0f && sp.X < Screen.Width && sp.Y > 0f && sp.Y < Screen.Height, $"the hold across the face is off the screen at {sp}");
+        HookAt(across);
+    }
 }
