@@ -198,4 +198,34 @@ public class ClimberTests : GameplayTest
         Seconds(2f);
         Assert.Equal(after, Climber.HookStatus);
     }
+
+    // A climber lying still on a ledge, near either end, stays lying there: the top it rests on is level, so
+    // the round body has no slope to roll down and off the edge.
+    [Theory]
+    [InlineData("ledge_s", 4f, 1f)]
+    [InlineData("ledge_m", 8f, 1.2f)]
+    [InlineData("ledge_l", 14f, 1.6f)]
+    [InlineData("ground", 40f, 8f)]
+    public void AClimberAtRestOnALedgeStaysOnIt(string ledge, float w, float h)
+    {
+        LoadTestLevel(() =>
+        {
+            Holds();
+            Editable(ledge, SceneItemType.Surface, 0f, -10f);
+        });
+        Climber.SendHook(new Vector2(0f, 8f));
+        Steps(2);
+        Climber.Hook!.BreakLine(true);
+        Steps(2);
+        var body = Climber.Body!;
+        foreach (float side in new[] { 1f, -1f })
+        {
+            var at = new Vector2(side * (w / 2f - 0.6f), -10f + h / 2f + 0.46f);
+            body.Position = at;
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+            Steps(60 * 8);
+            Assert.True(Vector2.Distance(at, body.Position) < 0.2f, $"{ledge}: the climber left {at} for {body.Position}");
+        }
+    }
 }

@@ -26,7 +26,7 @@ public class HazardScriptTests : GameplayTest
     }
 
     [Theory]
-    [InlineData("HazardGoat", "1002004", SoundKeyEnum.FX_Goat_Kick)]
+    [InlineData("HazardGoat", "1002002", SoundKeyEnum.FX_Goat_Kick)]
     [InlineData("HazardWaterfall", "1002001", SoundKeyEnum.FX_Enviro_ObjectOnWaterfall)]
     [InlineData("HazardSnowPanel", "1001007", SoundKeyEnum.FX_Enviro_GrabSnow)]
     [InlineData("HazardHardIce", "1001006", SoundKeyEnum.FX_Enviro_GrabHardIce)]

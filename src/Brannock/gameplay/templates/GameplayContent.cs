@@ -10,6 +10,7 @@ public static class GameplayContent
         AircraftTemplates.Register();
         ItemTemplates.Register();
         HazardTemplates.Register();
+        Zone1002Shapes.Register();
         EffectTemplates.Register();
         GadgetTemplates.Register();
         EndlessTemplates.Register();

@@ -149,8 +149,13 @@ internal static class ItemTemplates
             new Vector2(-w / 2f, h / 2f), new Vector2(-w / 2f + 0.3f, -h / 2f + 0.1f), new Vector2(-w / 4f, -h / 2f), new Vector2(w / 5f, -h / 2f - 0.15f),
             new Vector2(w / 2f - 0.3f, -h / 2f), new Vector2(w / 2f, h / 2f - 0.1f), new Vector2(w / 4f, h / 2f + 0.05f),
         };
+        // The drawn top is a little uneven, the standing top is level: the climber's round body would roll
+        // down even a slight slope and off the end of the ledge.
+        var top = (Vector2[])pts.Clone();
+        top[5] = new Vector2(w / 2f, h / 2f);
+        top[6] = new Vector2(w / 4f, h / 2f);
         var col = go.AddComponent<PolygonCollider2D>();
-        col.Points = pts;
+        col.Points = top;
         col.Friction = 0.6f;
         var rock = Looks.Poly(go, "Rock", pts, Color.White, K_TERRAIN_ORDER);
         rock.OutlineWidth = 0.06f;
