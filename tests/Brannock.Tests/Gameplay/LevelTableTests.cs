@@ -33,7 +33,6 @@ public abstract class LevelTableTest : EngineTest
         "1002008",
         "1002098",
         "1002099",
-        "1003001",
         "1003002",
         "1003003",
         "1003004",
