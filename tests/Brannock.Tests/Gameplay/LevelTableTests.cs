@@ -38,7 +38,6 @@ public abstract class LevelTableTest : EngineTest
         "1003006",
         "1003007",
         "1003008",
-        "1003098",
     };
 
     public static IEnumerable<object[]> Zone(string zone) => LevelAudit.K_LEVELS.Where(l => l.StartsWith(zone, StringComparison.Ordinal)).Select(l => new object[] { l });
