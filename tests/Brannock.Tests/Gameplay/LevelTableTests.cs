@@ -35,8 +35,6 @@ public abstract class LevelTableTest : EngineTest
         "1002099",
         "1003004",
         "1003005",
-        "1003006",
-        "1003007",
         "1003008",
     };
 
