@@ -33,8 +33,6 @@ public abstract class LevelTableTest : EngineTest
         "1002008",
         "1002098",
         "1002099",
-        "1003004",
-        "1003005",
         "1003008",
     };
 
