@@ -33,7 +33,6 @@ public abstract class LevelTableTest : EngineTest
         "1002008",
         "1002098",
         "1002099",
-        "1003008",
     };
 
     public static IEnumerable<object[]> Zone(string zone) => LevelAudit.K_LEVELS.Where(l => l.StartsWith(zone, StringComparison.Ordinal)).Select(l => new object[] { l });
