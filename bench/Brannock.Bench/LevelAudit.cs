@@ -45,14 +45,17 @@ public static class LevelAudit
 
     /// <summary>
     /// The bench's "levels" report: one line per level (taps, hazards met by kind, the difficulty D, climb time,
-    /// time limit and its ratio, whether taps at rest alone win, and what fails).
+    /// time limit and its ratio, whether taps at rest alone win, and what fails), then the difficulty curve.
     /// </summary>
     public static BenchResult Report()
     {
         int failed = 0;
         var ds = new Dictionary<string, int>(StringComparer.Ordinal);
+        // BRANNOCK_LEVELS=1002 (or a whole id, or several, comma-separated) reports only the levels it starts.
+        var only = System.Environment.GetEnvironmentVariable("BRANNOCK_LEVELS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var level in K_LEVELS.Concat(K_ENDLESS))
         {
+            if (only is { Length: > 0 } && !only.Any(o => level.StartsWith(o, StringComparison.Ordinal))) continue;
             var r = K_ENDLESS.Contains(level) ? RunEndless(level) : Run(level);
             if (!r.Passed) failed++;
             if (!r.Endless) ds[level] = r.D;
@@ -61,7 +64,7 @@ public static class LevelAudit
         var curve = CurveFaults(l => ds.TryGetValue(l, out var v) ? v : null);
         Console.WriteLine(curve.Count == 0 ? "curve ok" : "curve FAIL: " + string.Join("; ", curve));
         if (curve.Count > 0) failed++;
-        return new BenchResult($"levels({K_LEVELS.Length + K_ENDLESS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+        return new BenchResult($"levels({ds.Count + K_ENDLESS.Count(l => only is not { Length: > 0 } || only.Any(o => l.StartsWith(o, StringComparison.Ordinal)))} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
     }
 
     private static readonly Dictionary<string, Result> s_Cache = new(StringComparer.Ordinal);

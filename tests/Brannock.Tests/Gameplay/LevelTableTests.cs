@@ -29,16 +29,6 @@ public abstract class LevelTableTest : EngineTest
         "1001099",
         // the gorge
         // the volcano
-        "1003001",
-        "1003002",
-        "1003003",
-        "1003004",
-        "1003005",
-        "1003006",
-        "1003007",
-        "1003008",
-        "1003098",
-        "1003099",
     };
 
     public static IEnumerable<object[]> Zone(string zone) => LevelAudit.K_LEVELS.Where(l => l.StartsWith(zone, StringComparison.Ordinal)).Select(l => new object[] { l });

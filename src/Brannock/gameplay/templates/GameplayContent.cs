@@ -14,6 +14,7 @@ public static class GameplayContent
         EffectTemplates.Register();
         GadgetTemplates.Register();
         EndlessTemplates.Register();
+        Zone1003Shapes.Register();
         LevelLauncher.Install();
     }
 }
