@@ -35,6 +35,8 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
     public float Temperature { get; set; }
     public bool InWaterfall { get; set; }
     public bool InAir => m_InAir;
+    /// <summary>How many kicks this goat has dealt (the level checks read it).</summary>
+    public int Kicks { get; private set; }
 
     public Lava? CurrentLava
     {
@@ -156,6 +158,7 @@ public sealed class Goat : SceneItemHelper, IHookTarget, IGoatTarget, ILivingThi
         tb.AddImpulse(dir * K_KICK_IMPULSE);
         tb.AngularVelocity = dir.X < 0f ? K_KICK_SPIN : -K_KICK_SPIN;
         t.KickedBy(this);
+        Kicks++;
         var at = m_effectPosition.IsAlive() ? m_effectPosition.Position : Transform.Position;
         EffectManager.PlayEffect(EffectEnum.GoatKick, at, null, false);
         SoundManager.PlayOneShotSound(SoundKeyEnum.FX_Goat_Kick, Transform);

@@ -1,18 +1,12 @@
 namespace Brannock.Tests.Gameplay;
 
-/// <summary>The gorge's levels, won by their win scripts.</summary>
+/// <summary>The gorge's levels, each won by the win script played with its id.</summary>
 [Collection(WindowRun.K_HEADLESS_GORGE_COLLECTION)]
 public class GorgeWinScriptTests : WinScriptTest
 {
+    public static IEnumerable<object[]> Levels => Brannock.Bench.LevelAudit.K_LEVELS.Where(l => l.StartsWith("1002", StringComparison.Ordinal)).Select(l => new object[] { l });
+
     [Theory]
-    [InlineData("1002001")]
-    [InlineData("1002002")]
-    [InlineData("1002003")]
-    [InlineData("1002004")]
-    [InlineData("1002005")]
-    [InlineData("1002006")]
-    [InlineData("1002007")]
-    [InlineData("1002099")]
-    [InlineData("1002098")]
+    [MemberData(nameof(Levels))]
     public void HeadlessTheLevelsWinScriptWinsItWithItsThreeStars(string level) => WinsWithThreeStars(level);
 }

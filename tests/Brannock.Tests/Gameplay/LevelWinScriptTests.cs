@@ -1,16 +1,12 @@
 namespace Brannock.Tests.Gameplay;
 
-/// <summary>The first zone's levels and each zone's last, won by their win scripts.</summary>
+/// <summary>The first zone's levels, each won by the win script played with its id.</summary>
 [Collection(WindowRun.K_HEADLESS_COLLECTION)]
 public class LevelWinScriptTests : WinScriptTest
 {
+    public static IEnumerable<object[]> Levels => Brannock.Bench.LevelAudit.K_LEVELS.Where(l => l.StartsWith("1001", StringComparison.Ordinal)).Select(l => new object[] { l });
+
     [Theory]
-    [InlineData("1001001")]
-    [InlineData("1001002")]
-    [InlineData("1001003")]
-    [InlineData("1001004")]
-    [InlineData("1001005")]
-    [InlineData("1002008")]
-    [InlineData("1003008")]
+    [MemberData(nameof(Levels))]
     public void HeadlessTheLevelsWinScriptWinsItWithItsThreeStars(string level) => WinsWithThreeStars(level);
 }

@@ -1,18 +1,12 @@
 namespace Brannock.Tests.Gameplay;
 
-/// <summary>The volcano's levels, won by their win scripts.</summary>
+/// <summary>The volcano's levels, each won by the win script played with its id.</summary>
 [Collection(WindowRun.K_HEADLESS_VOLCANO_COLLECTION)]
 public class VolcanoWinScriptTests : WinScriptTest
 {
+    public static IEnumerable<object[]> Levels => Brannock.Bench.LevelAudit.K_LEVELS.Where(l => l.StartsWith("1003", StringComparison.Ordinal)).Select(l => new object[] { l });
+
     [Theory]
-    [InlineData("1003001")]
-    [InlineData("1003002")]
-    [InlineData("1003003")]
-    [InlineData("1003004")]
-    [InlineData("1003005")]
-    [InlineData("1003006")]
-    [InlineData("1003007")]
-    [InlineData("1003099")]
-    [InlineData("1003098")]
+    [MemberData(nameof(Levels))]
     public void HeadlessTheLevelsWinScriptWinsItWithItsThreeStars(string level) => WinsWithThreeStars(level);
 }

@@ -1,26 +1,31 @@
 namespace Brannock.Tests.Gameplay;
 
 /// <summary>
-/// The built game, started on a level headless, is won with its three stars by the level's committed win
-/// script, which plays the level's route file tap by tap; a tap the screen does not show fails the script.
-/// The levels are split over a few classes whose game processes run side by side.
+/// The built game, started on a level headless, is won with its three stars by the win script played with
+/// the level's id, which plays the level's route file tap by tap; a tap the screen does not show fails the
+/// script. The zones are split over three classes whose game processes run side by side.
 /// </summary>
 public abstract class WinScriptTest : ProcessTest
 {
-    private static string Script(string level)
+    /// <summary>The win script with the level's id in it, written into the test's data folder.</summary>
+    private string Script(string level)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
-            var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Gameplay", $"Win{level}.script");
-            if (File.Exists(f)) return f;
+            var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Gameplay", "WinByRoute.script");
+            if (!File.Exists(f)) continue;
+            var script = Path.Combine(DataDir, $"Win{level}.script");
+            File.WriteAllText(script, File.ReadAllText(f).Replace("LEVEL", level, StringComparison.Ordinal));
+            return script;
         }
-        throw new FileNotFoundException($"Win{level}.script");
+        throw new FileNotFoundException("WinByRoute.script");
     }
 
     protected void WinsWithThreeStars(string level)
     {
         // A fresh data folder: headless answers the consent question itself. A failed script line exits 2.
-        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --level {level} --script \"{Script(level)}\" --frames 9000", window: false);
+        var script = Script(level);
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{DataDir}\" --level {level} --script \"{script}\" --frames 9000", window: false);
         Assert.True(code == 0, output);
         var log = File.ReadAllText(Path.Combine(DataDir, "Player.log"));
         int ready = log.IndexOf("Game Status change to Ready", StringComparison.Ordinal);
@@ -32,6 +37,6 @@ public abstract class WinScriptTest : ProcessTest
             Assert.True(ready < at && at < won, $"{level}: star {star} not collected before the win\n{log}");
         }
         // The script climbs by the route file, the same taps the route test makes.
-        Assert.Contains($"route scenes/Level_{level}.route", File.ReadAllText(Script(level)));
+        Assert.Contains($"route scenes/Level_{level}.route", File.ReadAllText(script));
     }
 }
