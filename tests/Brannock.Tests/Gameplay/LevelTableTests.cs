@@ -13,16 +13,6 @@ public abstract class LevelTableTest : EngineTest
     /// <summary>Levels not yet re-authored, one a line, so lists changed on different branches merge cleanly.</summary>
     internal static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
-        "1001001",
-        "1001002",
-        "1001003",
-        "1001004",
-        "1001005",
-        "1001006",
-        "1001007",
-        "1001008",
-        "1001098",
-        "1001099",
         "1002001",
         "1002002",
         "1002003",
