@@ -26,6 +26,8 @@ public static class LevelAudit
     private const float K_REST_SPEED = 0.3f, K_REST_SECONDS = 0.5f;
     /// <summary>A swing that has not settled by then is taken as it is.</summary>
     private const float K_REST_MAX_SECONDS = 10f;
+    /// <summary>How long a person may still hang on a hold that has started to give way (a stone wobbles for a second, a breaking line holds 0.9 s).</summary>
+    private const float K_GIVING_WAY_SECONDS = 0.6f;
     /// <summary>How long a taken shot may fly before it must hold.</summary>
     private const float K_FIX_SECONDS = 1.5f;
     /// <summary>After the last tap and its wait, how long the summit may still take.</summary>
@@ -48,13 +50,49 @@ public static class LevelAudit
     public static BenchResult Report()
     {
         int failed = 0;
-        foreach (var level in K_LEVELS)
+        var ds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var level in K_LEVELS.Concat(K_ENDLESS))
         {
-            var r = Run(level);
+            var r = K_ENDLESS.Contains(level) ? RunEndless(level) : Run(level);
             if (!r.Passed) failed++;
+            if (!r.Endless) ds[level] = r.D;
             Console.WriteLine(r);
         }
-        return new BenchResult($"levels({K_LEVELS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+        var curve = CurveFaults(l => ds.TryGetValue(l, out var v) ? v : null);
+        Console.WriteLine(curve.Count == 0 ? "curve ok" : "curve FAIL: " + string.Join("; ", curve));
+        if (curve.Count > 0) failed++;
+        return new BenchResult($"levels({K_LEVELS.Length + K_ENDLESS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+    }
+
+    private static readonly Dictionary<string, Result> s_Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The audit of a level's route, made once per process (the table and the curve read the same one).</summary>
+    public static Result Cached(string level)
+    {
+        lock (s_Cache)
+        {
+            if (!s_Cache.TryGetValue(level, out var r)) s_Cache[level] = r = Run(level);
+            return r;
+        }
+    }
+
+    /// <summary>
+    /// The difficulty curve over the levels given (those missing are not judged): within each zone D rises
+    /// strictly from level 1 to level 8, and a zone's first level is no easier than the previous zone's sixth.
+    /// Returns the broken steps.
+    /// </summary>
+    public static List<string> CurveFaults(Func<string, int?> d)
+    {
+        var faults = new List<string>();
+        foreach (var zone in new[] { "1001", "1002", "1003" })
+            for (int n = 1; n < 8; n++)
+            {
+                string a = zone + "00" + n, b = zone + "00" + (n + 1);
+                if (d(a) is int da && d(b) is int db && db <= da) faults.Add($"D({b}) = {db} is not above D({a}) = {da}");
+            }
+        foreach (var (first, sixth) in new[] { ("1002001", "1001006"), ("1003001", "1002006") })
+            if (d(first) is int df && d(sixth) is int ds && df < ds) faults.Add($"D({first}) = {df} is below D({sixth}) = {ds}");
+        return faults;
     }
 
     public sealed class Result
@@ -70,6 +108,8 @@ public static class LevelAudit
         public float ClimbSeconds;
         public int TimeLimit;
         public bool WinsAtRest;
+        /// <summary>An endless level: climbed from rest up its chunks, no summit, no climb time.</summary>
+        public bool Endless;
         public readonly List<string> Failures = new();
 
         public int HazardItemsMet => Met.Values.Sum();
@@ -83,9 +123,13 @@ public static class LevelAudit
         public override string ToString()
         {
             var s = new StringBuilder();
-            s.Append(CultureInfo.InvariantCulture, $"{Level} taps {Taps} met {MetText} D {D} climb {ClimbSeconds:F1}s");
-            if (TimeLimit > 0) s.Append(CultureInfo.InvariantCulture, $" limit {TimeLimit}s x{LimitRatio:F2}");
-            s.Append(WinsAtRest ? " wins-at-rest yes" : " wins-at-rest no");
+            if (Endless) s.Append(CultureInfo.InvariantCulture, $"{Level} endless: {Taps} holds from rest, met {MetText}");
+            else
+            {
+                s.Append(CultureInfo.InvariantCulture, $"{Level} taps {Taps} met {MetText} D {D} climb {ClimbSeconds:F1}s");
+                if (TimeLimit > 0) s.Append(CultureInfo.InvariantCulture, $" limit {TimeLimit}s x{LimitRatio:F2}");
+                s.Append(WinsAtRest ? " wins-at-rest yes" : " wins-at-rest no");
+            }
             s.Append(Passed ? " ok" : " FAIL: " + string.Join("; ", Failures));
             return s.ToString();
         }
@@ -94,18 +138,36 @@ public static class LevelAudit
     /// <summary>Audits one level; never throws for a level fault, which goes into the result's failures.</summary>
     public static Result Run(string level)
     {
-        var r = new Result { Level = level };
         var route = RouteFile.Load(RouteFile.PathOf("Level_" + level), out var error);
-        if (route == null)
-        {
-            r.Failures.Add(error ?? "no route");
-            return r;
-        }
-        r.Taps = route.Taps.Count;
-        RouteClimb(level, route, r);
-        RestClimb(level, route, r);
+        if (route != null) return Run(level, route);
+        var r = new Result { Level = level };
+        r.Failures.Add(error ?? "no route");
         return r;
     }
+
+    /// <summary>
+    /// Audits a route on a level; <paramref name="start"/>, when given, loads the level in place of the level
+    /// launcher (a scene built in code) and returns once it is ready and its banner is done.
+    /// </summary>
+    public static Result Run(string level, RouteFile route, Action? start = null)
+    {
+        var r = new Result { Level = level, Taps = route.Taps.Count };
+        s_Start = start;
+        try
+        {
+            RouteClimb(level, route, r);
+            RestClimb(level, route, r);
+            ReviveClimbs(level, route, r);
+        }
+        finally
+        {
+            s_Start = null;
+        }
+        return r;
+    }
+
+    /// <summary>How the sessions of the audit under way load their level; none: the level launcher.</summary>
+    private static Action? s_Start;
 
     // ---- the route climb ----
 
@@ -141,6 +203,8 @@ public static class LevelAudit
         foreach (var (kind, n) in s.MetByKind()) r.Met[kind] = n;
         foreach (var kind in r.Counted)
             if (!r.Met.ContainsKey(kind)) r.Failures.Add($"the route never meets the {kind} the row counts");
+        foreach (var (kind, at) in s.MetUnseen)
+            r.Failures.Add($"the route meets the {KindName(kind)} at {P(at)} before it shows on the screen");
         if (r.TimeLimit > 0 && r.Won)
         {
             if (r.TimeLimit < K_LIMIT_MIN * r.ClimbSeconds || r.TimeLimit > K_LIMIT_MAX * r.ClimbSeconds)
@@ -169,6 +233,7 @@ public static class LevelAudit
                 {
                     r.Failures.Add($"at rest on {from}: tap {next + 1} ({P(at)}) {why}");
                     clean = false;
+                    if (s.Died) CheckRevive(s, route, r, $"revived after the death on {from}");
                 }
                 next++;
                 if (why == null && !s.Died) continue;
@@ -200,6 +265,137 @@ public static class LevelAudit
         }
         if (level is "1001001" or "1001002" or "1001003" && !r.WinsAtRest)
             r.Failures.Add("the route does not win with every tap made at rest (a first lesson must)");
+    }
+
+    // ---- the endless levels ----
+
+    /// <summary>The endless levels of the three zones.</summary>
+    public static readonly string[] K_ENDLESS = { "1001097", "1002097", "1003097" };
+
+    /// <summary>How many holds up its stacked chunks an endless level is climbed.</summary>
+    public const int K_ENDLESS_HOLDS = 45;
+
+    /// <summary>
+    /// An endless level climbed from rest, hold by hold up its chunks (the base's holds, then each pushed chunk's
+    /// in their order): the next hold always shows clear of the display (the height label above all) and takes
+    /// the hook. Reports the hazards met on the way.
+    /// </summary>
+    public static Result RunEndless(string level, int holds = K_ENDLESS_HOLDS, Action? start = null, List<(Vector2 at, int frame)>? taps = null)
+    {
+        var r = new Result { Level = level, Endless = true };
+        s_Start = start;
+        using var s = new Session(level);
+        s_Start = null;
+        var chunks = new SortedDictionary<int, List<Vector2>>();
+        var line = new List<Vector2>();
+        for (int k = 0; k < holds; k++)
+        {
+            s.WaitForRest();
+            s.Rescan();
+            EndlessLine(chunks, line);
+            if (k >= line.Count)
+            {
+                r.Failures.Add($"no hold {k + 1} up the chunks");
+                break;
+            }
+            var at = line[k];
+            string from = k == 0 ? "the start" : $"hold {k} ({P(line[k - 1])})";
+            string? why = s.Died ? $"the climber died ({s.Cause})" : s.Ended ? "the run ended" : s.ViewProblem(at);
+            taps?.Add((at, s.FrameCount));
+            why ??= s.Tap(at, true);
+            if (why != null)
+            {
+                r.Failures.Add($"at rest on {from}: hold {k + 1} ({P(at)}) {why}");
+                break;
+            }
+            r.Taps = k + 1;
+        }
+        foreach (var (kind, n) in s.MetByKind()) r.Met[kind] = n;
+        return r;
+    }
+
+    /// <summary>The line of holds up the base and every chunk pushed so far, each chunk's holds in their order.</summary>
+    private static void EndlessLine(SortedDictionary<int, List<Vector2>> chunks, List<Vector2> line)
+    {
+        foreach (var g in GameObject.FindObjectsOfType<SceneGroup>(false))
+        {
+            int index = g.IsEndlessBase ? -1 : g.index;
+            if (chunks.ContainsKey(index)) continue;
+            chunks[index] = g.GetComponentsInChildren<SceneItemLoader>(true).Where(l => l.Name.StartsWith("Hold_", StringComparison.Ordinal))
+                .OrderBy(l => l.Name, StringComparer.Ordinal).Select(l => l.Transform.Position.XY()).ToList();
+        }
+        line.Clear();
+        foreach (var holds in chunks.Values) line.AddRange(holds);
+    }
+
+    // ---- revives ----
+
+    /// <summary>How long a revived climber must live once his first shot holds.</summary>
+    private const float K_REVIVE_GRACE = 1.5f;
+    /// <summary>A route hold this close to the revived climber is the one he hangs at.</summary>
+    private const float K_SAME_HOLD = 2f;
+
+    /// <summary>The holds the climber dies on (by the taps made before): a quarter, half and three quarters up.</summary>
+    private static IEnumerable<int> RevivePoints(int taps)
+        => new[] { taps / 4, taps / 2, 3 * taps / 4 }.Where(k => k >= 1 && k < taps).Distinct();
+
+    /// <summary>
+    /// Climbs the route to a hold, dies there (or where a hazard kills him first) and revives through the
+    /// advert: from where the climber is brought back, a hold of the route shows clear of the display, the shot
+    /// at it holds, and he lives on.
+    /// </summary>
+    private static void ReviveClimbs(string level, RouteFile route, Result r)
+    {
+        foreach (int k in RevivePoints(route.Taps.Count))
+        {
+            using var s = new Session(level);
+            int made = 0;
+            for (; made < k && !s.Ended; made++)
+            {
+                if (s.Tap(route.Taps[made].At, false) != null) break;
+                s.Wait(route.Taps[made].Wait);
+            }
+            if (s.Ended && !s.Died) continue;
+            if (!s.Died) s.WaitForRest();
+            CheckRevive(s, route, r, $"revived after tap {made}");
+        }
+    }
+
+    /// <summary>
+    /// Revives the dead (or killed now) climber and checks that a hold of the route above him shows clear of
+    /// the display, that the shot at it holds, and that he lives on.
+    /// </summary>
+    private static void CheckRevive(Session s, RouteFile route, Result r, string what)
+    {
+        var why = s.DieAndRevive();
+        string at = $"{what} (brought back to {P(s.ClimberAt)})";
+        if (why != null)
+        {
+            r.Failures.Add($"{at}: {why}");
+            return;
+        }
+        // The first hold of the route above the one he hangs at that the screen shows.
+        string? last = null;
+        int next = -1;
+        for (int j = 0; j < route.Taps.Count && next < 0; j++)
+        {
+            var p = route.Taps[j].At;
+            if (p.Y < s.ClimberAt.Y - 0.5f || Vector2.Distance(p, s.ClimberAt) < K_SAME_HOLD) continue;
+            last = s.ViewProblem(p);
+            if (last == null) next = j;
+        }
+        if (next < 0)
+        {
+            r.Failures.Add($"{at}: no hold of the route above him shows clear of the display ({last ?? "none above"})");
+            return;
+        }
+        why = s.Tap(route.Taps[next].At, true);
+        if (why == null)
+        {
+            s.Wait(K_REVIVE_GRACE);
+            if (s.Died) why = $"holds, but he dies again at once ({s.Cause})";
+        }
+        if (why != null) r.Failures.Add($"{at}: tap {next + 1} ({P(route.Taps[next].At)}) {why}");
     }
 
     private static string P(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:0.##} {v.Y:0.##}");
@@ -243,9 +439,34 @@ public static class LevelAudit
             Directory.CreateDirectory(m_Data);
             LevelBench.Boot(m_Data);
             Log.ConsoleEnabled = false;
-            LevelBench.PlayUntilBanner(level);
+            if (s_Start != null) s_Start();
+            else LevelBench.PlayUntilBanner(level);
             m_OnLaunch = () => m_Launches++;
             Hook.OnGrappleLaunchedOut += m_OnLaunch;
+            CollectAll();
+        }
+
+        private readonly HashSet<object> m_Known = new(ReferenceEqualityComparer.Instance);
+
+        private void Collect<T>(SceneItemType kind) where T : class
+        {
+            foreach (var c in GameObject.FindObjectsOfType<T>(true))
+            {
+                if (!m_Known.Add(c)) continue;
+                m_Items.Add((c, kind));
+                if (c is Goat g)
+                {
+                    m_GoatFacing[g] = MathF.Sign(g.Transform.LossyScale.X);
+                    m_GoatKicks[g] = g.Kicks;
+                }
+            }
+        }
+
+        /// <summary>Takes in the hazards that have come since (an endless run's new chunks).</summary>
+        public void Rescan() => CollectAll();
+
+        private void CollectAll()
+        {
             Collect<SnowFallen>(SceneItemType.SnowFallen);
             Collect<HardIce>(SceneItemType.HardIce);
             Collect<Rock>(SceneItemType.Rock);
@@ -255,16 +476,6 @@ public static class LevelAudit
             Collect<Goat>(SceneItemType.Goat);
             Collect<MountainCat>(SceneItemType.MountainCat);
             Collect<Explosive>(SceneItemType.Explosive);
-            foreach (var g in GameObject.FindObjectsOfType<Goat>(true))
-            {
-                m_GoatFacing[g] = MathF.Sign(g.Transform.LossyScale.X);
-                m_GoatKicks[g] = g.Kicks;
-            }
-        }
-
-        private void Collect<T>(SceneItemType kind) where T : class
-        {
-            foreach (var c in GameObject.FindObjectsOfType<T>(true)) m_Items.Add((c, kind));
         }
 
         private static GamePlayer? Climber => Game.PlayerCount > 0 ? Game.GetPlayer(0) : null;
@@ -272,6 +483,8 @@ public static class LevelAudit
         public Vector2 ClimberAt => Climber?.Body?.Position ?? Vector2.Zero;
         public bool Won => Game.Status is GameStatus.EndingSuccess or GameStatus.EndSuccess;
         public bool Ended => Won || Died || Game.Status is GameStatus.EndingFail or GameStatus.EndFail;
+        /// <summary>Frames run since the level was ready.</summary>
+        public int FrameCount => m_Frame;
         public float ClimbSeconds => m_PlayFrom >= 0 && m_WinAt >= 0 ? (m_WinAt - m_PlayFrom) * K_DT : 0f;
 
         public void Frame()
@@ -298,7 +511,7 @@ public static class LevelAudit
         /// <summary>Until the climber has hung still for a while, the hold starts to give way, or the level ends.</summary>
         public void WaitForRest()
         {
-            int still = 0, need = (int)MathF.Round(K_REST_SECONDS / K_DT);
+            int still = 0, need = (int)MathF.Round(K_REST_SECONDS / K_DT), giving = 0, grace = (int)MathF.Round(K_GIVING_WAY_SECONDS / K_DT);
             for (int i = 0; i < K_REST_MAX_SECONDS / K_DT && !Ended; i++)
             {
                 var c = Climber;
@@ -306,7 +519,8 @@ public static class LevelAudit
                 if (c == null || body == null) return;
                 if (Game.Status == GameStatus.Ready) return;
                 var hook = c.Hook;
-                if (hook != null && (hook.LooseTimer > 0f || GivingWay(hook))) return;
+                // A hold that gives way is left as late as it safely can be.
+                if (hook != null && (hook.LooseTimer > 0f || GivingWay(hook)) && ++giving >= grace) return;
                 if (hook != null && hook.Status == HookStatus.Sending) still = 0;
                 else if (body.Velocity.Length() < K_REST_SPEED) { if (++still >= need) return; }
                 else still = 0;
@@ -341,13 +555,36 @@ public static class LevelAudit
             Frame();
             Input.SetPointer(new Vector2(sp.X, sp.Y), false);
             Frame();
-            if (m_Launches == before && !Won) return "is refused: " + (refusal ?? "the climber can't shoot now");
+            if (m_Launches == before && !Won)
+                return "is refused: " + (refusal ?? $"the climber can't shoot now ({Game.Status}{(LevelManager.BannerAniCompleted ? "" : ", the banner still shows")})");
             if (Won || !untilHeld) return null;
             var hook = Climber?.Hook;
             int n = (int)MathF.Round(K_FIX_SECONDS / K_DT);
             for (int i = 0; i < n && hook != null && hook.Status == HookStatus.Sending && !Ended; i++) Frame();
             if (Won || hook == null || hook.Status == HookStatus.Fixed) return null;
             return Died ? null : $"does not hold (the hook {hook.Status})";
+        }
+
+        /// <summary>
+        /// The climber dies (unless something has killed him already) and the player watches the revive advert;
+        /// null once he is back and ready to shoot, else why not.
+        /// </summary>
+        public string? DieAndRevive()
+        {
+            var c = Climber;
+            if (c == null) return "no climber";
+            if (!c.IsDead) c.Kill(CauseOfDeath.OutOfLevelBounds);
+            Frame();
+            UI_GameRevivePanel? panel = LevelManager.Mode == LevelType.TimeLimit
+                ? UIManager.GetUIPanel<UI_GameRevivePanelLimit>()
+                : UIManager.GetUIPanel<UI_GameRevivePanelNormal>();
+            if (!panel.IsAlive() || panel.Status != UIPaneStatus.Opened) return "no revive is offered";
+            panel.ReviveFunc();
+            WaitFor(() => Game.Status == GameStatus.Ready, 30f);
+            if (Game.Status != GameStatus.Ready) return $"the revive does not bring him back ({Game.Status})";
+            WaitFor(() => LevelManager.BannerAniCompleted, 5f);
+            Died = false;
+            return null;
         }
 
         /// <summary>Why the hook would refuse a shot at the point now, read without shooting; null when it would take it.</summary>
@@ -412,6 +649,18 @@ public static class LevelAudit
             var list = new List<(string, Vector2, Vector2)>();
             var hud = UIGamePanel.GetOpenHud();
             if (hud == null) return list;
+            // Before the first shot the display still shows its intro pieces; the play pieces count already.
+            var shown = new List<GameObject>();
+            void Show(GameObject? go)
+            {
+                if (go.IsAlive() && !go.ActiveSelf)
+                {
+                    go.SetActive(true);
+                    shown.Add(go);
+                }
+            }
+            Show(hud.PauseBtn);
+            if (hud is UIGamePanelNormal normal) Show(normal.StartObj);
             var strip = hud.m_EquipGadget;
             bool stripShown = strip.IsAlive() && strip.GameObject.ActiveSelf;
             int allowed = 6 - (LevelManager.CurrentLevelData?.Config?.UnavailableGadgets().Distinct().Count() ?? 0);
@@ -419,8 +668,8 @@ public static class LevelAudit
             {
                 strip.GameObject.SetActive(true);
                 hud.SetGadgetImaBgSize(allowed);
-                UiSystem.UpdateNow();
             }
+            UiSystem.UpdateNow();
             foreach (var g in hud.GetComponentsInChildren<Graphic>(false))
             {
                 if (!g.GameObject.ActiveInHierarchy || g.GetComponentInParent<UIGameCoinItem>(true) != null) continue;
@@ -429,6 +678,8 @@ public static class LevelAudit
                 list.Add((g.GameObject.Name == UIGamePanel.K_STRIP_BG ? "gadget strip" : g.GameObject.Name, Min(rt), Max(rt)));
             }
             if (strip.IsAlive() && !stripShown) strip.GameObject.SetActive(false);
+            foreach (var go in shown) go.SetActive(false);
+            if (shown.Count > 0) UiSystem.UpdateNow();
             return list;
         }
 
@@ -461,9 +712,11 @@ public static class LevelAudit
                 DeathAt = ClimberAt;
             }
             var hooked = c.Hook?.Status == HookStatus.Fixed ? c.Hook.Target as Component : null;
+            bool view = VisibleWorld(out var viewMin, out var viewMax);
             foreach (var (item, kind) in m_Items)
             {
                 if (m_Met.Contains(item)) continue;
+                if (view && !m_Seen.Contains(item) && Shows((Component)item, viewMin, viewMax)) m_Seen.Add(item);
                 bool met = kind switch
                 {
                     SceneItemType.SnowFallen or SceneItemType.HardIce or SceneItemType.Rock =>
@@ -476,8 +729,53 @@ public static class LevelAudit
                     SceneItemType.Explosive => ((Explosive)item).IsFired,
                     _ => false,
                 };
-                if (met) m_Met.Add(item);
+                if (!met) continue;
+                m_Met.Add(item);
+                if (!m_Seen.Contains(item)) m_Unseen.Add((kind, ((Component)item).Transform.Position.XY()));
             }
+        }
+
+        private readonly HashSet<object> m_Seen = new(ReferenceEqualityComparer.Instance);
+        private readonly List<(SceneItemType kind, Vector2 at)> m_Unseen = new();
+
+        /// <summary>The hazard items met before they had shown on the screen.</summary>
+        public IReadOnlyList<(SceneItemType kind, Vector2 at)> MetUnseen => m_Unseen;
+
+        /// <summary>The part of the plane z = 0 the screen shows now.</summary>
+        private static bool VisibleWorld(out Vector2 min, out Vector2 max)
+        {
+            min = max = Vector2.Zero;
+            var cam = Camera.Main;
+            if (cam == null) return false;
+            var a = OnPlane(cam, new Vector2(0f, 0f));
+            var b = OnPlane(cam, new Vector2(Screen.Width, Screen.Height));
+            min = Vector2.Min(a, b);
+            max = Vector2.Max(a, b);
+            return true;
+        }
+
+        private static Vector2 OnPlane(Camera cam, Vector2 screen)
+        {
+            var ray = cam.ScreenPointToRay(screen);
+            if (MathF.Abs(ray.Direction.Z) < 1e-6f) return new Vector2(ray.Origin.X, ray.Origin.Y);
+            float k = -ray.Origin.Z / ray.Direction.Z;
+            return new Vector2(ray.Origin.X + ray.Direction.X * k, ray.Origin.Y + ray.Direction.Y * k);
+        }
+
+        /// <summary>Some of the item (its colliders, or its place when it has none) lies in the shown part of the face.</summary>
+        private static bool Shows(Component item, Vector2 min, Vector2 max)
+        {
+            if (!item.IsAlive() || !item.GameObject.ActiveInHierarchy) return false;
+            bool any = false;
+            foreach (var col in item.GetComponentsInChildren<Collider2D>(false))
+            {
+                any = true;
+                var b = col.Bounds;
+                if (b.Max.X >= min.X && b.Min.X <= max.X && b.Max.Y >= min.Y && b.Min.Y <= max.Y) return true;
+            }
+            if (any) return false;
+            var p = item.Transform.Position;
+            return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
         }
 
         private bool GoatMet(Goat g)

@@ -47,6 +47,9 @@ public sealed class BoundsManager : Singleton<BoundsManager>, ITriggerExit2D, IS
     public void OnTriggerExit2D(Collider2D other)
     {
         if (!other.IsAlive()) return;
+        // A contact with the box also ends when a body turns static (a fallen stone put back on the wall by a
+        // revive or a retry): only a thing whose middle is outside the box has left the level.
+        if (m_collider.IsAlive() && m_collider.IsActiveAndEnabled && m_collider.Bounds.Contains2D(other.Bounds.Center.XY())) return;
         var go = other.AttachedRigidbody.IsAlive() ? other.AttachedRigidbody.GameObject : other.GameObject;
         var living = go.GetComponent<ILivingThing>() ?? other.GameObject.GetComponent<ILivingThing>();
         if (living.IsAlive())

@@ -100,7 +100,7 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
                 {
                     var player = Game.GetPlayer(0);
                     if (aircraft != null && player.IsAlive())
-                        return Vector2.Lerp(aircraft.PlayerPosition.Position.XY(), player.LastSavePosition, K_INTRO_LERP);
+                        return Vector2.Lerp(aircraft.PlayerPosition.Position.XY(), LevelManager.RevivingAt, K_INTRO_LERP);
                     return Vector2.Zero;
                 }
                 var start = LevelManager.LevelStart;
@@ -198,7 +198,7 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
         {
             case GameStatus.WaitForReady or GameStatus.Ready:
                 cam.Rotation = Quaternion.Identity;
-                cam.LocalPosition = K_INTRO_OFFSET;
+                cam.LocalPosition = IntroOffset();
                 m_Duration = 0f;
                 break;
             case GameStatus.Playing:
@@ -220,6 +220,14 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
                 break;
         }
     }
+
+    /// <summary>
+    /// The camera's offset in the rig during an intro. A revive brings the climber back wherever he last
+    /// held, often out to one side of the face: the view then leans toward the face's middle rather than
+    /// always to the right, or the holds on across the face were off the screen and no first shot could be made.
+    /// </summary>
+    internal static Vector3 IntroOffset()
+        => LevelManager.IsReviving && LevelManager.RevivingAt.X > 0f ? K_INTRO_OFFSET with { X = -K_INTRO_OFFSET.X } : K_INTRO_OFFSET;
 
     private void StartBlend(Vector2 follow, Vector3 to, float duration)
     {

@@ -34,6 +34,13 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     private Action? m_ReviveCallBack;
 
     public Vector2 LastSavePosition { get; set; }
+    /// <summary>How many of the last steady holds a revive may choose from.</summary>
+    public const int K_STEADY_HOLDS = 8;
+    /// <summary>A revive point closer than this to a hazard's reach is not chosen.</summary>
+    public const float K_REVIVE_CLEARANCE = 1.5f;
+    private readonly Vector2[] m_SteadyHolds = new Vector2[K_STEADY_HOLDS];
+    private int m_SteadyCount, m_SteadyNext;
+    private readonly Collider2D[] m_ReachResults = new Collider2D[16];
     public bool IsDead { get; private set; }
     public CauseOfDeath saveCauseOfDeath;
     public bool HasCoolant { get; set; }
@@ -193,6 +200,55 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
             body.AddTorqueImpulse(dir.X * -K_HOP_TORQUE);
             Hook.RaiseConnected(point);
         }
+    }
+
+    /// <summary>
+    /// The hook holds at the point: it becomes the last point hooked, and a hold that stays where it is (the
+    /// mountain, not a creature or something that falls, breaks or blows up) is kept for a revive too.
+    /// </summary>
+    internal void NoteHold(Vector2 point, Transform hold)
+    {
+        LastSavePosition = point;
+        if (hold.GetComponentInParent<LooseItem>(true) != null || hold.GetComponentInParent<SnowFallen>(true) != null
+            || hold.GetComponentInParent<MountainCat>(true) != null || hold.GetComponentInParent<Goat>(true) != null
+            || hold.GetComponentInParent<Explosive>(true) != null) return;
+        m_SteadyHolds[m_SteadyNext] = point;
+        m_SteadyNext = (m_SteadyNext + 1) % K_STEADY_HOLDS;
+        if (m_SteadyCount < K_STEADY_HOLDS) m_SteadyCount++;
+    }
+
+    /// <summary>
+    /// Where a revive brings the climber back: the last point hooked, unless that was on a creature or on
+    /// something that gives way, or lies in the reach of a cat, a goat, lava or a waterfall (the scene's hazards
+    /// are back in their places by then); then the latest steady hold clear of them. Coming back beside the cat
+    /// that killed him, or on a stone that fell, left the climber nowhere to go.
+    /// </summary>
+    public Vector2 RevivePoint()
+    {
+        bool lastIsSteady = m_SteadyCount > 0 && m_SteadyHolds[(m_SteadyNext + K_STEADY_HOLDS - 1) % K_STEADY_HOLDS] == LastSavePosition;
+        if (lastIsSteady && !InHazardReach(LastSavePosition)) return LastSavePosition;
+        for (int i = 1; i <= m_SteadyCount; i++)
+        {
+            var p = m_SteadyHolds[(m_SteadyNext + K_STEADY_HOLDS - i) % K_STEADY_HOLDS];
+            if (!InHazardReach(p)) return p;
+        }
+        return LastSavePosition;
+    }
+
+    private bool InHazardReach(Vector2 p)
+    {
+        int n = Physics2D.OverlapCircle(p, K_REVIVE_CLEARANCE, -1, m_ReachResults, true);
+        bool hit = false;
+        for (int i = 0; i < n && !hit; i++)
+        {
+            var c = m_ReachResults[i];
+            if (!c.IsAlive() || !c.IsActiveAndEnabled || !c.IsTrigger) continue;
+            var area = c.GetComponent<AreaTrigger>();
+            var owner = area.IsAlive() && area.m_owner.IsAlive() ? area.m_owner : null;
+            hit = owner is MountainCat or Goat || c.GetComponentInParent<Lava>(true) != null || c.GetComponentInParent<Waterfall>(true) != null;
+        }
+        Array.Clear(m_ReachResults, 0, n);
+        return hit;
     }
 
     private void BreakLine(bool force)

@@ -370,7 +370,7 @@ public sealed class Hook : Component
         // The missions end a free fall when the hook holds again.
         OnGrappleConnectedToTarget?.Invoke(point);
         var player = Player;
-        if (player.IsAlive()) player.LastSavePosition = point;
+        if (player.IsAlive()) player.NoteHold(point, hold);
         CheckLinePoints();
     }
 

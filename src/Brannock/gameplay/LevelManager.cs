@@ -73,6 +73,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
     {
         s_CurrentLevelData = null;
         s_CurrentEndlessLevelData = null;
+        s_RevivingAt = Vector2.Zero;
         BannerAniCompleted = true;
     };
 
@@ -124,6 +125,10 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
     public static int CurrentReviveCount => Instance?.ReviveCount ?? 0;
     /// <summary>A revive is under way; false without a level.</summary>
     public static bool IsReviving => Instance?.IsReviveed ?? false;
+
+    private static Vector2 s_RevivingAt;
+    /// <summary>Where the climber being revived is brought back to (the camera looks there meanwhile).</summary>
+    public static Vector2 RevivingAt => s_RevivingAt;
     /// <summary>The revive offer is on screen; false without a level.</summary>
     public static bool IsShowingRevive => Instance?.IsShowRevived ?? false;
 
@@ -524,8 +529,30 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         var entry = new HistoryData(chunk, data.difficulty == DifficultyEnum.Bonus);
         m_EndlessHistory.Add(entry);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2})",
-            chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2}){6}",
+            chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y, HazardsOf(chunk)));
+    }
+
+    /// <summary>
+    /// The hazards a pushed chunk really holds, where they stand: those its filter keeps at this bracket and the
+    /// player has unlocked. The template lists more (some from harder brackets on, some still locked), and the
+    /// log is read against the face.
+    /// </summary>
+    private static string HazardsOf(SceneGroup chunk)
+    {
+        var loaders = chunk.filter.IsAlive() ? chunk.filter.CurrentLoaders : chunk.GetComponentsInChildren<SceneItemLoader>(true);
+        var text = new System.Text.StringBuilder();
+        foreach (var l in loaders)
+        {
+            if (!l.IsAlive()) continue;
+            var kind = l.type.Get();
+            if (kind is not (SceneItemType.Rock or SceneItemType.Icicle or SceneItemType.Snow or SceneItemType.SnowFallen or SceneItemType.HardIce
+                or SceneItemType.Lava or SceneItemType.Waterfall or SceneItemType.Goat or SceneItemType.MountainCat or SceneItemType.Explosive)) continue;
+            if (!Game.IsFeatureUnlocked(kind)) continue;
+            var p = l.Transform.Position;
+            text.Append(text.Length == 0 ? "; hazards " : ", ").Append(CultureInfo.InvariantCulture, $"{kind} ({p.X:F1}, {p.Y:F1})");
+        }
+        return text.Length == 0 ? "; no hazards" : text.ToString();
     }
 
     /// <summary>Returns a chunk to the pool of inactive chunks, by its name.</summary>
@@ -682,7 +709,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
 
     // ---- revive and retry ----
 
-    /// <summary>Grants a revive: the helicopter brings the climber back to the last point it hooked.</summary>
+    /// <summary>Grants a revive: the helicopter brings the climber back to the last point it hooked (see <see cref="GamePlayer.RevivePoint"/>).</summary>
     public void LevelRevive()
     {
         IsReviveed = true;
@@ -705,7 +732,8 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
             }
         }
         yield return null;
-        var last = m_Player.IsAlive() ? m_Player.LastSavePosition : Vector2.Zero;
+        var last = m_Player.IsAlive() ? m_Player.RevivePoint() : Vector2.Zero;
+        s_RevivingAt = last;
         var point = new Vector3(last.X, last.Y, 0f);
         yield return null;
         if (!this.IsAlive()) yield break;

@@ -172,6 +172,9 @@ public class LevelRunTests : GameplayTest
         Assert.False(rock.IsFalling);
         Assert.Equal(new Vector3(5f, 6f, 0f), rock.Transform.Position with { Z = 0f });
         RunToReady();
+        // Back on the wall for good: the box around the level does not switch it off as it turns static.
+        Steps(10);
+        Assert.True(rock.GameObject.ActiveInHierarchy, "the fallen rock is switched off after the retry");
         Assert.Same(climber, Climber);
         Assert.Same(heli, LevelManager.Aircraft);
         Assert.NotNull(LevelManager.LevelStart);

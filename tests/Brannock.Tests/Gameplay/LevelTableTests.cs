@@ -10,9 +10,14 @@ namespace Brannock.Tests.Gameplay;
 /// </summary>
 public abstract class LevelTableTest : EngineTest
 {
-    /// <summary>Levels not yet re-authored, one a line, so lists changed on different branches merge cleanly.</summary>
+    /// <summary>
+    /// Levels not yet re-authored, one a line, each zone under its own heading, so that lists changed on
+    /// different branches merge cleanly.
+    /// </summary>
     internal static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
+        // the first zone
+        // the gorge
         "1002001",
         "1002002",
         "1002003",
@@ -23,6 +28,7 @@ public abstract class LevelTableTest : EngineTest
         "1002008",
         "1002098",
         "1002099",
+        // the volcano
         "1003001",
         "1003002",
         "1003003",
@@ -44,8 +50,31 @@ public abstract class LevelTableTest : EngineTest
     protected static void Check(string level)
     {
         Skip.If(Pending.Contains(level), $"{level} is being re-authored");
-        var r = LevelAudit.Run(level);
+        var r = LevelAudit.Cached(level);
         Assert.True(r.Passed, r.ToString());
+    }
+}
+
+/// <summary>
+/// The difficulty curve, D = taps + 3 per hazard item met on the route: within a zone it rises strictly from
+/// level 1 to level 8, and a zone's first level is no easier than the zone before's sixth. Levels still being
+/// re-authored are left out.
+/// </summary>
+public class LevelCurveTests : EngineTest
+{
+    [Fact]
+    public void DifficultyRisesThroughEachZoneAndAcrossThem()
+    {
+        var faults = LevelAudit.CurveFaults(l => LevelTableTest.Pending.Contains(l) ? null : LevelAudit.Cached(l).D);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void ABrokenStepIsNamed()
+    {
+        var d = new Dictionary<string, int> { ["1001001"] = 6, ["1001002"] = 9, ["1001003"] = 9, ["1001006"] = 20, ["1002001"] = 18, ["1002002"] = 25 };
+        var faults = LevelAudit.CurveFaults(l => d.TryGetValue(l, out var v) ? v : null);
+        Assert.Equal(new[] { "D(1001003) = 9 is not above D(1001002) = 9", "D(1002001) = 18 is below D(1001006) = 20" }, faults);
     }
 }
 
@@ -68,4 +97,64 @@ public class VolcanoTableTests : LevelTableTest
     [SkippableTheory]
     [MemberData(nameof(Zone1003))]
     public void TheLevelPlaysFair(string level) => Check(level);
+}
+
+/// <summary>
+/// Each zone's endless level, climbed from rest up its stacked chunks: the next hold always shows clear of the
+/// display (the height label above all) and takes the hook, and the chunks bring their hazards on the way.
+/// </summary>
+public class EndlessTableTests : EngineTest
+{
+    public static IEnumerable<object[]> Levels => LevelAudit.K_ENDLESS.Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheEndlessClimbPlaysFair(string level)
+    {
+        var r = LevelAudit.RunEndless(level);
+        Assert.True(r.Passed, r.ToString());
+        Assert.True(r.HazardItemsMet > 0, $"{level}: the climb up the chunks meets no hazard: {r}");
+    }
+}
+
+/// <summary>
+/// The checker itself, on a small face built in code: from rest on the first hold, a next hold that is fine
+/// passes, and one under the star panel, off the screen, with nothing there or behind a boulder fails, saying so.
+/// </summary>
+public class LevelAuditTests : GameplayTest
+{
+    public static IEnumerable<object[]> NextHolds => new[]
+    {
+        new object[] { "-4 14", null! },
+        new object[] { "0 20.5", "is under the display's Stars" },
+        new object[] { "0 30", "is off the screen" },
+        new object[] { "4 12", "is refused: no hold" },
+        new object[] { "-8 12", "is refused: blocked" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextHolds))]
+    public void FromRestTheNextHoldMustShowClearOfTheDisplayAndTakeTheHook(string next, string? fault)
+    {
+        var route = RouteFile.Parse(new[] { "0 8 1", next + " 1" }, "fixture", out var error);
+        Assert.True(route != null, error);
+        var r = LevelAudit.Run("1001002", route!, () =>
+        {
+            WindowRun.SkipTutorials(Application.PersistentDataPath);
+            LoadTestLevel(() =>
+            {
+                foreach (var (x, y) in new[] { (0f, 8f), (-4f, 14f), (0f, 20.5f), (-8f, 12f) }) Editable("hold_m", SceneItemType.Surface, x, y);
+                Editable("boulder_a", SceneItemType.Block, -4.7f, 8f);
+            }, toReady: false);
+            // The level's own interface, as the level launcher opens it: the menus go, taps reach the face.
+            UIManager.LoadGameUI();
+            RunToReady();
+            // The banner shows once the level is ready and holds the first shot until it has gone.
+            Seconds(1.6f);
+            for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Frames(1);
+        });
+        var atRest = r.Failures.Where(f => f.StartsWith("at rest on hold 1", StringComparison.Ordinal)).ToList();
+        if (fault == null) Assert.True(atRest.Count == 0, string.Join("; ", atRest));
+        else Assert.True(atRest.Count == 1 && atRest[0].Contains(fault, StringComparison.Ordinal), $"wanted '{fault}', got: {string.Join("; ", r.Failures)}");
+    }
 }

@@ -2,9 +2,11 @@ namespace Brannock.Tests.Screens;
 
 public class ReviveOfferTests : LevelScreenTest
 {
-    private static UI_GameRevivePanel Die()
+    /// <summary>Starts the climb and dies; with <paramref name="held"/>, once the first shot holds.</summary>
+    private static UI_GameRevivePanel Die(bool held = false)
     {
         StartClimb();
+        for (int i = 0; held && i < 120 && Climber.HookStatus != HookStatus.Fixed; i++) Frames(1);
         Climber.Kill(CauseOfDeath.OutOfLevelBounds);
         Assert.Equal(GameStatus.Playing, Game.Status);
         Assert.True(LevelManager.IsShowingRevive);
@@ -63,7 +65,8 @@ public class ReviveOfferTests : LevelScreenTest
     public void WatchingRevivesAtTheLastHold(string level, float bonus)
     {
         StartLevel(level);
-        var panel = Die();
+        var panel = Die(held: true);
+        var hold = Climber.LastSavePosition;
         float before = LevelManager.TimeLeft;
         panel.ReviveFunc();
         // The stand-in advert plays for a few seconds before it reports back.
@@ -77,6 +80,11 @@ public class ReviveOfferTests : LevelScreenTest
         Assert.Single(Log.RecentLines(), l => l == "GamePlayer Killed : OutOfLevelBounds");
         // The display opens again with its banner; the count-down did not decline behind the advert.
         Assert.True(IsOpen<UIGamePanel>() || UIGamePanel.GetOpenHud() != null);
+        // Back at the hold he died on, with the route's next hold on the screen.
+        Assert.True(System.Numerics.Vector2.Distance(hold, Climber.Body!.Position) < 0.1f, $"back at {Climber.Body.Position}, the hold at {hold}");
+        var next = Route(level).Taps[1].At;
+        var sp = CameraManager.Main!.WorldToScreenPoint(new System.Numerics.Vector3(next, 0f));
+        Assert.True(sp.X > 0f && sp.X < Screen.Width && sp.Y > 0f && sp.Y < Screen.Height, $"the next hold {next} is off the screen at {sp}");
         Seconds(4f);
         Assert.NotEqual(GameStatus.EndingFail, Game.Status);
     }

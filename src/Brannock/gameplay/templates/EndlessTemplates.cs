@@ -6,8 +6,8 @@ namespace Brannock.Gameplay;
 
 /// <summary>
 /// The endless mountain's pieces: the two joints and, per zone, the chunk templates the generator stacks.
-/// Every chunk is a stretch of the same face (walls either side, a backdrop), climbed by a zig-zag of holds
-/// from its bottom joint on the axis to its top joint; its filter adds the zone's hazards as brackets rise.
+/// Every chunk is a stretch of the face (walls either side, a backdrop), climbed by its own line of holds from
+/// its bottom joint on the axis to its top joint; its filter adds the zone's hazards as brackets rise.
 /// </summary>
 public static class EndlessTemplates
 {
@@ -20,41 +20,58 @@ public static class EndlessTemplates
     /// <summary>One placed loader of a chunk template.</summary>
     public readonly record struct Item(string Name, bool Editable, string IdOrType, float X, float Y, string Data = "", bool Random = false);
 
-    /// <summary>A chunk template: its height, top joint x, the route of holds and its hazards by the bracket they start at.</summary>
-    public sealed record Chunk(string Name, float Height, float TopX, Vector2[] Holds, (DifficultyEnum from, Item item)[] Hazards, int Coins);
+    /// <summary>
+    /// A chunk template: its height, top joint x, the line of holds and its hazards by the bracket they start at.
+    /// A hold of the line may be a hazard of a kind every player knows (a loose stone, a snow hold or panel):
+    /// <see cref="HoldIds"/> names its catalogue id; the others are plain holds.
+    /// </summary>
+    public sealed record Chunk(string Name, float Height, float TopX, Vector2[] Holds, (DifficultyEnum from, Item item)[] Hazards, int Coins, string?[]? HoldIds = null);
 
-    /// <summary>The chunk templates of each zone, by name; the content check reads them too.</summary>
+    /// <summary>
+    /// The chunk templates of each zone, by name; the content check reads them too. Each zone climbs its own
+    /// lines (a ridge leaning right, a chimney that wanders left and back, a slab of short steps, ...), and its
+    /// hazards sit on the line: a stone or a snow panel beside the swing to a hold, an icicle over a hold, a
+    /// goat or a cat on a ledge the line passes, lava under a swing, dynamite by a hold, water across a swing.
+    /// The kinds every player has met come from the first bracket on; the others as the brackets rise (and
+    /// once the player has unlocked them).
+    /// </summary>
     public static readonly Dictionary<string, Chunk[]> Chunks = new()
     {
         ["1001"] = new[]
         {
-            new Chunk("Ridge", 30f, 2f, Route((-4f, 5f), (4.5f, 12f), (-3.5f, 19f), (4f, 26f)),
-                new[] { (DifficultyEnum.Easy, E("Rock_1", "rock_s", 6f, 16f)), (DifficultyEnum.Medium, E("Icicle_1", "icicle_s", -6f, 23f)), (DifficultyEnum.Hard, E("Rock_2", "rock_m", -7f, 9f)) }, 3),
-            new Chunk("Chimney", 36f, -2f, Route((3.5f, 5f), (-4f, 12f), (4f, 19f), (-3.5f, 26f), (-1.5f, 32f)),
-                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", 7f, 22f)), (DifficultyEnum.Medium, E("Rock_1", "rock_s", -7f, 15f)), (DifficultyEnum.Expert, E("Icicle_2", "icicle_l", -2f, 30f)) }, 3),
-            new Chunk("Slab", 26f, 0f, Route((-3f, 5f), (3.5f, 11f), (-2.5f, 17f), (2f, 23f)),
-                new[] { (DifficultyEnum.Medium, E("Rock_1", "rock_s", 5f, 21f)), (DifficultyEnum.Hard, E("Icicle_1", "icicle_s", -6f, 10f)) }, 2),
+            Make("Ridge", 28f, 1.5f, new[] { H(-2f, 2f), H(2.5f, 8f), H(-0.5f, 12.5f, "rock_s"), H(4f, 16.5f), H(0.5f, 21f), H(3f, 25f) },
+                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", 4.3f, 19.6f)), (DifficultyEnum.Medium, E("Panel_1", "panel_m", -3.6f, 15.2f)),
+                    (DifficultyEnum.Hard, E("Rock_2", "rock_m", -3.2f, 6.4f)) }, 3),
+            Make("Chimney", 34f, -1.5f, new[] { H(2f, 2f), H(-1.5f, 8f), H(-4.5f, 12.5f), H(-2f, 17f, "panel_s"), H(-5f, 21.5f), H(-1f, 26f), H(2f, 30.5f) },
+                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_l", -3.4f, 24.6f)), (DifficultyEnum.Medium, E("Rock_1", "rock_s", 0.6f, 14.4f)),
+                    (DifficultyEnum.Expert, E("Icicle_2", "icicle_s", 0.4f, 32.8f)) }, 3),
+            Make("Slab", 24f, 0f, new[] { H(-1.5f, 2f), H(-5f, 7.5f), H(-1f, 11f, "rock_s"), H(3.5f, 14.5f), H(-1f, 20.5f) },
+                new[] { (DifficultyEnum.Medium, E("Panel_1", "panel_s", 3.9f, 18.2f)), (DifficultyEnum.Hard, E("Icicle_1", "icicle_s", -4.1f, 13.6f)) }, 2),
         },
         ["1002"] = new[]
         {
-            new Chunk("Cornice", 30f, 2f, Route((-4f, 5f), (4.5f, 12f), (-3.5f, 19f), (4f, 26f)),
-                new[] { (DifficultyEnum.Easy, E("Snow_1", "snow_m", 6f, 16f)), (DifficultyEnum.Medium, E("Ice_1", "ice_m", -6.5f, 22f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -7f, 9f)),
-                    (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", 8.5f, 8f)), (DifficultyEnum.Medium, U("Goat_1", SceneItemType.Goat, 8.5f, 9.15f, "False")) }, 3),
-            new Chunk("Couloir", 36f, -2f, Route((3.5f, 5f), (-4f, 12f), (4f, 19f), (-3.5f, 26f), (-1.5f, 32f)),
-                new[] { (DifficultyEnum.Easy, E("Ice_1", "ice_s", 7f, 22f)), (DifficultyEnum.Medium, E("Snow_1", "snow_s", -7f, 15f)), (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, 6.5f, 9f)),
-                    (DifficultyEnum.Medium, U("Waterfall_1", SceneItemType.Waterfall, -8f, 30f, "2.5,14,0,-7")) }, 3),
-            new Chunk("Serac", 26f, 0f, Route((-3f, 5f), (3.5f, 11f), (-2.5f, 17f), (2f, 23f)),
-                new[] { (DifficultyEnum.Medium, E("Snow_1", "snow_m", 5f, 21f)), (DifficultyEnum.Hard, E("Ice_1", "ice_m", -6f, 10f)),
-                    (DifficultyEnum.Hard, E("Ledge_1", "ledge_s", -7.5f, 19f)), (DifficultyEnum.Hard, U("Cat_1", SceneItemType.MountainCat, -7.5f, 20f, "False")) }, 2),
+            Make("Cornice", 30f, 2f, new[] { H(1.5f, 2f), H(-2.5f, 8f), H(-6f, 12.5f, "panel_s"), H(-3f, 17f, "snow_s"), H(1.5f, 21f), H(-1f, 26f) },
+                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", -2.8f, 20.3f)),
+                    (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", 4.6f, 22.2f)), (DifficultyEnum.Medium, U("Goat_1", SceneItemType.Goat, 4.6f, 23.35f, "True")),
+                    (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -4.6f, 10.1f)) }, 3),
+            Make("Couloir", 34f, -2f, new[] { H(-2f, 2f), H(2f, 8f), H(5.5f, 12.5f, "panel_s"), H(2.5f, 17f), H(-1.5f, 21.5f), H(-4.5f, 26f), H(-1f, 30.5f) },
+                new[] { (DifficultyEnum.Easy, E("Ice_1", "ice_s", -4.2f, 18.8f)),
+                    (DifficultyEnum.Medium, U("Waterfall_1", SceneItemType.Waterfall, 4.9f, 30f, "2.5,14,0,-7")),
+                    (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, -3.3f, 28.4f)) }, 3),
+            Make("Serac", 26f, 0f, new[] { H(2f, 2f), H(-2.5f, 7.5f), H(1f, 12f, "snow_m"), H(-3.5f, 16f, "panel_s"), H(-0.5f, 22f) },
+                new[] { (DifficultyEnum.Medium, E("Ice_1", "ice_m", -5.2f, 10.4f)),
+                    (DifficultyEnum.Hard, E("Ledge_1", "ledge_s", -7f, 18.6f)), (DifficultyEnum.Hard, U("Cat_1", SceneItemType.MountainCat, -7f, 19.75f, "False")) }, 2),
         },
         ["1003"] = new[]
         {
-            new Chunk("Vent", 30f, 2f, Route((-4f, 5f), (4.5f, 12f), (-3.5f, 19f), (4f, 26f)),
-                new[] { (DifficultyEnum.Easy, E("Lava_1", "lava_s", 7f, 4f)), (DifficultyEnum.Medium, U("Explosive_1", SceneItemType.Explosive, -7f, 14f)), (DifficultyEnum.Hard, E("Rock_1", "rock_s", 6.5f, 21f)) }, 3),
-            new Chunk("Caldera", 36f, -2f, Route((3.5f, 5f), (-4f, 12f), (4f, 19f), (-3.5f, 26f), (-1.5f, 32f)),
-                new[] { (DifficultyEnum.Easy, U("Explosive_1", SceneItemType.Explosive, 7f, 22f)), (DifficultyEnum.Medium, E("Lava_1", "lava_s", -7f, 15f)), (DifficultyEnum.Expert, E("Lava_2", "lava_flow", 7.5f, 8f)) }, 3),
-            new Chunk("Ash", 26f, 0f, Route((-3f, 5f), (3.5f, 11f), (-2.5f, 17f), (2f, 23f)),
-                new[] { (DifficultyEnum.Medium, E("Lava_1", "lava_s", 6f, 20f)), (DifficultyEnum.Hard, E("Rock_1", "rock_s", -6f, 10f)) }, 2),
+            Make("Vent", 28f, 1.5f, new[] { H(-1.5f, 2f), H(2.5f, 7.5f), H(5.5f, 12f, "rock_s"), H(2f, 16.5f), H(-1f, 21f), H(1.5f, 25f) },
+                new[] { (DifficultyEnum.Easy, E("Lava_1", "lava_s", 5.6f, 6f)), (DifficultyEnum.Medium, U("Explosive_1", SceneItemType.Explosive, -0.1f, 18.7f)),
+                    (DifficultyEnum.Hard, E("Lava_2", "lava_flow", -3.6f, 13f)) }, 3),
+            Make("Caldera", 32f, -1f, new[] { H(2f, 2f), H(-1.5f, 8.5f), H(-5f, 12.5f), H(-2f, 17f, "rock_s"), H(2.5f, 21f), H(0f, 25.5f), H(-1.5f, 29f) },
+                new[] { (DifficultyEnum.Easy, U("Explosive_1", SceneItemType.Explosive, -4.3f, 15.2f)), (DifficultyEnum.Medium, E("Lava_1", "lava_m", 0.6f, 13f)),
+                    (DifficultyEnum.Expert, E("Rock_2", "rock_m", 1.9f, 27.6f)) }, 3),
+            Make("Ash", 24f, 0f, new[] { H(-2f, 2f), H(2.5f, 7.5f), H(-0.5f, 12f, "rock_s"), H(4f, 15.5f), H(0.5f, 20f) },
+                new[] { (DifficultyEnum.Medium, E("Lava_1", "lava_s", 5.6f, 10.6f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -2.7f, 9.6f)) }, 2),
         },
     };
 
@@ -63,6 +80,10 @@ public static class EndlessTemplates
     public const string K_TREASURE = "Treasure";
 
     private static Vector2[] Route(params (float x, float y)[] p) => p.Select(v => new Vector2(v.x, v.y)).ToArray();
+    private static (float x, float y, string? id) H(float x, float y, string? id = null) => (x, y, id);
+
+    private static Chunk Make(string name, float height, float topX, (float x, float y, string? id)[] line, (DifficultyEnum, Item)[] hazards, int coins)
+        => new(name, height, topX, line.Select(h => new Vector2(h.x, h.y)).ToArray(), hazards, coins, line.Select(h => h.id).ToArray());
     private static Item E(string name, string id, float x, float y) => new(name, true, id, x, y);
     private static Item U(string name, SceneItemType type, float x, float y, string data = "") => new(name, false, type.ToString(), x, y, data);
 
@@ -98,7 +119,8 @@ public static class EndlessTemplates
     }
 
     private static Chunk BonusChunk(float height, float topX)
-        => new(height < 26f ? K_BONUS : K_TREASURE, height, topX, height < 26f ? Route((-3f, 5f), (3f, 12f), (-2f, 19f)) : Route((3f, 5f), (-3f, 12f), (3f, 19f), (-2f, 25f)),
+        => new(height < 26f ? K_BONUS : K_TREASURE, height, topX,
+            height < 26f ? Route((-2.5f, 2f), (2.5f, 7.5f), (-2f, 13f), (2f, 18.5f)) : Route((2.5f, 2f), (-2.5f, 7.5f), (2f, 13f), (-2f, 18.5f), (1.5f, 23.5f)),
             Array.Empty<(DifficultyEnum, Item)>(), 8);
 
     private static GameObject Marker(GameObject go, Color color)
@@ -123,7 +145,7 @@ public static class EndlessTemplates
             items.Add(new($"WallR_{items.Count}", true, "wall_v", K_WALL_X + 0.6f, y + 6f));
         }
         for (int i = 0; i < c.Holds.Length; i++)
-            items.Add(new($"Hold_{i + 1}", true, i % 2 == 0 ? "hold_m" : "hold_s", c.Holds[i].X, c.Holds[i].Y));
+            items.Add(new($"Hold_{i + 1}", true, c.HoldIds?[i] ?? (i % 2 == 0 ? "hold_m" : "hold_s"), c.Holds[i].X, c.Holds[i].Y));
         for (int i = 0; i < c.Coins; i++)
         {
             // Coins on the swing between two holds (or strung up the middle in a bonus chunk).
@@ -181,8 +203,9 @@ public static class EndlessTemplates
         "rock_s" or "rock_m" => SceneItemType.Rock,
         "icicle_s" or "icicle_l" => SceneItemType.Icicle,
         "snow_s" or "snow_m" => SceneItemType.Snow,
-        "ice_s" or "ice_m" => SceneItemType.HardIce,
-        "lava_s" or "lava_flow" => SceneItemType.Lava,
+        "panel_s" or "panel_m" or "panel_l" => SceneItemType.SnowFallen,
+        "ice_s" or "ice_m" or "ice_l" => SceneItemType.HardIce,
+        "lava_s" or "lava_m" or "lava_l" or "lava_flow" => SceneItemType.Lava,
         _ => SceneItemType.Surface,
     };
 }
