@@ -45,14 +45,17 @@ public static class LevelAudit
 
     /// <summary>
     /// The bench's "levels" report: one line per level (taps, hazards met by kind, the difficulty D, climb time,
-    /// time limit and its ratio, whether taps at rest alone win, and what fails).
+    /// time limit and its ratio, whether taps at rest alone win, and what fails), then the difficulty curve.
     /// </summary>
     public static BenchResult Report()
     {
         int failed = 0;
         var ds = new Dictionary<string, int>(StringComparer.Ordinal);
+        // BRANNOCK_LEVELS=1002 (or a whole id, or several, comma-separated) reports only the levels it starts.
+        var only = System.Environment.GetEnvironmentVariable("BRANNOCK_LEVELS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var level in K_LEVELS.Concat(K_ENDLESS))
         {
+            if (only is { Length: > 0 } && !only.Any(o => level.StartsWith(o, StringComparison.Ordinal))) continue;
             var r = K_ENDLESS.Contains(level) ? RunEndless(level) : Run(level);
             if (!r.Passed) failed++;
             if (!r.Endless) ds[level] = r.D;
@@ -61,7 +64,7 @@ public static class LevelAudit
         var curve = CurveFaults(l => ds.TryGetValue(l, out var v) ? v : null);
         Console.WriteLine(curve.Count == 0 ? "curve ok" : "curve FAIL: " + string.Join("; ", curve));
         if (curve.Count > 0) failed++;
-        return new BenchResult($"levels({K_LEVELS.Length + K_ENDLESS.Length} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
+        return new BenchResult($"levels({ds.Count + K_ENDLESS.Count(l => only is not { Length: > 0 } || only.Any(o => l.StartsWith(o, StringComparison.Ordinal)))} audited)", 0, 0, $"{failed} fail a rule", Ok: failed == 0);
     }
 
     private static readonly Dictionary<string, Result> s_Cache = new(StringComparer.Ordinal);
@@ -110,6 +113,8 @@ public static class LevelAudit
         public bool WinsAtRest;
         /// <summary>An endless level: climbed from rest up its chunks, no summit, no climb time.</summary>
         public bool Endless;
+        /// <summary>Stones of an endless line that had fallen before the climber came to them.</summary>
+        public int Gone;
         public readonly List<string> Failures = new();
 
         public int HazardItemsMet => Met.Values.Sum();
@@ -123,7 +128,7 @@ public static class LevelAudit
         public override string ToString()
         {
             var s = new StringBuilder();
-            if (Endless) s.Append(CultureInfo.InvariantCulture, $"{Level} endless: {Taps} holds from rest, met {MetText}");
+            if (Endless) s.Append(CultureInfo.InvariantCulture, $"{Level} endless: {Taps} holds from rest ({Gone} fallen stones passed by), met {MetText}");
             else
             {
                 s.Append(CultureInfo.InvariantCulture, $"{Level} taps {Taps} met {MetText} D {D} climb {ClimbSeconds:F1}s");
@@ -288,17 +293,28 @@ public static class LevelAudit
         s_Start = null;
         var chunks = new SortedDictionary<int, List<Vector2>>();
         var line = new List<Vector2>();
+        var chunksSkip = new List<Vector2>();
         for (int k = 0; k < holds; k++)
         {
             s.WaitForRest();
             s.Rescan();
             EndlessLine(chunks, line);
+            foreach (var gone in chunksSkip) line.Remove(gone);
             if (k >= line.Count)
             {
                 r.Failures.Add($"no hold {k + 1} up the chunks");
                 break;
             }
             var at = line[k];
+            // A stone of the line that has already fallen (a swing or a blast knocked it loose) is gone:
+            // the climb goes on to the hold after it, as a person's would.
+            if (k + 1 < line.Count && Session.IsGone(at))
+            {
+                r.Gone++;
+                line.RemoveAt(k);
+                chunksSkip.Add(at);
+                at = line[k];
+            }
             string from = k == 0 ? "the start" : $"hold {k} ({P(line[k - 1])})";
             string? why = s.Died ? $"the climber died ({s.Cause})" : s.Ended ? "the run ended" : s.ViewProblem(at);
             taps?.Add((at, s.FrameCount));
@@ -587,6 +603,15 @@ public static class LevelAudit
             return null;
         }
 
+        /// <summary>Nothing a shot could hold is at the point any more (a loose stone there has fallen).</summary>
+        public static bool IsGone(Vector2 at)
+        {
+            var hook = Climber?.Hook;
+            if (hook == null) return false;
+            var p = at;
+            return hook.GetTarget(ref p) == null;
+        }
+
         /// <summary>Why the hook would refuse a shot at the point now, read without shooting; null when it would take it.</summary>
         private static string? WhyRefused(Vector2 at)
         {
@@ -605,7 +630,13 @@ public static class LevelAudit
             if (hold == null) return d.Length() > hook.m_maxLength ? "no hold (out of the rope's reach)" : "no hold";
             var hits = new RaycastHit2D[4];
             int n = Physics2D.Linecast(start, to, Game.LAYER_MASK_BLOCK, hits);
-            if (n > 0 && !ReferenceEquals(hits[0].Transform, hold)) return "blocked";
+            if (n > 0 && !ReferenceEquals(hits[0].Transform, hold))
+            {
+                var by = hits[0].Transform;
+                var loader = by?.GameObject.GetComponentInParent<SceneItemLoader>(true);
+                string what = loader != null ? (string.IsNullOrEmpty(loader.id) ? loader.type.ToString() : loader.id) : by?.GameObject.Name ?? "something";
+                return $"blocked by the {what} at {P(hits[0].Point)} (shot from {P(start)})";
+            }
             return null;
         }
 

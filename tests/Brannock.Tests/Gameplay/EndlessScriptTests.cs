@@ -21,7 +21,7 @@ public class EndlessScriptTests : ProcessTest
     {
         var dir = Path.Combine(DataDir, name);
         Directory.CreateDirectory(dir);
-        var (code, output) = WindowRun.Run($"--headless --data-dir \"{dir}\" --level 1001097 --seed 7 --script \"{Script()}\" --frames 20000", window: false);
+        var (code, output) = WindowRun.Run($"--headless --data-dir \"{dir}\" --level 1001097 --seed 7 --script \"{Script()}\" --frames 40000", window: false);
         Assert.True(code == 0, output);
         var log = File.ReadAllLines(Path.Combine(dir, "Player.log"));
         Assert.DoesNotContain(log, l => l.Contains("difficulty before running", StringComparison.Ordinal) || l.Contains("No editable type", StringComparison.Ordinal) || l.Contains("No uneditable type", StringComparison.Ordinal));

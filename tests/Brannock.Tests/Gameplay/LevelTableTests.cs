@@ -101,19 +101,36 @@ public class VolcanoTableTests : LevelTableTest
 
 /// <summary>
 /// Each zone's endless level, climbed from rest up its stacked chunks: the next hold always shows clear of the
-/// display (the height label above all) and takes the hook, and the chunks bring their hazards on the way.
+/// display (the height label above all) and takes the hook, waiting at rest is safe, and the chunks bring their
+/// hazards on the way. A new player meets the kinds everyone knows; a seasoned one, who has unlocked every kind,
+/// climbs on into the harder brackets with their goats, cats, lava and dynamite.
 /// </summary>
-public class EndlessTableTests : EngineTest
+public class EndlessTableTests : GameplayTest
 {
-    public static IEnumerable<object[]> Levels => LevelAudit.K_ENDLESS.Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels => LevelAudit.K_ENDLESS.SelectMany(l => new[] { new object[] { l, false }, new object[] { l, true } });
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheEndlessClimbPlaysFair(string level)
+    public void TheEndlessClimbPlaysFair(string level, bool seasoned)
     {
-        var r = LevelAudit.RunEndless(level);
+        var r = seasoned ? LevelAudit.RunEndless(level, K_SEASONED_HOLDS, () => StartSeasoned(level)) : LevelAudit.RunEndless(level);
         Assert.True(r.Passed, r.ToString());
         Assert.True(r.HazardItemsMet > 0, $"{level}: the climb up the chunks meets no hazard: {r}");
+        if (seasoned) Assert.True(r.Met.Count >= 2, $"{level}: a seasoned climb meets only one kind: {r}");
+    }
+
+    private const int K_SEASONED_HOLDS = 120;
+
+    private static void StartSeasoned(string level)
+    {
+        WindowRun.SkipTutorials(Application.PersistentDataPath);
+        BootGame();
+        var doc = SaveDataManager.GetGameData()!;
+        doc.unlockedLevelElements ??= new List<SceneItemType>();
+        doc.unlockedLevelElements.AddRange(Enum.GetValues<SceneItemType>());
+        ScenesUtil.LoadLevel(level);
+        RunToReady();
+        Seconds(2f);
     }
 }
 

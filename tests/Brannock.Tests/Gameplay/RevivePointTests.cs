@@ -34,16 +34,17 @@ public class RevivePointTests : GameplayTest
 
     public static IEnumerable<object[]> LastHolds => new[]
     {
-        new object[] { "a plain hold", s_Plain, true },
-        new object[] { "a loose rock", s_Rock, false },
-        new object[] { "the cat", s_Cat, false },
-        new object[] { "a hold in the cat's reach", s_ByCat, false },
+        new object[] { "a plain hold", s_Plain.X, s_Plain.Y, true },
+        new object[] { "a loose rock", s_Rock.X, s_Rock.Y, false },
+        new object[] { "the cat", s_Cat.X, s_Cat.Y, false },
+        new object[] { "a hold in the cat's reach", s_ByCat.X, s_ByCat.Y, false },
     };
 
     [Theory]
     [MemberData(nameof(LastHolds))]
-    public void TheRevivedClimberHangsAtASteadyHoldWithTheNextInView(string what, Vector2 last, bool comesBackThere)
+    public void TheRevivedClimberHangsAtASteadyHoldWithTheNextInView(string what, float x, float y, bool comesBackThere)
     {
+        var last = new Vector2(x, y);
         LoadTestLevel(Face);
         Steps(90);
         var first = HookAt(s_First);

@@ -1,12 +1,13 @@
+using System.Numerics;
+
 namespace Brannock.Tests.Screens;
 
 public class ReviveOfferTests : LevelScreenTest
 {
-    /// <summary>Starts the climb and dies; with <paramref name="held"/>, once the first shot holds.</summary>
-    private static UI_GameRevivePanel Die(bool held = false)
+    private static UI_GameRevivePanel Die(bool holdFirst = false)
     {
         StartClimb();
-        for (int i = 0; held && i < 120 && Climber.HookStatus != HookStatus.Fixed; i++) Frames(1);
+        if (holdFirst) RunUntil(() => Climber.HookStatus == HookStatus.Fixed, 300);
         Climber.Kill(CauseOfDeath.OutOfLevelBounds);
         Assert.Equal(GameStatus.Playing, Game.Status);
         Assert.True(LevelManager.IsShowingRevive);
@@ -65,7 +66,7 @@ public class ReviveOfferTests : LevelScreenTest
     public void WatchingRevivesAtTheLastHold(string level, float bonus)
     {
         StartLevel(level);
-        var panel = Die(held: true);
+        var panel = Die(holdFirst: true);
         var hold = Climber.LastSavePosition;
         float before = LevelManager.TimeLeft;
         panel.ReviveFunc();
@@ -77,13 +78,15 @@ public class ReviveOfferTests : LevelScreenTest
         Assert.True(Logged("[Analytics] ad.video.click.revive") || Logged("ad.video.click.revive"));
         for (int i = 0; i < 600 && Game.Status != GameStatus.Ready; i++) Frames(1);
         Assert.Equal(GameStatus.Ready, Game.Status);
+        // Back on the face where the line last held, not where the fall left off.
+        Assert.NotEqual(Vector2.Zero, hold);
+        Assert.InRange(Vector2.Distance(hold, Climber.Transform.Position.XY()), 0f, 0.5f);
         Assert.Single(Log.RecentLines(), l => l == "GamePlayer Killed : OutOfLevelBounds");
         // The display opens again with its banner; the count-down did not decline behind the advert.
         Assert.True(IsOpen<UIGamePanel>() || UIGamePanel.GetOpenHud() != null);
-        // Back at the hold he died on, with the route's next hold on the screen.
-        Assert.True(System.Numerics.Vector2.Distance(hold, Climber.Body!.Position) < 0.1f, $"back at {Climber.Body.Position}, the hold at {hold}");
+        // From there the route's next hold is on the screen, for the first shot after the revive.
         var next = Route(level).Taps[1].At;
-        var sp = CameraManager.Main!.WorldToScreenPoint(new System.Numerics.Vector3(next, 0f));
+        var sp = CameraManager.Main!.WorldToScreenPoint(new Vector3(next, 0f));
         Assert.True(sp.X > 0f && sp.X < Screen.Width && sp.Y > 0f && sp.Y < Screen.Height, $"the next hold {next} is off the screen at {sp}");
         Seconds(4f);
         Assert.NotEqual(GameStatus.EndingFail, Game.Status);

@@ -31,7 +31,8 @@ public static class EndlessTemplates
     /// The chunk templates of each zone, by name; the content check reads them too. Each zone climbs its own
     /// lines (a ridge leaning right, a chimney that wanders left and back, a slab of short steps, ...), and its
     /// hazards sit on the line: a stone or a snow panel beside the swing to a hold, an icicle over a hold, a
-    /// goat or a cat on a ledge the line passes, lava under a swing, dynamite by a hold, water across a swing.
+    /// goat or a cat on a ledge the line passes, lava under a swing, dynamite on a ledge by a hold, water beside
+    /// a swing.
     /// The kinds every player has met come from the first bracket on; the others as the brackets rise (and
     /// once the player has unlocked them).
     /// </summary>
@@ -39,39 +40,39 @@ public static class EndlessTemplates
     {
         ["1001"] = new[]
         {
-            Make("Ridge", 28f, 1.5f, new[] { H(-2f, 2f), H(2.5f, 8f), H(-0.5f, 12.5f, "rock_s"), H(4f, 16.5f), H(0.5f, 21f), H(3f, 25f) },
-                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", 4.3f, 19.6f)), (DifficultyEnum.Medium, E("Panel_1", "panel_m", -3.6f, 15.2f)),
+            Make("Ridge", 28f, 1.5f, new[] { H(-2f, 2f), H(2.5f, 7f), H(-0.5f, 12.5f, "rock_s"), H(4f, 16.5f), H(0.5f, 21f), H(3f, 25f) },
+                new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", -1.8f, 23.2f)), (DifficultyEnum.Medium, E("Panel_1", "panel_m", -3.6f, 15.2f)),
                     (DifficultyEnum.Hard, E("Rock_2", "rock_m", -3.2f, 6.4f)) }, 3),
-            Make("Chimney", 34f, -1.5f, new[] { H(2f, 2f), H(-1.5f, 8f), H(-4.5f, 12.5f), H(-2f, 17f, "panel_s"), H(-5f, 21.5f), H(-1f, 26f), H(2f, 30.5f) },
+            Make("Chimney", 34f, -1.5f, new[] { H(2f, 2f), H(-1.5f, 7f), H(-4.5f, 12f), H(-2f, 17f, "panel_s"), H(-5f, 21.5f), H(-1f, 26f), H(2f, 30.5f) },
                 new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_l", -3.4f, 24.6f)), (DifficultyEnum.Medium, E("Rock_1", "rock_s", 0.6f, 14.4f)),
                     (DifficultyEnum.Expert, E("Icicle_2", "icicle_s", 0.4f, 32.8f)) }, 3),
-            Make("Slab", 24f, 0f, new[] { H(-1.5f, 2f), H(-5f, 7.5f), H(-1f, 11f, "rock_s"), H(3.5f, 14.5f), H(-1f, 20.5f) },
+            Make("Slab", 24f, 0f, new[] { H(-1.5f, 2f), H(-5f, 7f), H(-1f, 11f, "rock_s"), H(3.5f, 14.5f), H(-1f, 19.5f), H(1.5f, 23f) },
                 new[] { (DifficultyEnum.Medium, E("Panel_1", "panel_s", 3.9f, 18.2f)), (DifficultyEnum.Hard, E("Icicle_1", "icicle_s", -4.1f, 13.6f)) }, 2),
         },
         ["1002"] = new[]
         {
-            Make("Cornice", 30f, 2f, new[] { H(1.5f, 2f), H(-2.5f, 8f), H(-6f, 12.5f, "panel_s"), H(-3f, 17f, "snow_s"), H(1.5f, 21f), H(-1f, 26f) },
+            Make("Cornice", 30f, 2f, new[] { H(1.5f, 2f), H(-2.5f, 7f), H(-6f, 12.5f, "panel_s"), H(-3f, 17f, "snow_s"), H(1.5f, 21f), H(-1f, 26.5f) },
                 new[] { (DifficultyEnum.Easy, E("Icicle_1", "icicle_s", -2.8f, 20.3f)),
-                    (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", 4.6f, 22.2f)), (DifficultyEnum.Medium, U("Goat_1", SceneItemType.Goat, 4.6f, 23.35f, "True")),
-                    (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -4.6f, 10.1f)) }, 3),
-            Make("Couloir", 34f, -2f, new[] { H(-2f, 2f), H(2f, 8f), H(5.5f, 12.5f, "panel_s"), H(2.5f, 17f), H(-1.5f, 21.5f), H(-4.5f, 26f), H(-1f, 30.5f) },
+                    (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", 6.6f, 22.6f)), (DifficultyEnum.Medium, U("Goat_1", SceneItemType.Goat, 6.6f, 23.75f, "True")),
+                    (DifficultyEnum.Hard, E("Ledge_2", "ledge_s", 4.8f, 8.35f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, 4.8f, 9.2f)) }, 3),
+            Make("Couloir", 34f, -2f, new[] { H(-2f, 2f), H(2f, 7f), H(5.5f, 12.5f, "panel_s"), H(2.5f, 17f), H(-1.5f, 21.5f), H(-4.5f, 26f), H(-1f, 30.5f) },
                 new[] { (DifficultyEnum.Easy, E("Ice_1", "ice_s", -4.2f, 18.8f)),
-                    (DifficultyEnum.Medium, U("Waterfall_1", SceneItemType.Waterfall, 4.9f, 30f, "2.5,14,0,-7")),
-                    (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, -3.3f, 28.4f)) }, 3),
-            Make("Serac", 26f, 0f, new[] { H(2f, 2f), H(-2.5f, 7.5f), H(1f, 12f, "snow_m"), H(-3.5f, 16f, "panel_s"), H(-0.5f, 22f) },
+                    (DifficultyEnum.Medium, U("Waterfall_1", SceneItemType.Waterfall, 11.5f, 30f, "2.5,14,0,-7")),
+                    (DifficultyEnum.Expert, E("Ledge_1", "ledge_s", -7.5f, 27.55f)), (DifficultyEnum.Expert, U("Explosive_1", SceneItemType.Explosive, -7.5f, 28.4f)) }, 3),
+            Make("Serac", 25f, 0f, new[] { H(2f, 2f), H(-2.5f, 7f), H(1f, 12f, "snow_m"), H(-3.5f, 16f, "panel_s"), H(-0.5f, 21.5f) },
                 new[] { (DifficultyEnum.Medium, E("Ice_1", "ice_m", -5.2f, 10.4f)),
                     (DifficultyEnum.Hard, E("Ledge_1", "ledge_s", -7f, 18.6f)), (DifficultyEnum.Hard, U("Cat_1", SceneItemType.MountainCat, -7f, 19.75f, "False")) }, 2),
         },
         ["1003"] = new[]
         {
-            Make("Vent", 28f, 1.5f, new[] { H(-1.5f, 2f), H(2.5f, 7.5f), H(5.5f, 12f, "rock_s"), H(2f, 16.5f), H(-1f, 21f), H(1.5f, 25f) },
-                new[] { (DifficultyEnum.Easy, E("Lava_1", "lava_s", 5.6f, 6f)), (DifficultyEnum.Medium, U("Explosive_1", SceneItemType.Explosive, -0.1f, 18.7f)),
+            Make("Vent", 28f, 1.5f, new[] { H(-1.5f, 2f), H(2.5f, 7f), H(5.5f, 12f, "rock_s"), H(2f, 16.5f), H(-1f, 21f), H(1.5f, 25f) },
+                new[] { (DifficultyEnum.Easy, E("Lava_1", "lava_s", 5.6f, 6f)), (DifficultyEnum.Medium, E("Ledge_1", "ledge_s", -3.6f, 18.65f)), (DifficultyEnum.Medium, U("Explosive_1", SceneItemType.Explosive, -3.6f, 19.5f)),
                     (DifficultyEnum.Hard, E("Lava_2", "lava_flow", -3.6f, 13f)) }, 3),
-            Make("Caldera", 32f, -1f, new[] { H(2f, 2f), H(-1.5f, 8.5f), H(-5f, 12.5f), H(-2f, 17f, "rock_s"), H(2.5f, 21f), H(0f, 25.5f), H(-1.5f, 29f) },
-                new[] { (DifficultyEnum.Easy, U("Explosive_1", SceneItemType.Explosive, -4.3f, 15.2f)), (DifficultyEnum.Medium, E("Lava_1", "lava_m", 0.6f, 13f)),
+            Make("Caldera", 32f, -1f, new[] { H(2f, 2f), H(-1.5f, 7f), H(-5f, 12f), H(-2f, 17f, "rock_s"), H(2.5f, 21f), H(0f, 25.5f), H(-1.5f, 29f) },
+                new[] { (DifficultyEnum.Easy, E("Ledge_1", "ledge_s", 4.2f, 8.65f)), (DifficultyEnum.Easy, U("Explosive_1", SceneItemType.Explosive, 4.2f, 9.5f)), (DifficultyEnum.Medium, E("Lava_1", "lava_m", 0.6f, 13f)),
                     (DifficultyEnum.Expert, E("Rock_2", "rock_m", 1.9f, 27.6f)) }, 3),
-            Make("Ash", 24f, 0f, new[] { H(-2f, 2f), H(2.5f, 7.5f), H(-0.5f, 12f, "rock_s"), H(4f, 15.5f), H(0.5f, 20f) },
-                new[] { (DifficultyEnum.Medium, E("Lava_1", "lava_s", 5.6f, 10.6f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, -2.7f, 9.6f)) }, 2),
+            Make("Ash", 24f, 0f, new[] { H(-2f, 2f), H(2.5f, 7f), H(-0.5f, 12f, "rock_s"), H(4f, 15.5f), H(0.5f, 20f), H(-1.5f, 22.5f) },
+                new[] { (DifficultyEnum.Medium, E("Lava_1", "lava_s", 7.4f, 9.2f)), (DifficultyEnum.Hard, E("Ledge_1", "ledge_s", 5.8f, 17.95f)), (DifficultyEnum.Hard, U("Explosive_1", SceneItemType.Explosive, 5.8f, 18.8f)) }, 2),
         },
     };
 
@@ -114,13 +115,13 @@ public static class EndlessTemplates
                 Resources.RegisterPrefab(PathOf(zone, c.Name), go => BuildChunk(go, c), c.Name);
             }
             Resources.RegisterPrefab(PathOf(zone, K_BONUS), go => BuildChunk(go, BonusChunk(24f, 0f)), K_BONUS);
-            Resources.RegisterPrefab(PathOf(zone, K_TREASURE), go => BuildChunk(go, BonusChunk(28f, 1.5f)), K_TREASURE);
+            Resources.RegisterPrefab(PathOf(zone, K_TREASURE), go => BuildChunk(go, BonusChunk(27f, 1.5f)), K_TREASURE);
         }
     }
 
     private static Chunk BonusChunk(float height, float topX)
         => new(height < 26f ? K_BONUS : K_TREASURE, height, topX,
-            height < 26f ? Route((-2.5f, 2f), (2.5f, 7.5f), (-2f, 13f), (2f, 18.5f)) : Route((2.5f, 2f), (-2.5f, 7.5f), (2f, 13f), (-2f, 18.5f), (1.5f, 23.5f)),
+            height < 26f ? Route((-2.5f, 2f), (2.5f, 7.5f), (-2f, 13f), (2f, 18.5f), (-1.5f, 22.5f)) : Route((2.5f, 2f), (-2.5f, 7.5f), (2f, 13f), (-2f, 18.5f), (1.5f, 23.5f)),
             Array.Empty<(DifficultyEnum, Item)>(), 8);
 
     private static GameObject Marker(GameObject go, Color color)
