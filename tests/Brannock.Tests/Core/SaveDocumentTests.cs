@@ -140,10 +140,10 @@ public class SaveDocumentTests : CoreTest
         Assert.Equal("1001001", data.GetCurrentLevelData()!.id);
         Assert.Equal("1001001", data.currentLevelId);
 
-        data.AddUnlockLevelScenItemEle("1001003");
-        data.AddUnlockLevelScenItemEle("1001003");
-        // Level 1001003 holds a breaking snow panel, a loose rock and hard ice.
-        Assert.Equal(new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.SnowFallen, SceneItemType.Rock, SceneItemType.HardIce }, data.unlockedLevelElements);
+        data.AddUnlockLevelScenItemEle("1001005");
+        data.AddUnlockLevelScenItemEle("1001005");
+        // Level 1001005 holds a breaking snow panel and a loose rock.
+        Assert.Equal(new[] { SceneItemType.Background, SceneItemType.Goat, SceneItemType.SnowFallen, SceneItemType.Rock }, data.unlockedLevelElements);
         Assert.True(Game.IsFeatureUnlocked(SceneItemType.Goat));
         Assert.True(Game.IsFeatureUnlocked(SceneItemType.Rock));
         Assert.False(Game.IsFeatureUnlocked(SceneItemType.Lava));

@@ -82,7 +82,7 @@ public class LevelPlayTests : GameplayTest
     }
 
     /// <summary>Any change to how the first level plays changes this value.</summary>
-    private const string K_GOLDEN = "12D2E90A9E4F3056";
+    private const string K_GOLDEN = "B5C16A8138C7F9C5";
 
     [Fact]
     public void ASeededRunOfTheFirstLevelEndsInTheGoldenPose()

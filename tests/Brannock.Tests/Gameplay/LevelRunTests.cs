@@ -178,7 +178,7 @@ public class LevelRunTests : GameplayTest
         Assert.Same(climber, Climber);
         Assert.Same(heli, LevelManager.Aircraft);
         Assert.NotNull(LevelManager.LevelStart);
-        Assert.Equal(60f, LevelManager.TimeLeft);
+        Assert.Equal(36f, LevelManager.TimeLeft);
         Assert.Equal(0, LevelManager.CurrentReviveCount);
         Assert.Single(PickupManager.Instance!.Entries);
     }

@@ -17,16 +17,6 @@ public abstract class LevelTableTest : EngineTest
     internal static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
     {
         // the first zone
-        "1001001",
-        "1001002",
-        "1001003",
-        "1001004",
-        "1001005",
-        "1001006",
-        "1001007",
-        "1001008",
-        "1001098",
-        "1001099",
         // the gorge
         // the volcano
     };

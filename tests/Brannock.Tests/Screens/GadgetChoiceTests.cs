@@ -98,8 +98,8 @@ public class GadgetChoiceTests : MenuTest
         Unlock(GadgetType.InflatingZorbBall, 2);
         Unlock(GadgetType.ExtraGripHook, 0);
         GadgetManager.GetGadget(GadgetType.InflatingZorbBall)!.equiped = true;
-        // The second level has rocks but no waterfall: the zorb ball is allowed, the grip hook forbidden though unlocked.
-        var panel = Open<UIChooseGadgetNormal>("1001002");
+        // The fourth level has a loose rock but no waterfall: the zorb ball is allowed, the grip hook forbidden though unlocked.
+        var panel = Open<UIChooseGadgetNormal>("1001004");
         var zorb = panel.SlotOf(GadgetType.InflatingZorbBall)!;
         var grip = panel.SlotOf(GadgetType.ExtraGripHook)!;
         var radar = panel.SlotOf(GadgetType.Radar)!;
@@ -131,7 +131,7 @@ public class GadgetChoiceTests : MenuTest
     {
         BootToMap();
         Unlock(GadgetType.InflatingZorbBall, 2, extra: 1);
-        var panel = Open<UIChooseGadgetNormal>("1001002");
+        var panel = Open<UIChooseGadgetNormal>("1001004");
         var slot = panel.SlotOf(GadgetType.InflatingZorbBall)!;
         Assert.Equal("x3", slot.m_count!.Content);
         slot.SelectGadget();
@@ -153,7 +153,7 @@ public class GadgetChoiceTests : MenuTest
     {
         BootToMap();
         Unlock(GadgetType.InflatingZorbBall, 0);
-        var panel = Open<UIChooseGadgetNormal>("1001002");
+        var panel = Open<UIChooseGadgetNormal>("1001004");
         var slot = panel.SlotOf(GadgetType.InflatingZorbBall)!;
         slot.SelectGadget();
         Frames(1);
