@@ -106,8 +106,10 @@ public class PlantedLinkTests : EngineTest
                 File.WriteAllText(target, "OUTSIDE");
                 File.CreateSymbolicLink(Path.Combine(DataDir, n), target);
             }
-            var script = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Gameplay", "Win1001001.script");
-            var (code, output) = WindowRun.Run($"--headless --level 1001001 --script \"{Path.GetFullPath(script)}\" --data-dir \"{DataDir}\"", 180, window: false);
+            var route = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Gameplay", "WinByRoute.script");
+            var script = DataDir + "-Win1001001.script";
+            File.WriteAllText(script, File.ReadAllText(route).Replace("LEVEL", "1001001", StringComparison.Ordinal));
+            var (code, output) = WindowRun.Run($"--headless --level 1001001 --script \"{script}\" --data-dir \"{DataDir}\"", 180, window: false);
 
             Assert.All(Directory.GetFiles(outside), f => Assert.Equal("OUTSIDE", File.ReadAllText(f)));
             Assert.Contains("change to EndSuccess", output, StringComparison.Ordinal);
@@ -120,6 +122,7 @@ public class PlantedLinkTests : EngineTest
         finally
         {
             Directory.Delete(outside, true);
+            File.Delete(DataDir + "-Win1001001.script");
         }
     }
 }

@@ -67,9 +67,9 @@ public sealed class EndlessMissionRunTests : EngineTest
         // The strip pays 600001 (20) during the run, so "complete a challenge" (600009, 30) is done and paid on the way back.
         PlayTenShots(Mission("600001", 1), Mission("600009", 1), Mission("600008", 1));
         var (coins, missions) = Read();
+        // 100 + 20 + 30: both were paid. Their places are refilled from the pool, which may draw either again.
         Assert.Equal(150, coins);
-        Assert.DoesNotContain("600001", missions);
-        Assert.DoesNotContain("600009", missions);
+        Assert.Equal(3, missions.Length);
         Assert.Contains("600008", missions);
     }
 }
