@@ -206,7 +206,8 @@ public static class RagdollWorld
         {
             if (!b.m_Moving) return;
             b.m_X = Vector3.Lerp(b.m_FromX, b.m_ToX, t);
-            b.m_Q = Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
+            // Owners mostly move a kinematic bone without turning it: no interpolation of an unchanged turn.
+            b.m_Q = b.m_FromQ == b.m_ToQ ? b.m_ToQ : Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
             if (t >= 1f) b.m_Moving = false;
             return;
         }
@@ -228,7 +229,8 @@ public static class RagdollWorld
     {
         if (b.IsKinematic) return;
         if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
-        var dq = b.m_Q * Quaternion.Inverse(b.m_PrevQ);
+        // Both are unit rotations: the conjugate is the inverse.
+        var dq = b.m_Q * Quaternion.Conjugate(b.m_PrevQ);
         var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
         b.m_W = dq.W >= 0f ? w : -w;
     }
@@ -289,6 +291,13 @@ public static class RagdollWorld
         return j.m_Configured;
     }
 
+    /// <summary>
+    /// A joint whose correction this sub-step is smaller than these is left as it stands: 0.01 mm apart at
+    /// the anchors, 1e-5 rad (about 0.0006°) of turn. Far below what shows on screen, and the next sub-step
+    /// corrects it once it grows.
+    /// </summary>
+    private const float K_JOINT_GAP_TOLERANCE = 1e-5f, K_JOINT_TURN_TOLERANCE = 1e-5f;
+
     private static void Solve(Joint3D j)
     {
         var a = j.m_Body!;
@@ -308,7 +317,7 @@ public static class RagdollWorld
                 var pB = Vector3.Transform(j.m_PerpInB, qB);
                 float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
                 float target = Math.Clamp(angle, j.MinAngle, j.MaxAngle);
-                if (target != angle) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
+                if (MathF.Abs(target - angle) * MathEx.Deg2Rad >= K_JOINT_TURN_TOLERANCE) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
             }
         }
         else if (j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f)
@@ -329,7 +338,7 @@ public static class RagdollWorld
     /// <summary>Keeps the anchors together (or at the rest distance).</summary>
     private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
     {
-        var rA = Vector3.Transform(j.Anchor, a.m_Q);
+        var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Vector3.Transform(j.Anchor, a.m_Q);
         var pA = a.m_X + rA;
         Vector3 rB = Vector3.Zero, pB;
         if (b != null)
@@ -340,15 +349,16 @@ public static class RagdollWorld
         else pB = j.m_ConnectedAnchor;
         var d = pB - pA;
         float len = d.Length();
-        if (len < 1e-7f) return;
-        var n = d / len;
         float c = len - (j.Kind == Joint3DKind.Distance ? j.m_RestLength : 0f);
+        if (len < 1e-7f || MathF.Abs(c) < K_JOINT_GAP_TOLERANCE) return;
+        var n = d / len;
         float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
         float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
         if (wA + wB <= 0f) return;
         var p = n * (c / (wA + wB));
         a.m_X += p * a.m_StepInvMass;
-        a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
+        // A joint at the bone's own centre pulls it straight, without a turn.
+        if (rA != Vector3.Zero) a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
         if (b == null) return;
         b.m_X -= p * b.m_StepInvMass;
         b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.m_StepInvInertia);
@@ -360,7 +370,7 @@ public static class RagdollWorld
         var cross = Vector3.Cross(from, to);
         float sin = cross.Length();
         float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
-        if (angle <= allowed || sin < 1e-7f) return;
+        if (angle - allowed < K_JOINT_TURN_TOLERANCE || sin < 1e-7f) return;
         TurnPair(a, b, cross / sin, angle - allowed, wA, wB);
     }
 
