@@ -113,14 +113,14 @@ public static class Prefs
     {
         value ??= "";
         if (StringEquals(key, value)) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.String));
     }
 
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
         if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int old) && old == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.Int32));
     }
 
     public static void SetFloat(string key, float value)
@@ -128,7 +128,7 @@ public static class Prefs
         if (!float.IsFinite(value)) value = 0f;
         EnsureLoaded();
         if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float old) && old.Equals(value)) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.Single));
     }
 
     private static void Set(string key, JsonElement v)
@@ -157,7 +157,7 @@ public static class Prefs
         EnsureLoaded();
         if (!s_Dirty && (s_FileKnown || DataFolder.Exists(K_FILE_NAME))) return true;
         var sorted = new SortedDictionary<string, JsonElement>(s_Values, StringComparer.Ordinal);
-        var text = JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true });
+        var text = JsonSerializer.Serialize(sorted, PrefsJsonContext.Default.SortedDictionaryStringJsonElement);
         bool ok = DataFolder.WriteText(K_FILE_NAME, text, keepBackup: true);
         if (ok)
         {
@@ -165,6 +165,24 @@ public static class Prefs
             s_FileKnown = true;
         }
         return ok;
+    }
+
+    /// <summary>
+    /// Runs the writer once over a throwaway set of values, touching no preference and no file, so that its
+    /// code is compiled before play needs it (a warm-up thread calls this while a level loads; the first
+    /// timer save of a session would otherwise stall a frame compiling it).
+    /// </summary>
+    public static void PrepareCode()
+    {
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal)
+        {
+            ["s"] = JsonSerializer.SerializeToElement("v", PrefsJsonContext.Default.String),
+            ["i"] = JsonSerializer.SerializeToElement(1, PrefsJsonContext.Default.Int32),
+            ["f"] = JsonSerializer.SerializeToElement(0.5f, PrefsJsonContext.Default.Single),
+        };
+        _ = values["s"].ValueEquals("v".AsSpan());
+        var sorted = new SortedDictionary<string, JsonElement>(values, StringComparer.Ordinal);
+        _ = JsonSerializer.Serialize(sorted, PrefsJsonContext.Default.SortedDictionaryStringJsonElement);
     }
 
     /// <summary>Forgets the in-memory copy; the next read loads the file again (tests, data folder change).</summary>
