@@ -23,6 +23,7 @@ public static class Program
         ["level-busy"] = LevelBench.RunBusy,
         ["cull"] = CullBench.Run,
         ["endless"] = EndlessBench.Run,
+        ["start"] = StartBench.Run,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
     };
