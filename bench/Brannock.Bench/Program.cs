@@ -24,6 +24,7 @@ public static class Program
         ["cull"] = CullBench.Run,
         ["endless"] = EndlessBench.Run,
         ["start"] = StartBench.Run,
+        ["session"] = SessionBench.Run,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
     };
