@@ -56,14 +56,8 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
     {
         base.Awake();
         if (!IsInstance) return;
-        UIMessage.OnMainUIComplete += OnMainUIComplete;
+        SubscribeUntilDestroyed(() => UIMessage.OnMainUIComplete += OnMainUIComplete, () => UIMessage.OnMainUIComplete -= OnMainUIComplete);
         LoadData();
-    }
-
-    protected override void OnDestroy()
-    {
-        UIMessage.OnMainUIComplete -= OnMainUIComplete;
-        base.OnDestroy();
     }
 
     // ---- record ----
