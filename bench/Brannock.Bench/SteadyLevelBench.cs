@@ -43,14 +43,24 @@ public static class SteadyLevelBench
 
     public static BenchResult Run()
     {
-        var (load, steady, status) = Measure();
+        var (load, steady, status) = Measure(K_LOAD_FRAMES, K_WARMUP_FRAMES, K_STEADY_FRAMES);
         bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
-        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}";
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}";
         return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
     }
 
-    private static (Window load, Window steady, GameStatus status) Measure()
+    /// <summary>A short run for the test suite: the share of its timed frames that were play. Nothing about time.</summary>
+    public static double Smoke()
     {
+        Measure(120, 60, 240);
+        return s_Watch.Share;
+    }
+
+    private static PlayWatch s_Watch = new();
+
+    private static (Window load, Window steady, GameStatus status) Measure(int loadFrames, int warmupFrames, int steadyFrames)
+    {
+        s_Watch = new PlayWatch();
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -59,21 +69,21 @@ public static class SteadyLevelBench
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
             LevelBench.PlayUntilBanner("1001001");
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
-            var ticks = new long[K_STEADY_FRAMES];
+            var ticks = new long[Math.Max(loadFrames, steadyFrames)];
             var notes = new List<string>();
             // The slowest of the first frames of play after the load: the load window, then the warm-up.
             var slowest = new SlowestFrame();
-            var load = Time("load", K_LOAD_FRAMES, ticks, notes, slowest);
-            for (int i = 0; i < K_WARMUP_FRAMES; i++)
+            var load = Time("load", loadFrames, ticks, notes, slowest);
+            for (int i = 0; i < warmupFrames; i++)
             {
                 slowest.Before();
                 long t = Stopwatch.GetTimestamp();
                 Engine.Frame(K_DT);
-                slowest.After(K_LOAD_FRAMES + i, Stopwatch.GetTimestamp() - t);
+                slowest.After(loadFrames + i, Stopwatch.GetTimestamp() - t);
             }
             s_Slowest = slowest;
             GC.Collect();
-            var steady = Time("steady", K_STEADY_FRAMES, ticks, notes);
+            var steady = Time("steady", steadyFrames, ticks, notes);
             s_Parts = Parts();
             return (load, steady, Game.Status);
         }
@@ -104,6 +114,7 @@ public static class SteadyLevelBench
             ticks[i] = Stopwatch.GetTimestamp() - t;
             long grown = GC.GetAllocatedBytesForCurrentThread() - b;
             tracker?.After(i, ticks[i]);
+            s_Watch.Sample();
             if (slowest < 0 || ticks[i] > ticks[slowest])
             {
                 slowest = i;
