@@ -19,6 +19,10 @@ public static class CullBench
     private const float K_DT = 1f / 60f;
     private const double K_UPDATE_GOAL = 1.2;
 
+    /// <summary>The last run's frame update crowded / plain, and the smaller share of its timed frames that were play.</summary>
+    public static double LastUpdateRatio { get; private set; } = double.NaN;
+    public static double LastPlayed { get; private set; } = double.NaN;
+
     public static BenchResult Run()
     {
         var content = Resources.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
@@ -31,6 +35,8 @@ public static class CullBench
             var crowded = Measure(Path.Combine(crowdedRoot, "assets"));
             double ratio = crowded.pass / plain.pass;
             double updateRatio = crowded.frame / plain.frame;
+            LastUpdateRatio = updateRatio;
+            LastPlayed = Math.Min(plain.watch.Share, crowded.watch.Share);
             return new BenchResult("cull(1001001, 10x off screen)", crowded.pass, 0, string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"(camera pass us: plain {plain.pass:F1} ({plain.renderers} renderers, {plain.drawn} drawn), crowded {crowded.pass:F1} ({crowded.renderers}, {crowded.drawn} drawn), ratio {ratio:F2}; frame update plain {plain.frame:F1} us, crowded {crowded.frame:F1} us)"
                 + $"\n  frame update crowded / plain {updateRatio:F2} (goal <= {K_UPDATE_GOAL:F1}: flat in off-screen items; resting off screen: plain {plain.resting} of {plain.tracked}, crowded {crowded.resting} of {crowded.tracked})"

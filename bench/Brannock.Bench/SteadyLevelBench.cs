@@ -58,6 +58,11 @@ public static class SteadyLevelBench
 
     private static PlayWatch s_Watch = new();
 
+    /// <summary>The windows of the last run (for the goals summary).</summary>
+    public static Window LastLoad { get; private set; }
+    public static Window LastSteady { get; private set; }
+    public static PlayWatch LastWatch => s_Watch;
+
     private static (Window load, Window steady, GameStatus status) Measure(int loadFrames, int warmupFrames, int steadyFrames)
     {
         s_Watch = new PlayWatch();
@@ -85,6 +90,8 @@ public static class SteadyLevelBench
             GC.Collect();
             var steady = Time("steady", steadyFrames, ticks, notes);
             s_Parts = Parts();
+            LastLoad = load;
+            LastSteady = steady;
             return (load, steady, Game.Status);
         }
         finally
