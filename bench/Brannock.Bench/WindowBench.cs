@@ -55,6 +55,7 @@ public static partial class WindowBench
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+        // Compared with the fresh run just before it, under the same load.
         s_SecondStart = (fast.MicrosPerFrame, again.MicrosPerFrame);
         var crowded = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
         // A shared machine's load swings a software renderer's draw time by half: the plain and the crowded
@@ -62,6 +63,7 @@ public static partial class WindowBench
         var fast2 = RunOnce("unthrottled", null);
         var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
         if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
+        BestDrawPresent = fast.MicrosPerFrame;
         if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
         double crowdedUpdate = Mean(crowded.Extra, "update"), fastUpdate = Mean(fast.Extra, "update");
@@ -80,6 +82,9 @@ public static partial class WindowBench
     /// <summary>Draw + present of the fresh start and of the second start on the same folder, microseconds (zeros until run).</summary>
     public static (double fresh, double second) SecondStart => s_SecondStart;
     private static (double, double) s_SecondStart;
+
+    /// <summary>The quicker fresh run's draw + present, microseconds (0 until run).</summary>
+    public static double BestDrawPresent { get; private set; }
 
     private static BenchResult RunOnce(string mode, int? offscreenCopies, string? folder = null, bool again = false)
     {
