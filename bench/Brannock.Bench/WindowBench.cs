@@ -72,7 +72,7 @@ public static partial class WindowBench
               + $"; update {crowdedUpdate:F0} vs {fastUpdate:F0} us, ratio {(fastUpdate > 0 ? crowdedUpdate / fastUpdate : 0):F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
             : "\n  off-screen run failed: " + crowded.Extra;
         string second = again.Ok
-            ? $"\n  second start on the same folder: draw + present {again.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us on the fresh one, ratio {again.MicrosPerFrame / fast.MicrosPerFrame:F2}\n  " + Tail(again.Extra)
+            ? $"\n  second start on the same folder: draw + present {s_SecondStart.Item2:F0} vs {s_SecondStart.Item1:F0} us on the fresh run just before it, ratio {s_SecondStart.Item2 / s_SecondStart.Item1:F2}\n  " + Tail(again.Extra)
             : "\n  second-start run failed: " + again.Extra;
         return fast with { Extra = fast.Extra + second + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && again.Ok && crowded.Ok && paced.Ok };
     }
