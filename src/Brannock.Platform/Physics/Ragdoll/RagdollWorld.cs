@@ -37,6 +37,12 @@ public static class RagdollWorld
     public static event Action<float>? Stepping;
 
     /// <summary>Runs one step of <paramref name="dt"/> seconds (the fixed step calls it; tests may too).</summary>
+    /// <remarks>
+    /// The solver's methods are compiled fully optimised from their first call (ahead, by the level's warm-up
+    /// thread): they are most of a frame of play, and the precompiled code calls the vector maths instead of
+    /// inlining it, which would make the first seconds of play twice as dear until the runtime re-optimised them.
+    /// </remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Simulate(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || s_Stepping || s_Bodies.Count == 0) return;
@@ -198,6 +204,7 @@ public static class RagdollWorld
         b.m_Stamp = t.ChangeStamp;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Integrate(Body3D b, float h, float t)
     {
         b.m_PrevX = b.m_X;
@@ -225,6 +232,7 @@ public static class RagdollWorld
         b.m_Q = Turn(b.m_Q, b.m_W * h);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void UpdateVelocity(Body3D b, float h)
     {
         if (b.IsKinematic) return;
@@ -236,6 +244,7 @@ public static class RagdollWorld
     }
 
     /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static Quaternion Turn(Quaternion q, Vector3 rot)
     {
         var d = new Quaternion(rot.X, rot.Y, rot.Z, 0f) * q;
@@ -298,6 +307,7 @@ public static class RagdollWorld
     /// </summary>
     private const float K_JOINT_GAP_TOLERANCE = 1e-5f, K_JOINT_TURN_TOLERANCE = 1e-5f;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Solve(Joint3D j)
     {
         var a = j.m_Body!;
@@ -336,6 +346,7 @@ public static class RagdollWorld
     }
 
     /// <summary>Keeps the anchors together (or at the rest distance).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
     {
         var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Vector3.Transform(j.Anchor, a.m_Q);
@@ -365,6 +376,7 @@ public static class RagdollWorld
     }
 
     /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void RotateToward(Body3D a, Body3D? b, Vector3 from, Vector3 to, float allowed, float wA, float wB)
     {
         var cross = Vector3.Cross(from, to);
@@ -375,6 +387,7 @@ public static class RagdollWorld
     }
 
     /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void TurnPair(Body3D a, Body3D? b, Vector3 axis, float angle, float wA, float wB)
     {
         if (wA + wB <= 0f) return;
