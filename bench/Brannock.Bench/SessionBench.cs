@@ -26,6 +26,15 @@ public static class SessionBench
 
     public static (Play first, Play last)? Last { get; private set; }
 
+    /// <summary>The last run's frame cost of its last five plays over its first five (medians).</summary>
+    public static double Ratio { get; private set; } = double.NaN;
+
+    private static double Median(IEnumerable<Play> plays)
+    {
+        var m = plays.Select(p => p.Micros).OrderBy(x => x).ToArray();
+        return m.Length == 0 ? double.NaN : m[m.Length / 2];
+    }
+
     public static BenchResult Run() => Run(System.Environment.GetEnvironmentVariable("BRANNOCK_SESSION_PLAYS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : K_PLAYS);
 
     public static BenchResult Run(int plays)
@@ -45,11 +54,15 @@ public static class SessionBench
             var first = all[0];
             var last = all[^1];
             Last = (first, last);
-            double ratio = last.Micros / first.Micros, grown = last.HeapMb - first.HeapMb;
+            // Judged on the medians of the first and the last five plays: one play times only a few seconds,
+            // and a loaded machine's pauses swing it by a tenth either way.
+            double ratio = Median(all.TakeLast(5)) / Median(all.Take(5));
+            double grown = last.HeapMb - first.HeapMb;
+            Ratio = ratio;
             bool ok = all.All(p => p.Won && p.DeadListeners == 0) && ratio <= K_GOAL_RATIO && grown <= K_GOAL_MB;
             var mid = all[all.Count / 2];
             var extra = string.Create(CultureInfo.InvariantCulture,
-                $"(goals: play {plays} within {K_GOAL_RATIO:F1}x of play 1, memory within {K_GOAL_MB:F0} MB; {all.Count(p => p.Won)} of {plays} won)\n  {Line(first)}\n  {Line(mid)}\n  {Line(last)}\n  play {plays} within {ratio:F2}x of play 1, memory {grown:+0.0;-0.0} MB");
+                $"(goals: play {plays} within {K_GOAL_RATIO:F1}x of play 1, memory within {K_GOAL_MB:F0} MB; {all.Count(p => p.Won)} of {plays} won)\n  {Line(first)}\n  {Line(mid)}\n  {Line(last)}\n  play {plays} within {ratio:F2}x of play 1 (medians of five), memory {grown:+0.0;-0.0} MB");
             return new BenchResult($"session({plays} plays of {K_LEVEL})", last.Micros, 0, extra, ok);
         }
         finally
