@@ -29,6 +29,10 @@ public static class EndlessBench
 
     private static readonly bool s_TraceAlloc = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_ALLOC") != null;
     private static int s_Kind = K_STEADY;
+    private static SlowestFrame? s_Slowest;
+
+    /// <summary>The slowest frame of the last run's climb, pushes and loading frames included.</summary>
+    public static SlowestFrame? Slowest => s_Slowest;
 
     public static BenchResult Run()
     {
@@ -50,6 +54,7 @@ public static class EndlessBench
             var notes = new List<string>();
             using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
             bool wasLoading = false;
+            var slowest = new SlowestFrame();
             for (int i = 0; i < frames; i++)
             {
                 if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
@@ -59,11 +64,13 @@ public static class EndlessBench
                 bool unready = manager.UnreadyCount > 0;
                 s_Kind = unready || wasLoading ? K_LOADING : K_STEADY;
                 wasLoading = unready;
+                slowest.Before();
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 Engine.Frame(K_DT);
                 ticks[i] = Stopwatch.GetTimestamp() - t;
                 grown[i] = GC.GetAllocatedBytesForCurrentThread() - b;
+                slowest.After(i, ticks[i]);
                 kind[i] = manager.EndlessHistory.Count != chunks ? K_PUSH : s_Kind;
                 if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < 8)
                     notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
@@ -75,7 +82,8 @@ public static class EndlessBench
             bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && loading.Mean <= K_GOAL_LOADING_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5;
             string named = (notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes)) + (sampler?.Report() ?? "");
             var extra = string.Create(CultureInfo.InvariantCulture,
-                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}{named}");
+                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}\n  {slowest}{named}");
+            s_Slowest = slowest;
             return new BenchResult(K_NAME, steady.Mean, steady.Bytes, extra, ok);
         }
         finally

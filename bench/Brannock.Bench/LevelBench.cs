@@ -127,7 +127,7 @@ public static class LevelBench
     /// release one step later, and the next tap after the route's wait. Counting steps keeps the plan the same
     /// at any frame rate; the input source reads the pointer each frame as it would a person's finger.
     /// </summary>
-    private sealed class Tapper
+    internal sealed class Tapper
     {
         private readonly RouteFile m_Route;
         private int m_Next, m_Step, m_Due, m_Release = -1;

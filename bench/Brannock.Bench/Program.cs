@@ -23,15 +23,19 @@ public static class Program
         ["level-busy"] = LevelBench.RunBusy,
         ["cull"] = CullBench.Run,
         ["endless"] = EndlessBench.Run,
+        ["start"] = StartBench.Run,
+        ["session"] = SessionBench.Run,
         ["levels"] = LevelAudit.Report,
         // Last: a window under a virtual X server, about half a minute.
         ["window"] = WindowBench.Run,
+        // Not in the default run: the benchmarks above behind this round's goals, each goal judged at the end.
+        ["goals"] = GoalsBench.Run,
     };
 
     public static int Main(string[] args)
     {
         Log.ConsoleEnabled = false;
-        var names = args.Length > 0 ? args : s_Benches.Keys.ToArray();
+        var names = args.Length > 0 ? args : s_Benches.Keys.Where(k => k != "goals").ToArray();
         int failed = 0;
         foreach (var n in names)
         {

@@ -43,14 +43,29 @@ public static class SteadyLevelBench
 
     public static BenchResult Run()
     {
-        var (load, steady, status) = Measure();
+        var (load, steady, status) = Measure(K_LOAD_FRAMES, K_WARMUP_FRAMES, K_STEADY_FRAMES);
         bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
-        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status})\n{load}\n{steady}\n{s_Parts}";
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}";
         return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
     }
 
-    private static (Window load, Window steady, GameStatus status) Measure()
+    /// <summary>A short run for the test suite: the share of its timed frames that were play. Nothing about time.</summary>
+    public static double Smoke()
     {
+        Measure(120, 60, 240);
+        return s_Watch.Share;
+    }
+
+    private static PlayWatch s_Watch = new();
+
+    /// <summary>The windows of the last run (for the goals summary).</summary>
+    public static Window LastLoad { get; private set; }
+    public static Window LastSteady { get; private set; }
+    public static PlayWatch LastWatch => s_Watch;
+
+    private static (Window load, Window steady, GameStatus status) Measure(int loadFrames, int warmupFrames, int steadyFrames)
+    {
+        s_Watch = new PlayWatch();
         var data = Path.Combine(Path.GetTempPath(), "brannock-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -59,13 +74,24 @@ public static class SteadyLevelBench
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
             LevelBench.PlayUntilBanner("1001001");
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
-            var ticks = new long[K_STEADY_FRAMES];
+            var ticks = new long[Math.Max(loadFrames, steadyFrames)];
             var notes = new List<string>();
-            var load = Time("load", K_LOAD_FRAMES, ticks, notes);
-            for (int i = 0; i < K_WARMUP_FRAMES; i++) Engine.Frame(K_DT);
+            // The slowest of the first frames of play after the load: the load window, then the warm-up.
+            var slowest = new SlowestFrame();
+            var load = Time("load", loadFrames, ticks, notes, slowest);
+            for (int i = 0; i < warmupFrames; i++)
+            {
+                slowest.Before();
+                long t = Stopwatch.GetTimestamp();
+                Engine.Frame(K_DT);
+                slowest.After(loadFrames + i, Stopwatch.GetTimestamp() - t);
+            }
+            s_Slowest = slowest;
             GC.Collect();
-            var steady = Time("steady", K_STEADY_FRAMES, ticks, notes);
+            var steady = Time("steady", steadyFrames, ticks, notes);
             s_Parts = Parts();
+            LastLoad = load;
+            LastSteady = steady;
             return (load, steady, Game.Status);
         }
         finally
@@ -75,7 +101,7 @@ public static class SteadyLevelBench
         }
     }
 
-    private static Window Time(string name, int frames, long[] ticks, List<string> notes)
+    private static Window Time(string name, int frames, long[] ticks, List<string> notes, SlowestFrame? tracker = null)
     {
         notes.Clear();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -87,18 +113,21 @@ public static class SteadyLevelBench
         long slowestJit = 0;
         for (int i = 0; i < frames; i++)
         {
+            tracker?.Before();
             long b = GC.GetAllocatedBytesForCurrentThread();
             long j = System.Runtime.JitInfo.GetCompiledMethodCount(false);
             long t = Stopwatch.GetTimestamp();
             Engine.Frame(K_DT);
             ticks[i] = Stopwatch.GetTimestamp() - t;
+            long grown = GC.GetAllocatedBytesForCurrentThread() - b;
+            tracker?.After(i, ticks[i]);
+            s_Watch.Sample();
             if (slowest < 0 || ticks[i] > ticks[slowest])
             {
                 slowest = i;
                 slowestJit = System.Runtime.JitInfo.GetCompiledMethodCount(false) - j;
             }
             if (s_TraceJit && System.Runtime.JitInfo.GetCompiledMethodCount(false) - j is long c and > 0) Console.WriteLine($"[jit] {name} frame {i}: {c} methods, from #{j}");
-            long grown = GC.GetAllocatedBytesForCurrentThread() - b;
             if (grown == 0) continue;
             bytes += grown;
             allocating++;
@@ -119,6 +148,10 @@ public static class SteadyLevelBench
     }
 
     private static string s_Parts = "";
+    private static SlowestFrame? s_Slowest;
+
+    /// <summary>The slowest of the first 3,000 frames of play of the last run (the load window and the warm-up).</summary>
+    public static SlowestFrame? Slowest => s_Slowest;
 
     /// <summary>With BRANNOCK_BENCH_TRACE_JIT set, every frame that compiled code prints how many methods (to match against the runtime's JIT summary).</summary>
     private static readonly bool s_TraceJit = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_JIT") != null;

@@ -25,6 +25,9 @@ public static partial class WindowBench
         quit
         """;
 
+    /// <summary>The same climb on a folder that has run once: no consent to answer, the saved settings applied.</summary>
+    private static readonly string s_AgainScript = K_SCRIPT.Replace("until-log \"Consent dialog shown\" 60\nclick ConsentAccept\n", "", StringComparison.Ordinal);
+
     private const string K_LEVEL = "Level_1001001";
     internal const int K_OFFSCREEN_COPIES = 10;
     private const float K_OFFSCREEN_X = 400f;
@@ -38,14 +41,29 @@ public static partial class WindowBench
     /// </summary>
     public static BenchResult Run()
     {
-        var fast = RunOnce("unthrottled", null);
-        if (!fast.Ok || fast.Extra.StartsWith("skipped", StringComparison.Ordinal)) return fast;
+        var folder = Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        BenchResult fast, again;
+        try
+        {
+            fast = RunOnce("unthrottled", null, folder);
+            if (!fast.Ok || fast.Extra.StartsWith("skipped", StringComparison.Ordinal)) return fast;
+            // The second start reads what the first saved (the quality preset among it): it must draw as the first.
+            again = RunOnce("unthrottled", null, folder, again: true);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+        // Compared with the fresh run just before it, under the same load.
+        s_SecondStart = (fast.MicrosPerFrame, again.MicrosPerFrame);
         var crowded = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
         // A shared machine's load swings a software renderer's draw time by half: the plain and the crowded
         // level take turns, and each keeps its quicker run.
         var fast2 = RunOnce("unthrottled", null);
         var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
         if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
+        BestDrawPresent = fast.MicrosPerFrame;
         if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
         double crowdedUpdate = Mean(crowded.Extra, "update"), fastUpdate = Mean(fast.Extra, "update");
@@ -53,20 +71,30 @@ public static partial class WindowBench
             ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})"
               + $"; update {crowdedUpdate:F0} vs {fastUpdate:F0} us, ratio {(fastUpdate > 0 ? crowdedUpdate / fastUpdate : 0):F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
             : "\n  off-screen run failed: " + crowded.Extra;
-        return fast with { Extra = fast.Extra + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && crowded.Ok && paced.Ok };
+        string second = again.Ok
+            ? $"\n  second start on the same folder: draw + present {s_SecondStart.Item2:F0} vs {s_SecondStart.Item1:F0} us on the fresh run just before it, ratio {s_SecondStart.Item2 / s_SecondStart.Item1:F2}\n  " + Tail(again.Extra)
+            : "\n  second-start run failed: " + again.Extra;
+        return fast with { Extra = fast.Extra + second + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && again.Ok && crowded.Ok && paced.Ok };
     }
 
     private static string Tail(string extra) => extra.IndexOf('\n') is int i and >= 0 ? extra[(i + 3)..] : extra;
 
-    private static BenchResult RunOnce(string mode, int? offscreenCopies)
+    /// <summary>Draw + present of the fresh start and of the second start on the same folder, microseconds (zeros until run).</summary>
+    public static (double fresh, double second) SecondStart => s_SecondStart;
+    private static (double, double) s_SecondStart;
+
+    /// <summary>The quicker fresh run's draw + present, microseconds (0 until run).</summary>
+    public static double BestDrawPresent { get; private set; }
+
+    private static BenchResult RunOnce(string mode, int? offscreenCopies, string? folder = null, bool again = false)
     {
         if (!OnPath("xvfb-run")) return new BenchResult("window(450x800, xvfb)", 0, 0, "skipped: xvfb-run is not installed");
-        var dir = Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
+        var dir = folder ?? Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var script = Path.Combine(dir, "hang.script");
-            File.WriteAllText(script, K_SCRIPT);
+            File.WriteAllText(script, again ? s_AgainScript : K_SCRIPT);
             // BRANNOCK_BENCH_GAME times another build of the game (an older one, to compare).
             var game = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
             if (offscreenCopies is int copies) game = CrowdedCopy(game, Path.Combine(dir, "app"), copies);
@@ -90,7 +118,8 @@ public static partial class WindowBench
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            if (folder == null)
+                try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 

@@ -208,6 +208,37 @@ public abstract class Component : EngineObject
     {
         m_Destroyed = true;
         StopAllCoroutines();
+        EndSubscriptions();
+    }
+
+    // ---- subscriptions ----
+
+    private List<Action>? m_Unsubscribes;
+
+    /// <summary>
+    /// Subscribes to an event that outlives this object (a global or static one) for exactly the object's life:
+    /// <paramref name="subscribe"/> runs now, <paramref name="unsubscribe"/> when the component is destroyed
+    /// (after its <c>OnDestroy</c>), so a destroyed object is never kept reachable or called by the event.
+    /// Listeners keep the order they subscribed in. A subscription ended at another moment (on disable, on a
+    /// status) keeps its own pair.
+    /// </summary>
+    protected void SubscribeUntilDestroyed(Action subscribe, Action unsubscribe)
+    {
+        if (m_Destroyed) return;
+        subscribe();
+        (m_Unsubscribes ??= new List<Action>(2)).Add(unsubscribe);
+    }
+
+    private void EndSubscriptions()
+    {
+        var list = m_Unsubscribes;
+        if (list == null) return;
+        m_Unsubscribes = null;
+        foreach (var unsubscribe in list)
+        {
+            try { unsubscribe(); }
+            catch (Exception e) { Log.Exception(e, this, "unsubscribe"); }
+        }
     }
 }
 

@@ -32,7 +32,18 @@ public static class MathEx
 
     public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
 
+    /// <summary>Unit rotation, or identity for a zero (or tiny, or non-finite) one.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Quaternion NormalizeSafe(Quaternion q)
+    {
+        float l2 = q.LengthSquared();
+        // The common case, inlined: one square root and one reciprocal for the four parts (the ragdoll calls
+        // this thousands of times a second). A NaN fails the test; the rest takes the careful way.
+        if (l2 > 1e-16f && l2 <= float.MaxValue) return q * (1f / MathF.Sqrt(l2));
+        return NormalizeCareful(q);
+    }
+
+    private static Quaternion NormalizeCareful(Quaternion q)
     {
         float l = q.Length();
         if (!(l > 1e-8f) || !float.IsFinite(l)) return Quaternion.Identity;

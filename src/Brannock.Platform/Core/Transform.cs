@@ -19,10 +19,13 @@ public class Transform : Component
     private bool m_WorldDirty = true;
     private bool m_InverseDirty = true;
     private long m_ChangeStamp;
+    /// <summary>The batch of <see cref="CopyLocalRotations"/> that last wrote this transform.</summary>
+    private long m_CopyBatch;
     /// <summary>First box <see cref="ViewCulling"/> keeps around this object (-1: none), told when it moves.</summary>
     internal int m_CullProxy = -1;
 
     private static long s_StampCounter;
+    private static long s_CopyBatchCounter;
 
     /// <summary>
     /// Changes whenever this transform's world pose may have changed (its own or an ancestor's write).
@@ -173,10 +176,53 @@ public class Transform : Component
     public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorldMatrix);
     public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, WorldToLocalMatrix);
 
+    /// <summary>Both world placements in one write: the children are marked once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var v = MathEx.NormalizeSafe(rotation);
+        if (m_Parent != null) v = MathEx.NormalizeSafe(Quaternion.Inverse(m_Parent.Rotation) * v);
+        if (!MathEx.IsFinite(position)) Log.Error($"Refused a non-finite position on '{Name}'.");
+        else
+        {
+            var local = m_Parent == null ? position : m_Parent.InverseTransformPoint(position);
+            if (MathEx.IsFinite(local)) m_LocalPosition = local;
+            else Log.Error($"Refused a non-finite local position on '{Name}'.");
+        }
+        m_LocalRotation = v;
+        MarkDirty();
+    }
+
+    /// <summary>
+    /// Gives each transform of <paramref name="to"/> the local rotation of the one at the same place in
+    /// <paramref name="from"/> (a figure taking another's pose; a null or destroyed entry on either side is
+    /// skipped). Each moved branch is marked once, from its highest written transform, rather than once per
+    /// write; a rotation that is already the same is not written.
+    /// </summary>
+    public static void CopyLocalRotations(ReadOnlySpan<Transform?> to, ReadOnlySpan<Transform?> from)
+    {
+        long batch = ++s_CopyBatchCounter;
+        int n = Math.Min(to.Length, from.Length);
+        bool any = false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = to[i];
+            var b = from[i];
+            if (a == null || b == null || a.IsDestroyed || b.IsDestroyed) continue;
+            // Stored rotations are unit already: copied as they are.
+            if (a.m_LocalRotation == b.m_LocalRotation) continue;
+            a.m_LocalRotation = b.m_LocalRotation;
+            a.m_CopyBatch = batch;
+            any = true;
+        }
+        if (!any) return;
+        for (int i = 0; i < n; i++)
+        {
+            var a = to[i];
+            if (a == null || a.m_CopyBatch != batch) continue;
+            bool covered = false;
+            for (var p = a.m_Parent; p != null && !covered; p = p.m_Parent) covered = p.m_CopyBatch == batch;
+            if (!covered) a.MarkDirty();
+        }
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -162,9 +162,14 @@ public static class GameHost
         // Multisampling is the quality setting's (2 or more turns it on); it must be chosen before the window opens,
         // while the game applies its quality preset only once the graphics are known: the window opens with the
         // setting the last run ended with.
+        // A software renderer fills every sample on the processor (three times the cost of a frame): its window
+        // never multisamples, whatever the setting says. Which renderer the window gets is known only once it
+        // is open, so the one of the last run decides; the setting itself stays the preset's.
         QualitySettings.AntiAliasing = Prefs.GetInt(K_PREF_WINDOW_ANTI_ALIASING, QualitySettings.AntiAliasing);
+        bool lastSoftware = Prefs.GetInt(K_PREF_WINDOW_SOFTWARE, 0) != 0;
         var flags = RL.ConfigFlags.ResizableWindow;
-        if (QualitySettings.AntiAliasing >= 2) flags |= RL.ConfigFlags.Msaa4xHint;
+        bool multisample = QualitySettings.AntiAliasing >= 2 && !lastSoftware;
+        if (multisample) flags |= RL.ConfigFlags.Msaa4xHint;
         if (QualitySettings.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(o.WindowWidth, o.WindowHeight, setup.Title);
@@ -178,6 +183,10 @@ public static class GameHost
         ApplyFrameRate();
         Application.FrameRateChanged += ApplyFrameRate;
         SystemInfo.SetGraphics(GlString(K_GL_RENDERER) ?? RendererName(), GlString(K_GL_VENDOR) ?? "");
+        bool software = IsSoftwareRenderer(SystemInfo.GraphicsDeviceName);
+        Prefs.SetInt(K_PREF_WINDOW_SOFTWARE, software ? 1 : 0);
+        Log.Info($"Window: {SystemInfo.GraphicsDeviceName}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")} (setting {QualitySettings.AntiAliasing}).");
+        if (software && multisample) Log.Warning("The renderer turned out to be a software one: the next start opens without multisampling.");
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         PointerEvents.Install();
         setup.Boot(o);
@@ -322,6 +331,21 @@ public static class GameHost
 
     /// <summary>The multisampling the window opens with next time.</summary>
     public const string K_PREF_WINDOW_ANTI_ALIASING = "k_window_anti_aliasing";
+
+    /// <summary>Whether the last window was drawn by a software renderer (1), which then opens without multisampling.</summary>
+    public const string K_PREF_WINDOW_SOFTWARE = "k_window_software_renderer";
+
+    private static readonly string[] s_SoftwareRenderers =
+        { "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "microsoft basic render", "gdi generic" };
+
+    /// <summary>Whether a graphics device name (the GL renderer string) is a renderer that draws on the processor.</summary>
+    public static bool IsSoftwareRenderer(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer)) return false;
+        foreach (var name in s_SoftwareRenderers)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
 
     private static void ApplyFrameRate()
     {

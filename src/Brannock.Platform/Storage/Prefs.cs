@@ -113,14 +113,14 @@ public static class Prefs
     {
         value ??= "";
         if (StringEquals(key, value)) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.String));
     }
 
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
         if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int old) && old == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.Int32));
     }
 
     public static void SetFloat(string key, float value)
@@ -128,7 +128,7 @@ public static class Prefs
         if (!float.IsFinite(value)) value = 0f;
         EnsureLoaded();
         if (s_Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float old) && old.Equals(value)) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PrefsJsonContext.Default.Single));
     }
 
     private static void Set(string key, JsonElement v)
@@ -155,10 +155,13 @@ public static class Prefs
     public static bool Save()
     {
         EnsureLoaded();
-        if (!s_Dirty && (s_FileKnown || DataFolder.Exists(K_FILE_NAME))) return true;
-        var sorted = new SortedDictionary<string, JsonElement>(s_Values, StringComparer.Ordinal);
-        var text = JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true });
-        bool ok = DataFolder.WriteText(K_FILE_NAME, text, keepBackup: true);
+        // A write still on its way to a worker counts as unsaved: this one writes the newest text now.
+        bool pending = Interlocked.Read(ref s_Taken) > Interlocked.Read(ref s_Written);
+        if (s_BackgroundFailed) s_Dirty = true;
+        if (!s_Dirty && !pending && (s_FileKnown || DataFolder.Exists(K_FILE_NAME))) return true;
+        s_BackgroundFailed = false;
+        var text = Text();
+        bool ok = Write(text, ++s_Taken);
         if (ok)
         {
             s_Dirty = false;
@@ -167,9 +170,83 @@ public static class Prefs
         return ok;
     }
 
+    /// <summary>
+    /// Saves as <see cref="Save"/> does, but writes on a worker thread: the text is taken now and the file
+    /// written and flushed to disk off the frame (the flushes alone can stall a frame for ten milliseconds).
+    /// For the periodic saves of play; a later save always wins over an earlier one still on its way, and a
+    /// write that fails leaves the preferences unsaved for the next one.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        EnsureLoaded();
+        if (s_BackgroundFailed) s_Dirty = true;
+        if (!s_Dirty && (s_FileKnown || DataFolder.Exists(K_FILE_NAME))) return;
+        s_BackgroundFailed = false;
+        var text = Text();
+        long taken = ++s_Taken;
+        s_Dirty = false;
+        s_FileKnown = true;
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            var (t, n) = ((string, long))state!;
+            if (!Write(t, n)) s_BackgroundFailed = true;
+        }, (text, taken));
+    }
+
+    /// <summary>Lets the writes on their way finish (tests; a data folder about to change).</summary>
+    public static void WaitForWrites()
+    {
+        lock (s_WriteLock) { }
+        for (int i = 0; i < 500 && Interlocked.Read(ref s_Taken) > Interlocked.Read(ref s_Written) && !s_BackgroundFailed; i++) Thread.Sleep(2);
+    }
+
+    private static readonly object s_WriteLock = new();
+    /// <summary>Numbers of the last text taken (main thread) and of the newest text on disk (under the lock).</summary>
+    private static long s_Taken, s_Written;
+    private static volatile bool s_BackgroundFailed;
+
+    private static string Text()
+    {
+        var sorted = new SortedDictionary<string, JsonElement>(s_Values, StringComparer.Ordinal);
+        return JsonSerializer.Serialize(sorted, PrefsJsonContext.Default.SortedDictionaryStringJsonElement);
+    }
+
+    /// <summary>Writes text number <paramref name="taken"/> unless a newer one is already on disk.</summary>
+    private static bool Write(string text, long taken)
+    {
+        lock (s_WriteLock)
+        {
+            if (taken <= Interlocked.Read(ref s_Written)) return true;
+            bool ok = DataFolder.WriteText(K_FILE_NAME, text, keepBackup: true);
+            if (ok) Interlocked.Exchange(ref s_Written, taken);
+            return ok;
+        }
+    }
+
+    /// <summary>
+    /// Runs the writer once over a throwaway set of values, touching no preference and no file, so that its
+    /// code is compiled before play needs it (a warm-up thread calls this while a level loads; the first
+    /// timer save of a session would otherwise stall a frame compiling it).
+    /// </summary>
+    public static void PrepareCode()
+    {
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal)
+        {
+            ["s"] = JsonSerializer.SerializeToElement("v", PrefsJsonContext.Default.String),
+            ["i"] = JsonSerializer.SerializeToElement(1, PrefsJsonContext.Default.Int32),
+            ["f"] = JsonSerializer.SerializeToElement(0.5f, PrefsJsonContext.Default.Single),
+        };
+        _ = values["s"].ValueEquals("v".AsSpan());
+        var sorted = new SortedDictionary<string, JsonElement>(values, StringComparer.Ordinal);
+        _ = JsonSerializer.Serialize(sorted, PrefsJsonContext.Default.SortedDictionaryStringJsonElement);
+    }
+
     /// <summary>Forgets the in-memory copy; the next read loads the file again (tests, data folder change).</summary>
     public static void Reload()
     {
+        // What was on its way belongs to the folder it was taken in: written there, or given up if not started.
+        lock (s_WriteLock) Interlocked.Exchange(ref s_Written, Interlocked.Read(ref s_Taken));
+        s_BackgroundFailed = false;
         s_Loaded = false;
         s_Dirty = false;
         s_FileKnown = false;

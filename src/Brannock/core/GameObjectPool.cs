@@ -21,6 +21,8 @@ public sealed class GameObjectPool : SingletonAutocreate<GameObjectPool>
     {
         if (!go.IsAlive()) return;
         if (!cache.TryGetValue(key, out var list)) cache[key] = list = new List<GameObject>();
+        // Objects destroyed with their parents are dropped here, so a long session's list does not keep them.
+        list.RemoveAll(static g => !g.IsAlive());
         list.Add(go);
     }
 

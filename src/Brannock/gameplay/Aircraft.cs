@@ -68,10 +68,8 @@ public sealed class Aircraft : Component
         ChangeDisplay(CurrentAircraftId);
         ShowDriver(true);
         ShowPlayer(true);
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
-
-    protected override void OnDestroy() => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
 
     /// <summary>Shows the model of that aircraft; the same model already shown stays.</summary>
     public void ChangeDisplay(string aircraftId)

@@ -19,7 +19,6 @@ public sealed class Avalanche : Singleton<Avalanche>
     // Read by nothing yet: what a blast-started avalanche would count.
     internal int m_explode;
     internal float m_lastExplodeTime = -1f;
-    private bool m_Subscribed;
 
     private static readonly WaitForSeconds s_Warning = new(3f), s_Falling = new(6f), s_SoftStop = new(2.5f);
 
@@ -34,15 +33,7 @@ public sealed class Avalanche : Singleton<Avalanche>
 
     protected override void Start()
     {
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        m_Subscribed = false;
-        base.OnDestroy();
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     private void OnGameStatusWillChange(GameStatus status)

@@ -118,15 +118,7 @@ public sealed class BonesMap : Component
 
     private void CopyBoneRotations(BonesMap target)
     {
-        var mine = m_bones;
-        var theirs = target.m_bones;
-        if (mine == null || theirs == null) return;
-        int n = Math.Min(mine.Length, theirs.Length);
-        for (int i = 0; i < n; i++)
-        {
-            var a = mine[i];
-            var b = theirs[i];
-            if (a != null && b != null && !a.IsDestroyed && !b.IsDestroyed) a.LocalRotation = b.LocalRotation;
-        }
+        if (m_bones == null || target.m_bones == null) return;
+        Transform.CopyLocalRotations(m_bones, target.m_bones);
     }
 }

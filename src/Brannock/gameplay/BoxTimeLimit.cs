@@ -40,14 +40,8 @@ public sealed class BoxTimeLimit : Component
     protected override void Start()
     {
         if (m_Subscribed) return;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
         m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        m_Subscribed = false;
     }
 
     /// <summary>Shows or hides the chest; a shown chest is closed again and its sparkle put out.</summary>

@@ -27,7 +27,6 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
     private float m_Duration;
     private float m_Time;
     private Vector3 m_LookPos;
-    private bool m_Subscribed;
 
     /// <summary>The rig's camera, used for every screen-to-world conversion of play.</summary>
     public static Camera? Main
@@ -53,14 +52,7 @@ public sealed class CameraManager : SingletonAutocreate<CameraManager>
     protected override void Start()
     {
         if (!IsInstance) return;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        base.OnDestroy();
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     // ---- shakes ----

@@ -67,13 +67,8 @@ public sealed class Decroation : SceneItemHelper, ITriggerEnter2D
     {
         base.Start();
         if (m_Subscribed) return;
-        GlobalEvents.OnEnvironmentChanged += LoadAnimation;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnEnvironmentChanged += LoadAnimation, () => GlobalEvents.OnEnvironmentChanged -= LoadAnimation);
         m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnEnvironmentChanged -= LoadAnimation;
     }
 
     public void OnTriggerEnter2D(Collider2D other)

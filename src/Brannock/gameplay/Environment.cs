@@ -36,7 +36,6 @@ public sealed class Environment : SingletonAutocreate<Environment>
     private readonly SoundKeyEnum[] m_NormalBGM = { SoundKeyEnum.MusicDB_Gameplay_A, SoundKeyEnum.MusicDB_Gameplay_B, SoundKeyEnum.MusicDB_Gameplay_C };
     private int m_EndlessBGMIndex;
     private readonly SoundKeyEnum[] m_EndlessBGM = { SoundKeyEnum.MusicDB_Gameplay_EndlessMode_A, SoundKeyEnum.MusicDB_Gameplay_EndlessMode_B, SoundKeyEnum.MusicDB_Gameplay_EndlessMode_C };
-    private bool m_Subscribed;
 
     static Environment() => Engine.Resetting += static () =>
     {
@@ -82,17 +81,10 @@ public sealed class Environment : SingletonAutocreate<Environment>
     {
         if (!s_Inited)
         {
-            GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-            m_Subscribed = true;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
             s_Inited = true;
         }
         yield break;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
     }
 
     // ---- looks ----

@@ -31,13 +31,7 @@ public sealed class GadgetManager : SingletonAutocreate<GadgetManager>
 
     protected override void Start()
     {
-        if (IsInstance) GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (IsInstance) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        base.OnDestroy();
+        if (IsInstance) SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     // ---- records ----

@@ -57,7 +57,7 @@ public sealed class GadgetRadar : GadgetBase
         m_viewport = a > 1f ? new Vector2(1f - 0.15f / a, 0.85f) : new Vector2(0.85f, 1f - 0.15f * a);
         if (!m_Subscribed)
         {
-            GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
             m_Subscribed = true;
         }
         m_needShow = CollectedStars() < K_STAR_COUNT;
@@ -242,7 +242,5 @@ public sealed class GadgetRadar : GadgetBase
     {
         if (m_voice.IsAlive()) m_voice.Stop();
         if (m_radarDisplay.IsAlive()) Destroy(m_radarDisplay);
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        m_Subscribed = false;
     }
 }

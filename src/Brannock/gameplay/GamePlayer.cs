@@ -145,7 +145,7 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     protected override void Start()
     {
         Game.AddPlayer(this);
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
         if (!m_HookDisplay.IsAlive()) RefreshHookDisplay();
     }
 
@@ -153,7 +153,6 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     {
         Game.RemovePlayer(this);
         GameInput.RemovePlayerInput(this);
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
     }
 
     private void OnGameStatusWillChange(GameStatus status)

@@ -32,7 +32,7 @@ public sealed class LevelEnd : SceneItemHelper, ITriggerEnter2D
         base.Start();
         if (!m_Subscribed)
         {
-            GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
             m_Subscribed = true;
         }
     }
@@ -54,7 +54,6 @@ public sealed class LevelEnd : SceneItemHelper, ITriggerEnter2D
 
     protected override void OnDestroy()
     {
-        if (m_Subscribed) GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
         if (LevelManager.LevelEnd == this) LevelManager.LevelEnd = null;
         EffectManager.StopEffect(Transform);
         Voice.Stop();

@@ -40,6 +40,11 @@ public static class LevelWarmup
             n += CodeWarmup.PrepareType(typeof(UIFollowWorldObject));
             n += CodeWarmup.PrepareType(typeof(Camera));
             n += CodeWarmup.PrepareType(typeof(LineRenderer));
+            n += CodeWarmup.PrepareType(typeof(RagdollWorld));
+            // The timers' first save, a few seconds into play, and the save written when the level ends.
+            n += CodeWarmup.PrepareType(typeof(UTimer));
+            Prefs.PrepareCode();
+            SaveJsonContext.PrepareCode();
             s_Compiled = n;
         }
         catch (Exception e)

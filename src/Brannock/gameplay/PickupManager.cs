@@ -26,7 +26,6 @@ public sealed class PickupManager : Singleton<PickupManager>
     private readonly List<Pickup> m_Pickups = new();
     private readonly List<PickupData> m_ListNewPickData = new(16);
     private readonly List<Pickup> m_TempPickups = new();
-    private bool m_Subscribed;
     /// <summary>The run's award has been paid; a fresh run or a retry clears it.</summary>
     private bool m_AwardTaken;
 
@@ -35,9 +34,8 @@ public sealed class PickupManager : Singleton<PickupManager>
     protected override void Start()
     {
         if (!IsInstance) return;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        GlobalEvents.OnRetryLevel += RestartState;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnRetryLevel += RestartState, () => GlobalEvents.OnRetryLevel -= RestartState);
         // The manager comes with the level's scene, after the load's status change has been announced: a run
         // starts here with no new stars, so a lost replay never shows an earlier run's stars popping in.
         var record = LevelManager.CurrentLevelData;
@@ -46,11 +44,6 @@ public sealed class PickupManager : Singleton<PickupManager>
 
     protected override void OnDestroy()
     {
-        if (m_Subscribed)
-        {
-            GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-            GlobalEvents.OnRetryLevel -= RestartState;
-        }
         m_ListPickupData.Clear();
         m_Pickups.Clear();
         m_ListNewPickData.Clear();

@@ -91,7 +91,7 @@ public sealed class PlayerBones : Component
         // Taken before the first step moves anything: the template's pose is the rest pose.
         AttachSpacing();
         if (!m_Skin.IsAlive()) ChangeSkin(CurrentSkinId);
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     protected override void OnEnable() => RagdollWorld.Stepping += OnRagdollStepping;
@@ -100,7 +100,6 @@ public sealed class PlayerBones : Component
 
     protected override void OnDestroy()
     {
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
         if (m_Skin.IsAlive()) Destroy(m_Skin.GameObject);
     }
 

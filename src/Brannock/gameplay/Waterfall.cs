@@ -26,7 +26,6 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     private Dictionary<IWaterfallTarget, SoundInstance?>? m_SfxTargets;
     // Each entering collider with its target: one that goes away without leaving is ended by hand.
     private readonly List<(Collider2D collider, IWaterfallTarget target)> m_Entries = new(4);
-    private bool m_Subscribed;
 
     internal int TargetCount => m_Targets?.Count ?? 0;
 
@@ -90,14 +89,7 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     protected override void Start()
     {
         base.Start();
-        GlobalEvents.OnEnvironmentChanged += OnEnvironmentChanged;
-        m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnEnvironmentChanged -= OnEnvironmentChanged;
-        m_Subscribed = false;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnEnvironmentChanged += OnEnvironmentChanged, () => GlobalEvents.OnEnvironmentChanged -= OnEnvironmentChanged);
     }
 
     public override void Reset()

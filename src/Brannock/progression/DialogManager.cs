@@ -20,13 +20,7 @@ public sealed class DialogManager : SingletonAutocreate<DialogManager>
     {
         base.Awake();
         if (!IsInstance) return;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        base.OnDestroy();
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     /// <summary>

@@ -118,13 +118,6 @@ public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
         StartCoroutine(CR_Open());
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (m_Subscribed) GlobalEvents.OnEnteringMainMenu -= OnEnteringMainMenu;
-        m_Subscribed = false;
-    }
-
     private System.Collections.IEnumerator CR_Open()
     {
         yield return null;
@@ -135,7 +128,7 @@ public sealed class LiveOpsManager : SingletonAutocreate<LiveOpsManager>
     {
         if (!m_Subscribed)
         {
-            GlobalEvents.OnEnteringMainMenu += OnEnteringMainMenu;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnEnteringMainMenu += OnEnteringMainMenu, () => GlobalEvents.OnEnteringMainMenu -= OnEnteringMainMenu);
             m_Subscribed = true;
         }
         UpdateOnlineParameters();

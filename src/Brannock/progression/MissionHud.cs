@@ -25,28 +25,21 @@ public sealed class MissionHud : Component
     public readonly List<UIMissionListViewItem> m_ItemList = new();
     private Coroutine? m_CRCounterShow;
     private bool m_ReadyForAnim;
-    private bool m_Subscribed;
 
     public bool ReadyForAnim => m_ReadyForAnim;
 
     protected override void Awake()
     {
-        GlobalEvents.OnMissionListUpdate += Init;
-        GlobalEvents.OnMissionUpdate += OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange += OnMissionStatusChange;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionListUpdate += Init, () => GlobalEvents.OnMissionListUpdate -= Init);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionUpdate += OnMissionUpdate, () => GlobalEvents.OnMissionUpdate -= OnMissionUpdate);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionStatusChange += OnMissionStatusChange, () => GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
         ClearForRun();
     }
 
     protected override void OnDestroy()
     {
         Dispose();
-        if (!m_Subscribed) return;
-        GlobalEvents.OnMissionListUpdate -= Init;
-        GlobalEvents.OnMissionUpdate -= OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange;
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
     }
 
     protected override void OnDisable()

@@ -70,26 +70,15 @@ public sealed class MissionManager : SingletonAutocreate<MissionManager>
         if (!IsInstance) return;
         if (!m_Subscribed)
         {
-            GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-            Hook.OnGrappleLaunchedOut += OnGrappleLaunchedOut;
-            Hook.OnGrappleReturnedToPlayer += OnGrappleReturnedToPlayer;
-            Hook.OnGrappleConnectedToTarget += OnGrappleConnectedToTarget;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
+            SubscribeUntilDestroyed(() => Hook.OnGrappleLaunchedOut += OnGrappleLaunchedOut, () => Hook.OnGrappleLaunchedOut -= OnGrappleLaunchedOut);
+            SubscribeUntilDestroyed(() => Hook.OnGrappleReturnedToPlayer += OnGrappleReturnedToPlayer, () => Hook.OnGrappleReturnedToPlayer -= OnGrappleReturnedToPlayer);
+            SubscribeUntilDestroyed(() => Hook.OnGrappleConnectedToTarget += OnGrappleConnectedToTarget, () => Hook.OnGrappleConnectedToTarget -= OnGrappleConnectedToTarget);
             m_Subscribed = true;
         }
         m_IsGameRunning = false;
         m_IsCheckingClimbHeight = false;
         Reload();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (!m_Subscribed) return;
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        Hook.OnGrappleLaunchedOut -= OnGrappleLaunchedOut;
-        Hook.OnGrappleReturnedToPlayer -= OnGrappleReturnedToPlayer;
-        Hook.OnGrappleConnectedToTarget -= OnGrappleConnectedToTarget;
-        m_Subscribed = false;
     }
 
     /// <summary>Rule, fill check, cleaning without dropping the run's progress, list update.</summary>

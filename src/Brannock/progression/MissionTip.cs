@@ -17,16 +17,9 @@ public sealed class MissionTip : Component
     protected override void Start()
     {
         if (m_Subscribed) return;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        GlobalEvents.OnMissionListUpdate += OnMissionListUpdate;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionListUpdate += OnMissionListUpdate, () => GlobalEvents.OnMissionListUpdate -= OnMissionListUpdate);
         m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!m_Subscribed) return;
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-        GlobalEvents.OnMissionListUpdate -= OnMissionListUpdate;
     }
 
     public void Init() => OnMissionListUpdate();

@@ -15,17 +15,10 @@ public sealed class PlayerHud : Component
     public Transform? m_RightContainer;
     public readonly List<UIMissionCounter> m_MissionCounters = new();
     public readonly List<Text> m_ListPickUp = new();
-    private bool m_Subscribed;
 
     protected override void Start()
     {
-        GlobalEvents.OnCollectPickUp += OnCollectPickUp;
-        m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnCollectPickUp -= OnCollectPickUp;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnCollectPickUp += OnCollectPickUp, () => GlobalEvents.OnCollectPickUp -= OnCollectPickUp);
     }
 
     public void Init()

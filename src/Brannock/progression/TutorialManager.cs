@@ -56,16 +56,9 @@ public sealed class TutorialManager : SingletonAutocreate<TutorialManager>
     {
         base.Awake();
         if (!IsInstance) return;
-        UIMessage.OnMainUIComplete += OnMainUIComplete;
-        GlobalEvents.OnFirstEnterGame += OnFirstEnterGame;
+        SubscribeUntilDestroyed(() => UIMessage.OnMainUIComplete += OnMainUIComplete, () => UIMessage.OnMainUIComplete -= OnMainUIComplete);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnFirstEnterGame += OnFirstEnterGame, () => GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame);
         LoadData();
-    }
-
-    protected override void OnDestroy()
-    {
-        UIMessage.OnMainUIComplete -= OnMainUIComplete;
-        GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame;
-        base.OnDestroy();
     }
 
     // ---- record ----

@@ -21,14 +21,8 @@ public sealed class UIMissionCounter : Component
 
     protected override void Awake()
     {
-        GlobalEvents.OnMissionUpdate += OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange += OnMissionStatusChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        GlobalEvents.OnMissionUpdate -= OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionUpdate += OnMissionUpdate, () => GlobalEvents.OnMissionUpdate -= OnMissionUpdate);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionStatusChange += OnMissionStatusChange, () => GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange);
     }
 
     protected override void Start() => UpdateView();

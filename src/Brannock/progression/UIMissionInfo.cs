@@ -32,15 +32,10 @@ public sealed class UIMissionInfo : Component
     {
         if (!m_Subscribed)
         {
-            GlobalEvents.OnMissionListUpdate += RefreshMissionData;
+            SubscribeUntilDestroyed(() => GlobalEvents.OnMissionListUpdate += RefreshMissionData, () => GlobalEvents.OnMissionListUpdate -= RefreshMissionData);
             m_Subscribed = true;
         }
         RefreshMissionData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) GlobalEvents.OnMissionListUpdate -= RefreshMissionData;
     }
 
     public void RefreshMissionData()

@@ -14,23 +14,14 @@ public sealed class UIMissionListView : Component
     public Func<Transform, GameObject?>? BannerTemplate;
     public List<UIMissionListViewItem>? m_ItemList;
     public GameObject? endlessBanner;
-    private bool m_Subscribed;
 
     protected override void Awake()
     {
-        GlobalEvents.OnMissionListUpdate += Build;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionListUpdate += Build, () => GlobalEvents.OnMissionListUpdate -= Build);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
     }
 
     protected override void Start() => Build();
-
-    protected override void OnDestroy()
-    {
-        if (!m_Subscribed) return;
-        GlobalEvents.OnMissionListUpdate -= Build;
-        GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-    }
 
     public void Build()
     {

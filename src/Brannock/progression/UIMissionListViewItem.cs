@@ -29,14 +29,8 @@ public sealed class UIMissionListViewItem : Component
 
     protected override void Awake()
     {
-        GlobalEvents.OnMissionUpdate += OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange += OnMissionStatusChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        GlobalEvents.OnMissionUpdate -= OnMissionUpdate;
-        GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionUpdate += OnMissionUpdate, () => GlobalEvents.OnMissionUpdate -= OnMissionUpdate);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMissionStatusChange += OnMissionStatusChange, () => GlobalEvents.OnMissionStatusChange -= OnMissionStatusChange);
     }
 
     protected override void Start() => UpdateInfo();

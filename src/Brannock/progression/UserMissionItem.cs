@@ -89,7 +89,7 @@ public sealed class UserMissionItem : IJsonOnDeserializing, IJsonOnDeserialized
     public MissionStatus Status
     {
         get => m_Status;
-        private set => m_Status = m_Reading ? (value == MissionStatus.Balanced ? MissionStatus.Balanced : MissionStatus.Default) : value;
+        internal set => m_Status = m_Reading ? (value == MissionStatus.Balanced ? MissionStatus.Balanced : MissionStatus.Default) : value;
     }
 
     [JsonPropertyOrder(3)]

@@ -97,11 +97,17 @@ public static class ResultKit
         return (stars, bursts);
     }
 
-    /// <summary>Starts the gold burst at a star.</summary>
+    /// <summary>
+    /// Starts the gold burst at a star and gives it back to the pool once it has played, as the map's bursts
+    /// are given back: kept, every result screen of a session would add two more.
+    /// </summary>
     public static void Burst(Transform? at)
     {
         if (!at.IsAlive()) return;
         var ps = GameObjectPool.Instance?.CreatePartical(at);
-        ps?.Play();
+        if (!EngineObject.IsAlive(ps)) return;
+        ps.Play();
+        var go = ps.GameObject;
+        Utils.Call(() => { if (go.IsAlive()) go.SetActive(false); }, new WaitForSecondsRealtime(UILevelItem.K_PARTICLE_SECONDS));
     }
 }

@@ -27,21 +27,11 @@ public sealed class TopContains : Component
     private readonly WaitForSecondsRealtime m_Second = new(1f);
     private Coroutine? m_TimeRoutine;
     private Coroutine? m_EndlessRoutine;
-    private bool m_Subscribed;
 
     protected override void Start()
     {
-        GlobalEvents.OnPhysicalPowerRefresh += ShowPhysicalPower;
-        GlobalEvents.OnCoinRefresh += ShowCoinNum;
-        m_Subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!m_Subscribed) return;
-        GlobalEvents.OnPhysicalPowerRefresh -= ShowPhysicalPower;
-        GlobalEvents.OnCoinRefresh -= ShowCoinNum;
-        m_Subscribed = false;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnPhysicalPowerRefresh += ShowPhysicalPower, () => GlobalEvents.OnPhysicalPowerRefresh -= ShowPhysicalPower);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnCoinRefresh += ShowCoinNum, () => GlobalEvents.OnCoinRefresh -= ShowCoinNum);
     }
 
     protected override void OnEnable()

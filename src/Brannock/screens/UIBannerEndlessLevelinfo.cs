@@ -11,9 +11,7 @@ public sealed class UIBannerEndlessLevelinfo : UIPanelItemBase
     public GameObject? rewardGo;
     public Image? rewardIma;
 
-    protected override void Start() => GlobalEvents.OnLanguageChange += OnLangChange;
-
-    protected override void OnDestroy() => GlobalEvents.OnLanguageChange -= OnLangChange;
+    protected override void Start() => SubscribeUntilDestroyed(() => GlobalEvents.OnLanguageChange += OnLangChange, () => GlobalEvents.OnLanguageChange -= OnLangChange);
 
     public void ShowData(LevelData level)
     {

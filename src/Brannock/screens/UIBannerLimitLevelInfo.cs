@@ -12,9 +12,7 @@ public sealed class UIBannerLimitLevelInfo : UIPanelItemBase
     public GameObject? rewardGo;
     public Image? rewardIma;
 
-    protected override void Start() => GlobalEvents.OnLanguageChange += OnLangChange;
-
-    protected override void OnDestroy() => GlobalEvents.OnLanguageChange -= OnLangChange;
+    protected override void Start() => SubscribeUntilDestroyed(() => GlobalEvents.OnLanguageChange += OnLangChange, () => GlobalEvents.OnLanguageChange -= OnLangChange);
 
     public void ShowData(LevelData level)
     {

@@ -41,12 +41,10 @@ public sealed class UILevelManager : Component
     /// <summary>Whether a flight is under way.</summary>
     public bool IsFlying => m_CurrentSeq is { IsActive: true };
 
-    protected override void Start() => GlobalEvents.OnChangeAircraft += OnChangeAircraft;
+    protected override void Start() => SubscribeUntilDestroyed(() => GlobalEvents.OnChangeAircraft += OnChangeAircraft, () => GlobalEvents.OnChangeAircraft -= OnChangeAircraft);
 
     protected override void OnDestroy()
     {
-        GlobalEvents.OnChangeAircraft -= OnChangeAircraft;
-        if (Inited) GlobalEvents.OnSelectLevel -= SelectLevel;
         Inited = false;
     }
 
@@ -56,7 +54,7 @@ public sealed class UILevelManager : Component
         IsPeopleHandle = false;
         InitAircraft();
         if (Inited) return;
-        GlobalEvents.OnSelectLevel += SelectLevel;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnSelectLevel += SelectLevel, () => GlobalEvents.OnSelectLevel -= SelectLevel);
         Inited = true;
     }
 

@@ -35,16 +35,10 @@ public sealed class UIMainButtons : UIPanelBase
     protected override void Start()
     {
         base.Start();
-        OnMapMoved += MoveMap;
+        SubscribeUntilDestroyed(() => OnMapMoved += MoveMap, () => OnMapMoved -= MoveMap);
         if (FastMoveBtn.IsAlive()) FastMoveBtn.GameObject.SetActive(false);
         // The cheat buttons exist only on debug devices.
         if (!Game.IsDebug && DebugTools.IsAlive()) EngineObject.Destroy(DebugTools);
-    }
-
-    protected override void OnDestroy()
-    {
-        OnMapMoved -= MoveMap;
-        base.OnDestroy();
     }
 
     public override void Init() { }

@@ -40,32 +40,20 @@ public sealed class UI_MainMapScreenCtroll : Component
     public float m_scrollPositionY;
     public float deltaTimeScalse = 0.0005f;
     public bool Moveing;
-    private bool m_Subscribed;
     private bool m_Resized;
 
     protected override void Start()
     {
         RefreshScreen();
-        GlobalEvents.OnSelectLevel += SelectLevel;
-        GlobalEvents.OnFirstEnterGame += OnFirstEnterGame;
-        GlobalEvents.OnMoveToSelectLevel += OnSelectLevel;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnSelectLevel += SelectLevel, () => GlobalEvents.OnSelectLevel -= SelectLevel);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnFirstEnterGame += OnFirstEnterGame, () => GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame);
+        SubscribeUntilDestroyed(() => GlobalEvents.OnMoveToSelectLevel += OnSelectLevel, () => GlobalEvents.OnMoveToSelectLevel -= OnSelectLevel);
         m_scroll?.OnValueChanged.AddListener(OnScrollChange);
-        Screen.SizeChanged += OnScreenSizeChanged;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => Screen.SizeChanged += OnScreenSizeChanged, () => Screen.SizeChanged -= OnScreenSizeChanged);
     }
 
     /// <summary>A resized window scales the map again on the next frame, once the canvas has its new size.</summary>
     private void OnScreenSizeChanged() => m_Resized = true;
-
-    protected override void OnDestroy()
-    {
-        if (!m_Subscribed) return;
-        GlobalEvents.OnSelectLevel -= SelectLevel;
-        GlobalEvents.OnFirstEnterGame -= OnFirstEnterGame;
-        GlobalEvents.OnMoveToSelectLevel -= OnSelectLevel;
-        Screen.SizeChanged -= OnScreenSizeChanged;
-        m_Subscribed = false;
-    }
 
     private RectTransform? View => Content.IsAlive() ? Content.Parent as RectTransform : null;
 

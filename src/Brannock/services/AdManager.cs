@@ -49,13 +49,7 @@ public sealed class AdManager : SingletonAutocreate<AdManager>
     protected override void Awake()
     {
         base.Awake();
-        if (IsInstance) GlobalEvents.OnEnteringMainMenu += OnEnteringMainMenu;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (IsInstance) GlobalEvents.OnEnteringMainMenu -= OnEnteringMainMenu;
-        base.OnDestroy();
+        if (IsInstance) SubscribeUntilDestroyed(() => GlobalEvents.OnEnteringMainMenu += OnEnteringMainMenu, () => GlobalEvents.OnEnteringMainMenu -= OnEnteringMainMenu);
     }
 
     public static void PlayAd(AdType type, Action<AdEvent>? callback)

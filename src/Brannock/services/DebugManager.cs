@@ -18,7 +18,6 @@ public sealed class DebugManager : SingletonAutocreate<DebugManager>, IOnGui
     public int btnW, btnH, btnX, btnY;
     private List<LogData>? m_LogData;
     private GuiStyle? m_Style;
-    private bool m_Subscribed;
     private int m_ShownFps = -1;
     private string? m_FpsText;
 
@@ -42,17 +41,9 @@ public sealed class DebugManager : SingletonAutocreate<DebugManager>, IOnGui
         base.Start();
         QualitySettings.VSyncCount = 0;
         Application.TargetFrameRate = 240;
-        Log.MessageReceived += OnLogMessageReceived;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => Log.MessageReceived += OnLogMessageReceived, () => Log.MessageReceived -= OnLogMessageReceived);
         btnX = Screen.Width - (int)(btnW * 1.2);
         btnY = Screen.Height - (int)(btnH * 3.5);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Subscribed) Log.MessageReceived -= OnLogMessageReceived;
-        m_Subscribed = false;
-        base.OnDestroy();
     }
 
     public void OnGui()

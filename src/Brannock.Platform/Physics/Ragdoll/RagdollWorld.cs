@@ -37,6 +37,12 @@ public static class RagdollWorld
     public static event Action<float>? Stepping;
 
     /// <summary>Runs one step of <paramref name="dt"/> seconds (the fixed step calls it; tests may too).</summary>
+    /// <remarks>
+    /// The solver's methods are compiled fully optimised from their first call (ahead, by the level's warm-up
+    /// thread): they are most of a frame of play, and the precompiled code calls the vector maths instead of
+    /// inlining it, which would make the first seconds of play twice as dear until the runtime re-optimised them.
+    /// </remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Simulate(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || s_Stepping || s_Bodies.Count == 0) return;
@@ -198,6 +204,7 @@ public static class RagdollWorld
         b.m_Stamp = t.ChangeStamp;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Integrate(Body3D b, float h, float t)
     {
         b.m_PrevX = b.m_X;
@@ -206,7 +213,8 @@ public static class RagdollWorld
         {
             if (!b.m_Moving) return;
             b.m_X = Vector3.Lerp(b.m_FromX, b.m_ToX, t);
-            b.m_Q = Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
+            // Owners mostly move a kinematic bone without turning it: no interpolation of an unchanged turn.
+            b.m_Q = b.m_FromQ == b.m_ToQ ? b.m_ToQ : Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
             if (t >= 1f) b.m_Moving = false;
             return;
         }
@@ -224,16 +232,19 @@ public static class RagdollWorld
         b.m_Q = Turn(b.m_Q, b.m_W * h);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void UpdateVelocity(Body3D b, float h)
     {
         if (b.IsKinematic) return;
         if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
-        var dq = b.m_Q * Quaternion.Inverse(b.m_PrevQ);
+        // Both are unit rotations: the conjugate is the inverse.
+        var dq = b.m_Q * Quaternion.Conjugate(b.m_PrevQ);
         var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
         b.m_W = dq.W >= 0f ? w : -w;
     }
 
     /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static Quaternion Turn(Quaternion q, Vector3 rot)
     {
         var d = new Quaternion(rot.X, rot.Y, rot.Z, 0f) * q;
@@ -289,6 +300,14 @@ public static class RagdollWorld
         return j.m_Configured;
     }
 
+    /// <summary>
+    /// A joint whose correction this sub-step is smaller than these is left as it stands: 0.01 mm apart at
+    /// the anchors, 1e-5 rad (about 0.0006°) of turn. Far below what shows on screen, and the next sub-step
+    /// corrects it once it grows.
+    /// </summary>
+    private const float K_JOINT_GAP_TOLERANCE = 1e-5f, K_JOINT_TURN_TOLERANCE = 1e-5f;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Solve(Joint3D j)
     {
         var a = j.m_Body!;
@@ -308,7 +327,7 @@ public static class RagdollWorld
                 var pB = Vector3.Transform(j.m_PerpInB, qB);
                 float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
                 float target = Math.Clamp(angle, j.MinAngle, j.MaxAngle);
-                if (target != angle) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
+                if (MathF.Abs(target - angle) * MathEx.Deg2Rad >= K_JOINT_TURN_TOLERANCE) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
             }
         }
         else if (j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f)
@@ -327,9 +346,10 @@ public static class RagdollWorld
     }
 
     /// <summary>Keeps the anchors together (or at the rest distance).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
     {
-        var rA = Vector3.Transform(j.Anchor, a.m_Q);
+        var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Vector3.Transform(j.Anchor, a.m_Q);
         var pA = a.m_X + rA;
         Vector3 rB = Vector3.Zero, pB;
         if (b != null)
@@ -340,31 +360,34 @@ public static class RagdollWorld
         else pB = j.m_ConnectedAnchor;
         var d = pB - pA;
         float len = d.Length();
-        if (len < 1e-7f) return;
-        var n = d / len;
         float c = len - (j.Kind == Joint3DKind.Distance ? j.m_RestLength : 0f);
+        if (len < 1e-7f || MathF.Abs(c) < K_JOINT_GAP_TOLERANCE) return;
+        var n = d / len;
         float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
         float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
         if (wA + wB <= 0f) return;
         var p = n * (c / (wA + wB));
         a.m_X += p * a.m_StepInvMass;
-        a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
+        // A joint at the bone's own centre pulls it straight, without a turn.
+        if (rA != Vector3.Zero) a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
         if (b == null) return;
         b.m_X -= p * b.m_StepInvMass;
         b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.m_StepInvInertia);
     }
 
     /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void RotateToward(Body3D a, Body3D? b, Vector3 from, Vector3 to, float allowed, float wA, float wB)
     {
         var cross = Vector3.Cross(from, to);
         float sin = cross.Length();
         float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
-        if (angle <= allowed || sin < 1e-7f) return;
+        if (angle - allowed < K_JOINT_TURN_TOLERANCE || sin < 1e-7f) return;
         TurnPair(a, b, cross / sin, angle - allowed, wA, wB);
     }
 
     /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void TurnPair(Body3D a, Body3D? b, Vector3 axis, float angle, float wA, float wB)
     {
         if (wA + wB <= 0f) return;

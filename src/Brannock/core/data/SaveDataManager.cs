@@ -169,7 +169,7 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
             m_KeepNewerCopy = false;
         }
         string text;
-        try { text = JsonSerializer.Serialize(m_GameData, GameJson.SaveIndented); }
+        try { text = JsonSerializer.Serialize(m_GameData, SaveJsonContext.Default.GameData); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"The save document could not be written: {e.Message}");
@@ -186,7 +186,7 @@ public sealed class SaveDataManager : SingletonAutocreate<SaveDataManager>
     {
         if (data == null || !IsInited) return;
         string text;
-        try { text = JsonSerializer.Serialize(data, GameJson.SaveCompact); }
+        try { text = JsonSerializer.Serialize(data, SaveJsonContext.Compact.GameData); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"The cloud copy could not be made: {e.Message}");

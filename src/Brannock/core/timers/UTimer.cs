@@ -183,13 +183,17 @@ public sealed class UTimer : Component
         return 0;
     }
 
-    public void SaveData()
+    public void SaveData() => SaveData(false);
+
+    /// <summary>The record into the preferences, and the preferences to disk: at once, or (the periodic save of play) off the frame.</summary>
+    private void SaveData(bool inBackground)
     {
         // An unchanged record leaves the preferences clean, so the flush writes nothing; it is compared in
         // place and only a changed one becomes a string.
         var record = BuildRecord();
         if (!Prefs.StringEquals(K_UTIMER_SAVE_DATA, record)) Prefs.SetString(K_UTIMER_SAVE_DATA, new string(record));
-        Prefs.Save();
+        if (inBackground) Prefs.SaveInBackground();
+        else Prefs.Save();
     }
 
     protected override void Update()
@@ -199,7 +203,7 @@ public sealed class UTimer : Component
         else
         {
             m_LastPassedTime = 0;
-            SaveData();
+            SaveData(inBackground: true);
         }
     }
 

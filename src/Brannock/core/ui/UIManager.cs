@@ -46,7 +46,6 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
     private readonly List<UIPanelBase> m_Made = new();
     private UISceneLoader? m_SceneLoader;
     private Action? m_WaitAction;
-    private bool m_Subscribed;
     // Above zero while a layer is being cleaned: closing its panels then does not advance the delayed queue.
     private int m_Cleaning;
 
@@ -75,29 +74,14 @@ public sealed class UIManager : SingletonAutocreate<UIManager>
         StartCoroutine(CR_Start());
     }
 
-    protected override void OnDestroy()
-    {
-        if (IsInstance && m_Subscribed)
-        {
-            GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange;
-            UIMessage.OnUIPanelOpen -= OnUIPanelOpen;
-            UIMessage.OnUIPanelClose -= OnUIPanelClose;
-            UIMessage.OnMainUIComplete -= OnMainUIComplete;
-            UIMessage.OnShowDelayUIPanel -= ShowDelayPanel;
-            m_Subscribed = false;
-        }
-        base.OnDestroy();
-    }
-
     private IEnumerator CR_Start()
     {
         if (s_Inited) yield break;
-        GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange;
-        UIMessage.OnUIPanelOpen += OnUIPanelOpen;
-        UIMessage.OnUIPanelClose += OnUIPanelClose;
-        UIMessage.OnMainUIComplete += OnMainUIComplete;
-        UIMessage.OnShowDelayUIPanel += ShowDelayPanel;
-        m_Subscribed = true;
+        SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
+        SubscribeUntilDestroyed(() => UIMessage.OnUIPanelOpen += OnUIPanelOpen, () => UIMessage.OnUIPanelOpen -= OnUIPanelOpen);
+        SubscribeUntilDestroyed(() => UIMessage.OnUIPanelClose += OnUIPanelClose, () => UIMessage.OnUIPanelClose -= OnUIPanelClose);
+        SubscribeUntilDestroyed(() => UIMessage.OnMainUIComplete += OnMainUIComplete, () => UIMessage.OnMainUIComplete -= OnMainUIComplete);
+        SubscribeUntilDestroyed(() => UIMessage.OnShowDelayUIPanel += ShowDelayPanel, () => UIMessage.OnShowDelayUIPanel -= ShowDelayPanel);
         UpdateFullViewPadding(UIRoot);
         UpdateFullViewPadding(UIMainRoot);
         UpdateFullViewPadding(UIGameRoot);

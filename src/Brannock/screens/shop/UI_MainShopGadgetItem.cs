@@ -22,13 +22,7 @@ public sealed class UI_MainShopGadgetItem : UI_MainShopItemBase
     protected override void Awake()
     {
         base.Awake();
-        GlobalEvents.OnLanguageChange += OnLanguageChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        GlobalEvents.OnLanguageChange -= OnLanguageChange;
-        base.OnDestroy();
+        SubscribeUntilDestroyed(() => GlobalEvents.OnLanguageChange += OnLanguageChange, () => GlobalEvents.OnLanguageChange -= OnLanguageChange);
     }
 
     public void Init(BaseData data)

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Brannock.Platform;
+
+namespace Brannock.Tests.Platform;
+
+/// <summary>Rotations normalised on the quick path keep the careful path's answers, and a figure's pose copied in one batch lands as written one by one.</summary>
+public class PoseWriteTests : EngineTest
+{
+    public static IEnumerable<object[]> Rotations() => new[]
+    {
+        new object[] { "unit", new Quaternion(0f, 0f, 0.6f, 0.8f), new Quaternion(0f, 0f, 0.6f, 0.8f) },
+        new object[] { "long", new Quaternion(0f, 0f, 3f, 4f), new Quaternion(0f, 0f, 0.6f, 0.8f) },
+        new object[] { "short", new Quaternion(1e-6f, 0f, 0f, 0f), new Quaternion(1f, 0f, 0f, 0f) },
+        new object[] { "zero", new Quaternion(0f, 0f, 0f, 0f), Quaternion.Identity },
+        new object[] { "tiny", new Quaternion(1e-9f, 0f, 0f, 0f), Quaternion.Identity },
+        new object[] { "NaN", new Quaternion(float.NaN, 0f, 0f, 1f), Quaternion.Identity },
+        new object[] { "infinite", new Quaternion(0f, float.PositiveInfinity, 0f, 1f), Quaternion.Identity },
+        new object[] { "overflowing square", new Quaternion(0f, 0f, 3e19f, 4e19f), Quaternion.Identity },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rotations))]
+    public void NormalisingGivesAUnitRotationOrIdentity(string _, Quaternion q, Quaternion expected)
+    {
+        var r = MathEx.NormalizeSafe(q);
+        Assert.Equal(expected.X, r.X, 6);
+        Assert.Equal(expected.Y, r.Y, 6);
+        Assert.Equal(expected.Z, r.Z, 6);
+        Assert.Equal(expected.W, r.W, 6);
+    }
+
+    /// <summary>Three bones in a chain, with a hat on the last; the copy's bones are laid out the same.</summary>
+    private static Transform[] Chain(string name)
+    {
+        var bones = new Transform[3];
+        Transform? parent = null;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i] = GameObject.Create(name + i, parent).Transform;
+            bones[i].LocalPosition = new Vector3(0f, 1f, 0f);
+            parent = bones[i];
+        }
+        GameObject.Create(name + "Hat", parent).Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        return bones;
+    }
+
+    [Fact]
+    public void ACopiedPoseLandsOnEveryBoneAndWhatHangsOnThem()
+    {
+        var source = Chain("Source");
+        var copy = Chain("Copy");
+        var reference = Chain("Ref");
+        // Bone 1 keeps its rotation: it is not written, yet it moves with bone 0.
+        var turns = new[] { MathEx.FromZ(30f), Quaternion.Identity, MathEx.FromZ(-50f) };
+        for (int i = 0; i < 3; i++) source[i].LocalRotation = turns[i];
+        var untouchedStamp = copy[1].ChangeStamp;
+        var copyHat = copy[2].GetChild(0);
+        var refHat = reference[2].GetChild(0);
+        _ = copyHat.Position;
+        Transform.CopyLocalRotations(copy, source);
+        for (int i = 0; i < 3; i++) reference[i].LocalRotation = turns[i];
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(source[i].LocalRotation, copy[i].LocalRotation);
+            Assert.True(Vector3.Distance(reference[i].Position, copy[i].Position) < 1e-5f);
+            Assert.True(MathEx.Angle(reference[i].Rotation, copy[i].Rotation) < 0.1f);
+        }
+        Assert.True(Vector3.Distance(refHat.Position, copyHat.Position) < 1e-5f);
+        Assert.NotEqual(untouchedStamp, copy[1].ChangeStamp);
+
+        // The same pose again changes nothing, so nothing is marked as moved.
+        var stamps = copy.Select(t => t.ChangeStamp).Append(copyHat.ChangeStamp).ToArray();
+        Transform.CopyLocalRotations(copy, source);
+        Assert.Equal(stamps, copy.Select(t => t.ChangeStamp).Append(copyHat.ChangeStamp).ToArray());
+
+        // A destroyed or missing bone on either side is passed over.
+        var kept = copy[2].LocalRotation;
+        source[2].LocalRotation = MathEx.FromZ(80f);
+        GameObject.DestroyImmediate(source[2].GameObject);
+        source[0].LocalRotation = MathEx.FromZ(10f);
+        Transform.CopyLocalRotations(new Transform?[] { copy[0], null, copy[2] }, source);
+        Assert.Equal(source[0].LocalRotation, copy[0].LocalRotation);
+        Assert.Equal(kept, copy[2].LocalRotation);
+    }
+}
