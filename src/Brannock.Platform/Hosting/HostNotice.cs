@@ -18,13 +18,16 @@ public static class HostNotice
 
     static HostNotice() => Engine.Resetting += static () =>
     {
-        s_Queue.Clear();
-        s_Fatal = null;
-        s_Hooked = false;
+        lock (s_Queue)
+        {
+            s_Queue.Clear();
+            s_Fatal = null;
+            s_Hooked = false;
+        }
     };
 
     /// <summary>The notice on screen now, or null.</summary>
-    public static Notice? Current => s_Queue.Count > 0 ? s_Queue.Peek() : null;
+    public static Notice? Current { get { lock (s_Queue) return s_Queue.Count > 0 ? s_Queue.Peek() : null; } }
 
     /// <summary>The fatal start-up error of this run, or null; the run ends with status 1.</summary>
     public static string? Fatal => s_Fatal;
@@ -32,12 +35,14 @@ public static class HostNotice
     public static void Show(string title, string text, string button = "OK", bool quits = false)
     {
         Log.Info($"[notice] {title}: {text.Replace('\n', ' ')}");
-        s_Queue.Enqueue(new Notice(title, text, button, quits));
-        if (!s_Hooked)
+        // A failed save on the preferences' worker thread shows its notice too: the queue is shared.
+        lock (s_Queue)
         {
+            s_Queue.Enqueue(new Notice(title, text, button, quits));
+            if (s_Hooked) return;
             s_Hooked = true;
-            Engine.PreUpdate += OnPreUpdate;
         }
+        Engine.PreUpdate += OnPreUpdate;
     }
 
     /// <summary>
@@ -67,8 +72,12 @@ public static class HostNotice
     /// <summary>Presses the button of the notice on screen (the window's click, or a test).</summary>
     public static void Press()
     {
-        if (s_Queue.Count == 0) return;
-        var n = s_Queue.Dequeue();
+        Notice n;
+        lock (s_Queue)
+        {
+            if (s_Queue.Count == 0) return;
+            n = s_Queue.Dequeue();
+        }
         Log.Info($"[notice] '{n.Title}' closed.");
         if (n.Quits) Application.Quit();
     }

@@ -18,7 +18,7 @@ public static class DataFolder
 
     static DataFolder() => Engine.Resetting += static () =>
     {
-        s_FailedWrites.Clear();
+        lock (s_FailedWrites) s_FailedWrites.Clear();
         s_RefusedFolders.Clear();
         s_FailureShown = false;
         s_Stopped = false;
@@ -38,7 +38,9 @@ public static class DataFolder
     public static bool WritesStopped => s_Stopped;
 
     /// <summary>True while the last write of some data file failed (the run then ends with status 3).</summary>
-    public static bool LastWriteFailed => s_FailedWrites.Count > 0;
+    public static bool LastWriteFailed { get { lock (s_FailedWrites) return s_FailedWrites.Count > 0; } }
+
+    private static bool FailedBefore(string name) { lock (s_FailedWrites) return s_FailedWrites.Contains(name); }
 
     public static string DefaultPath()
     {
@@ -115,15 +117,21 @@ public static class DataFolder
     /// </summary>
     private static bool Settle(string name, bool written, string? error)
     {
-        if (written)
+        // The preferences' periodic save settles from a worker thread.
+        bool show;
+        lock (s_FailedWrites)
         {
-            s_FailedWrites.Remove(name);
-            return true;
-        }
-        s_FailedWrites.Add(name);
-        if (!s_FailureShown)
-        {
+            if (written)
+            {
+                s_FailedWrites.Remove(name);
+                return true;
+            }
+            s_FailedWrites.Add(name);
+            show = !s_FailureShown;
             s_FailureShown = true;
+        }
+        if (show)
+        {
             // Once per run: the player hears of it, plays on, and the run ends with status 3 if it stays so.
             HostNotice.Show("Your progress can't be saved",
                 $"The game couldn't write '{name}' to its data folder: {Log.Redact(error ?? "unknown error")}\nFolder: {Log.Redact(Application.PersistentDataPath)}\nYou can play on, but what you win now may be lost when you quit.");
@@ -279,7 +287,7 @@ public static class DataFolder
             if (fs == null)
             {
                 // Said once until the file takes a record again: a records file is appended to at every call.
-                if (!s_FailedWrites.Contains(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
+                if (!FailedBefore(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {error}");
                 return Settle(name, false, error);
             }
             using (fs) fs.Write(bytes, 0, bytes.Length);
@@ -287,7 +295,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!s_FailedWrites.Contains(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {e.Message}");
+            if (!FailedBefore(name)) Log.Error($"DataFolder: couldn't append to '{Log.Redact(p)}': {e.Message}");
             return Settle(name, false, e.Message);
         }
     }
