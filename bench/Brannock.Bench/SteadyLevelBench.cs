@@ -25,14 +25,24 @@ public static class SteadyLevelBench
     /// <summary>Goals for this machine, in microseconds: steady mean and p99, and the load window's mean.</summary>
     private const double K_GOAL_STEADY_MEAN = 40, K_GOAL_STEADY_P99 = 100, K_GOAL_LOAD_MEAN = 150;
 
-    /// <summary>Holds below the summit in physics steps from the first shot, then the swing between the top two.</summary>
-    private static readonly (int step, Vector2 at)[] s_Climb =
-    {
-        (0, new(0f, 8f)), (50, new(-4f, 15f)), (100, new(3f, 22f)), (150, new(-2f, 30f)), (200, new(4f, 37f)),
-    };
+    /// <summary>
+    /// The level's route holds below the summit, one every 50 physics steps from the first shot, then the swing
+    /// between the top two; read from the level's route file, so the bench climbs the scene as it stands.
+    /// </summary>
+    private static (int step, Vector2 at)[] s_Climb = Array.Empty<(int, Vector2)>();
+    private static Vector2[] s_Swing = Array.Empty<Vector2>();
+    private const int K_SWING_STEPS = 120, K_CLIMB_STEPS = 50;
 
-    private static readonly Vector2[] s_Swing = { new(-2f, 30f), new(4f, 37f) };
-    private const int K_SWING_STEPS = 120;
+    private static void ReadRoute(string level)
+    {
+        var route = RouteFile.Load(RouteFile.PathOf("Level_" + level), out var error)
+            ?? throw new InvalidOperationException(error);
+        // The last tap hooks the summit, which would end the climb.
+        var holds = route.Taps.Take(route.Taps.Count - 1).Select(t => t.At).ToArray();
+        if (holds.Length < 2) throw new InvalidOperationException($"the route of {level} has too few holds for the swing");
+        s_Climb = holds.Select((at, i) => (i * K_CLIMB_STEPS, at)).ToArray();
+        s_Swing = new[] { holds[^2], holds[^1] };
+    }
 
     public readonly record struct Window(string Name, int Frames, double Mean, double P50, double P99, double Max,
         double BytesPerFrame, int Gen0, int Gen1, int Gen2, int AllocatingFrames, string Allocations)
@@ -52,7 +62,8 @@ public static class SteadyLevelBench
     /// <summary>A short run for the test suite: the share of its timed frames that were play. Nothing about time.</summary>
     public static double Smoke()
     {
-        Measure(120, 60, 240);
+        // Long enough to reach the swing between the top holds, where a route that no longer fits the scene falls.
+        Measure(120, 60, 3000);
         return s_Watch.Share;
     }
 
@@ -71,6 +82,7 @@ public static class SteadyLevelBench
         try
         {
             LevelBench.Boot(data);
+            ReadRoute("1001001");
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
             LevelBench.PlayUntilBanner("1001001");
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
