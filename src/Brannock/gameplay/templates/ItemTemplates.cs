@@ -169,7 +169,11 @@ internal static class ItemTemplates
         Tint(cap, SceneItemType.Snow);
     }
 
-    private static void Solid(GameObject go, Vector2[] pts, SceneItemType look)
+    /// <summary>
+    /// The body every solid rock piece shares: on the block layer, its outline the collider, drawn as one
+    /// outlined stone (the caller tints it and adds its own facets).
+    /// </summary>
+    internal static ShapeRenderer SolidRock(GameObject go, Vector2[] pts)
     {
         go.Layer = Layer(Game.K_LAYER_BLOCK);
         go.AddComponent<Block>();
@@ -178,6 +182,12 @@ internal static class ItemTemplates
         col.Friction = 0.6f;
         var rock = Looks.Poly(go, "Rock", pts, Color.White, K_TERRAIN_ORDER);
         rock.OutlineWidth = 0.06f;
+        return rock;
+    }
+
+    private static void Solid(GameObject go, Vector2[] pts, SceneItemType look)
+    {
+        var rock = SolidRock(go, pts);
         Tint(rock, look);
         var facet = Looks.Poly(go, "Facet", Looks.Scale(pts, 0.55f), Color.White, K_TERRAIN_ORDER + 1, new Vector3(-0.12f * pts[0].Length() / 2f, 0.15f, -0.01f));
         Tint(facet, look, 1.12f);

@@ -35,13 +35,7 @@ internal static class Zone1002Shapes
 
     private static void Rock(GameObject go, Vector2[] pts)
     {
-        go.Layer = LayerMask.NameToLayer(Game.K_LAYER_BLOCK);
-        go.AddComponent<Block>();
-        var col = go.AddComponent<PolygonCollider2D>();
-        col.Points = pts;
-        col.Friction = 0.6f;
-        var rock = Looks.Poly(go, "Rock", pts, Color.White, ItemTemplates.K_TERRAIN_ORDER);
-        rock.OutlineWidth = 0.06f;
+        var rock = ItemTemplates.SolidRock(go, pts);
         ItemTemplates.Tint(rock, SceneItemType.Block);
         // A lit face and a crack of shade give the rock its planes.
         var face = Looks.Poly(go, "Facet", Looks.Scale(pts, 0.6f), Color.White, ItemTemplates.K_TERRAIN_ORDER + 1, new Vector3(-0.15f, 0.2f, -0.01f));

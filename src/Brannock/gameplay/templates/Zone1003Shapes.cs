@@ -64,13 +64,7 @@ internal static class Zone1003Shapes
     /// <summary>A solid wall piece of the given outline, with a lighter facet so its planes read.</summary>
     private static ShapeRenderer Wall(GameObject go, Vector2[] pts, float shade)
     {
-        go.Layer = LayerMask.NameToLayer(Game.K_LAYER_BLOCK);
-        go.AddComponent<Block>();
-        var col = go.AddComponent<PolygonCollider2D>();
-        col.Points = pts;
-        col.Friction = 0.6f;
-        var rock = Looks.Poly(go, "Rock", pts, Color.White, K_TERRAIN_ORDER);
-        rock.OutlineWidth = 0.06f;
+        var rock = ItemTemplates.SolidRock(go, pts);
         ItemTemplates.Tint(rock, SceneItemType.Block, shade);
         var facet = Looks.Poly(go, "Facet", Looks.Scale(pts, 0.5f), Color.White, K_TERRAIN_ORDER + 1, new Vector3(-0.2f, 0.3f, -0.01f));
         ItemTemplates.Tint(facet, SceneItemType.Block, shade * 1.14f);
