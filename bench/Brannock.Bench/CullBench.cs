@@ -75,8 +75,7 @@ public static class CullBench
             Rng.Seed(1);
             GameHost.Options.Set(DesktopPublisherSdk.K_OPTION_CONSENT, "accept");
             GameContent.Register();
-            SingletonAutocreate<Game>.Setup();
-            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+            LevelBench.StartGame();
             ScenesUtil.LoadLevel("1001001");
             for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
             for (int i = 0; i < 600 && !LevelManager.BannerAniCompleted; i++) Engine.Frame(K_DT);

@@ -69,11 +69,17 @@ public static class LevelBench
         GameContent.Register();
     }
 
-    /// <summary>Starts the game, loads <paramref name="level"/> and steps until it is ready and its title banner is done.</summary>
-    internal static void PlayUntilBanner(string level)
+    /// <summary>Starts the game on the booted engine and steps until it reports itself initialised.</summary>
+    internal static void StartGame()
     {
         SingletonAutocreate<Game>.Setup();
         for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+    }
+
+    /// <summary>Starts the game, loads <paramref name="level"/> and steps until it is ready and its title banner is done.</summary>
+    internal static void PlayUntilBanner(string level)
+    {
+        StartGame();
         ScenesUtil.LoadLevel(level);
         for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
         if (Game.Status != GameStatus.Ready) throw new InvalidOperationException("the level did not reach Ready");

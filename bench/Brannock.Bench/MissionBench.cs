@@ -26,8 +26,7 @@ public static class MissionBench
         try
         {
             LevelBench.Boot(data);
-            SingletonAutocreate<Game>.Setup();
-            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+            LevelBench.StartGame();
             ScenesUtil.LoadLevel("1001097");
             for (int i = 0; i < 4000 && Game.Status != GameStatus.Ready; i++) Engine.Frame(K_DT);
             for (int i = 0; i < 120; i++) Engine.Frame(K_DT);

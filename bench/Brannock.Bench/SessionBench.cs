@@ -35,7 +35,7 @@ public static class SessionBench
         return m.Length == 0 ? double.NaN : m[m.Length / 2];
     }
 
-    public static BenchResult Run() => Run(System.Environment.GetEnvironmentVariable("BRANNOCK_SESSION_PLAYS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : K_PLAYS);
+    public static BenchResult Run() => Run(int.TryParse(System.Environment.GetEnvironmentVariable("BRANNOCK_SESSION_PLAYS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : K_PLAYS);
 
     public static BenchResult Run(int plays)
     {
@@ -44,8 +44,7 @@ public static class SessionBench
         try
         {
             LevelBench.Boot(data);
-            SingletonAutocreate<Game>.Setup();
-            for (int i = 0; i < 2000 && !Game.Inited; i++) Engine.Frame(K_DT);
+            LevelBench.StartGame();
             var route = RouteFile.Load(RouteFile.PathOf("Level_" + K_LEVEL), out var error) ?? throw new InvalidOperationException(error);
             // Play 0 warms the process up (the first load compiles what the others reuse) and is not counted.
             PlayOnce(0, route);
