@@ -13,6 +13,14 @@ public interface IViewCullingListener
     /// (particles that stay where they were emitted) is still seen. Called every test while out of view: keep it cheap.
     /// </summary>
     bool ShowsElsewhere() => false;
+
+    /// <summary>
+    /// Called at the test, before anything is drawn, when its object (or a parent) moved since the last one and
+    /// the box was in view: work that only follows the object's pose can wait for this instead of polling.
+    /// </summary>
+    void OnTrackedMoved()
+    {
+    }
 }
 
 /// <summary>
@@ -287,13 +295,14 @@ public static class ViewCulling
             s_Dirty.Clear();
             return;
         }
-        if (!s_Enabled) return;
-        TakeViews();
         s_Refreshing = true;
-        s_Turn = (s_Turn + 1) % K_RECHECK_FRAMES;
         try
         {
+            // Moves are placed (and told) with culling off too: listeners wait for them instead of polling.
             PlaceMoved();
+            if (!s_Enabled) return;
+            TakeViews();
+            s_Turn = (s_Turn + 1) % K_RECHECK_FRAMES;
             for (int i = 0; i < s_Loose.Count; i++)
             {
                 int h = s_Loose[i];
@@ -304,7 +313,12 @@ public static class ViewCulling
         finally
         {
             s_Refreshing = false;
+            ReleaseGone();
         }
+    }
+
+    private static void ReleaseGone()
+    {
         for (int i = 0; i < s_Gone.Count; i++) Release(s_Gone[i]);
         s_Gone.Clear();
     }
@@ -320,6 +334,8 @@ public static class ViewCulling
             p.Dirty = false;
             if (p.Owner == null) continue;
             p.Center = p.Follow.Position;
+            // A box placed before and in view has moved: its listener hears of it (after the placing below).
+            var told = p.Cell != -1 && p.Visible ? p.Listener : null;
             if (p.Loose)
             {
                 if (p.Cell != -3)
@@ -328,31 +344,43 @@ public static class ViewCulling
                     p.SlotInCell = s_Loose.Count;
                     s_Loose.Add(h);
                 }
-                continue;
             }
-            long key = KeyOf(p.Center, p.Level);
-            if (p.Cell >= 0 && s_Cells[p.Cell].Key != key) LeaveCell(h);
-            if (p.Cell < 0)
-            {
-                if (!s_CellIndex.TryGetValue(key, out int ci))
-                {
-                    ci = s_CellCount++;
-                    if (ci == s_Cells.Length) Array.Resize(ref s_Cells, ci * 2);
-                    s_Cells[ci] = new Cell(key);
-                    s_CellIndex[key] = ci;
-                }
-                s_Cells[ci].Add(h, ref p);
-                p.Cell = ci;
-                s_Cells[ci].NeedsPass = true;
-            }
-            // Moving inside its cell needs no pass: the cell's box grows to hold it, and out of view it is
-            // asked every frame anyway.
-            ref var cell = ref s_Cells[p.Cell];
-            cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
-            cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
-            cell.Epoch = -1; // its box may have grown towards a view: test it again
+            else Place(h, ref p);
+            if (told != null) TellMoved(h, told);
         }
         s_Dirty.Clear();
+    }
+
+    private static void TellMoved(int h, IViewCullingListener listener)
+    {
+        var owner = s_Proxies[h].Owner!;
+        try { listener.OnTrackedMoved(); }
+        catch (Exception e) { Log.Exception(e, owner, "view culling"); }
+    }
+
+    private static void Place(int h, ref Proxy p)
+    {
+        long key = KeyOf(p.Center, p.Level);
+        if (p.Cell >= 0 && s_Cells[p.Cell].Key != key) LeaveCell(h);
+        if (p.Cell < 0)
+        {
+            if (!s_CellIndex.TryGetValue(key, out int ci))
+            {
+                ci = s_CellCount++;
+                if (ci == s_Cells.Length) Array.Resize(ref s_Cells, ci * 2);
+                s_Cells[ci] = new Cell(key);
+                s_CellIndex[key] = ci;
+            }
+            s_Cells[ci].Add(h, ref p);
+            p.Cell = ci;
+            s_Cells[ci].NeedsPass = true;
+        }
+        // Moving inside its cell needs no pass: the cell's box grows to hold it, and out of view it is
+        // asked every frame anyway.
+        ref var cell = ref s_Cells[p.Cell];
+        cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
+        cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
+        cell.Epoch = -1; // its box may have grown towards a view: test it again
     }
 
     private static void TestCell(ref Cell cell)

@@ -191,6 +191,7 @@ public sealed class Environment : SingletonAutocreate<Environment>
             m_EnvironmentSFX = SoundManager.PlayEvent(config.sfx, System.Numerics.Vector3.Zero, 0f);
         decroations = (string[])config.decroations.Clone();
         s_LookVersion++;
+        MaterialTint.LooksChanged();
         GlobalEvents.OnEnvironmentChanged();
     }
 

@@ -31,8 +31,13 @@ public sealed class SceneMaterial
         color = (float[])other.color.Clone();
         bottomColor = (float[]?)other.bottomColor?.Clone();
         outlineColor = (float[]?)other.outlineColor?.Clone();
-        Version++;
+        Touch();
     }
 
-    internal void Touch() => Version++;
+    /// <summary>The look changed in place: the items drawing with it take it before the next draw.</summary>
+    internal void Touch()
+    {
+        Version++;
+        MaterialTint.LooksChanged();
+    }
 }

@@ -12,6 +12,9 @@ public abstract class OnScreenComponent : Component
     /// <summary>False keeps it running off screen too (asked each time it is enabled).</summary>
     protected virtual bool MayRest => true;
 
+    /// <summary>Whether its pictures were in view at the last test (true while untracked: it may show).</summary>
+    protected bool IsOnScreen => m_Cull < 0 || ViewCulling.IsVisible(m_Cull);
+
     protected override void Start()
     {
         m_Started = true;
