@@ -73,7 +73,7 @@ public static class GoalsBench
         Goal("3", "first 1,000 frames of play, mean, as the game runs", $"{asGame.loadMean:F1} us", $"<= {K_GOAL_LOAD_MEAN} us", asGame.loadMean <= K_GOAL_LOAD_MEAN);
         Goal("3", "first 1,000 frames of play, mean, compiled optimised first", $"{load.Mean:F1} us", $"<= {K_GOAL_LOAD_MEAN} us", load.Mean <= K_GOAL_LOAD_MEAN);
         Goal("4", $"steady level frame mean, {K_STEADY_RUNS} runs", $"min {steadyMeans[0]:F1} / median {median:F1} / max {steadyMeans[^1]:F1} us", $"<= {K_GOAL_STEADY_MEAN} us on a quiet machine", median <= K_GOAL_STEADY_MEAN);
-        Goal("5", "frame update, 10x the items / plain (cull bench)", $"{CullBench.LastUpdateRatio:F2}x", $"<= {K_GOAL_CULL_RATIO:F1}x", CullBench.LastUpdateRatio <= K_GOAL_CULL_RATIO);
+        Goal("5", "frame update and camera pass, 10x the items / plain (cull bench, medians)", $"{CullBench.LastUpdateRatio:F2}x and {CullBench.LastPassRatio:F2}x", $"<= {K_GOAL_CULL_RATIO:F1}x", CullBench.LastUpdateRatio <= K_GOAL_CULL_RATIO && CullBench.LastPassRatio <= K_GOAL_CULL_RATIO);
         Goal("6", "timed frames that are play (steady, cull)", $"{Math.Min(played, CullBench.LastPlayed):P0}", ">= 99 %", Math.Min(played, CullBench.LastPlayed) >= 0.99);
         if (SessionBench.Last is var (first, last))
             Goal("27.5", "session, play 100 vs play 1 (medians of five), memory", $"{SessionBench.Ratio:F2}x, {last.HeapMb - first.HeapMb:+0.0;-0.0} MB",

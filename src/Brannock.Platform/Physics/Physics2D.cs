@@ -116,6 +116,24 @@ public static partial class Physics2D
         }
     }
 
+    /// <summary>Bodies of <see cref="Rigidbody2D"/>s that the solver steps now (awake, not static); the rest sleep.</summary>
+    public static int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < s_Bodies.Count; i++)
+            {
+                var body = s_Bodies[i].m_Body;
+                if (body != null && body.Awake && body.BodyType != BodyType.Static) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Bodies of <see cref="Rigidbody2D"/>s in the world.</summary>
+    public static int OwnBodyCount => s_Bodies.Count;
+
     /// <summary>Whether the world exists (it is made by the first body or collider).</summary>
     public static bool IsInstalled => s_World != null;
 
