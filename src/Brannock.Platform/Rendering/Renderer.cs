@@ -9,6 +9,11 @@ namespace Brannock.Platform;
 public abstract class Renderer : Component, IColorTarget
 {
     internal int m_RenderIndex = -1;
+    /// <summary>The box <see cref="ViewCulling"/> keeps around what it draws (-1: none).</summary>
+    internal int m_ViewBox = -1;
+    /// <summary>Its place among every enabled renderer, and whether it is out of the passes now (see <see cref="PassListing"/>).</summary>
+    internal int m_AllIndex = -1;
+    internal bool m_Parked;
 
     public int SortingOrder { get; set; }
 
@@ -17,9 +22,30 @@ public abstract class Renderer : Component, IColorTarget
     /// <summary>Extra depth bias added to the object's depth when sorting (positive draws it farther back).</summary>
     public float DepthBias { get; set; }
 
-    protected override void OnEnable() => RenderPipeline.Add(this);
+    protected override void OnEnable()
+    {
+        PassListing.Enabled(this);
+        // Out of every view it leaves the passes, so what lies far off screen costs them nothing.
+        if (KnowsReach) ViewCulling.TrackRenderer(this, ref m_ViewBox);
+    }
 
-    protected override void OnDisable() => RenderPipeline.Remove(this);
+    protected override void OnDisable()
+    {
+        ViewCulling.UntrackRenderer(this, ref m_ViewBox);
+        PassListing.Disabled(this);
+    }
+
+    /// <summary>
+    /// Whether it can tell <see cref="LocalReach"/>; one that cannot stays in every pass. One that can says when
+    /// that changes (<see cref="DrawingChanged"/>).
+    /// </summary>
+    internal virtual bool KnowsReach => false;
+
+    /// <summary>How far from its object's origin (in the object's own units, any turn) what it draws can reach.</summary>
+    internal virtual float LocalReach => float.PositiveInfinity;
+
+    /// <summary>The size or shape of what it draws changed (not its object's pose: that is noticed anyway).</summary>
+    private protected void DrawingChanged() => ViewCulling.RendererChanged(m_ViewBox);
 
     /// <summary>The world-space box of what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
@@ -42,13 +68,46 @@ public abstract class Renderer : Component, IColorTarget
 /// <summary>Draws a sprite, or a plain coloured quad when it has none.</summary>
 public sealed class SpriteRenderer : Renderer, ISpriteTarget
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? m_Sprite;
+    private Vector2? m_Size;
+
+    public Sprite? Sprite
+    {
+        get => m_Sprite;
+        set
+        {
+            if (ReferenceEquals(m_Sprite, value)) return;
+            m_Sprite = value;
+            DrawingChanged();
+        }
+    }
 
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
     /// <summary>Size in world units; null uses the sprite's own size (1×1 without a sprite).</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size
+    {
+        get => m_Size;
+        set
+        {
+            if (m_Size == value) return;
+            m_Size = value;
+            DrawingChanged();
+        }
+    }
+
+    internal override bool KnowsReach => true;
+
+    internal override float LocalReach
+    {
+        get
+        {
+            var s = DrawSize;
+            var p = PivotOf;
+            return new Vector2(MathF.Max(MathF.Abs(p.X * s.X), MathF.Abs((1 - p.X) * s.X)), MathF.Max(MathF.Abs(p.Y * s.Y), MathF.Abs((1 - p.Y) * s.Y))).Length();
+        }
+    }
 
     public Vector2 DrawSize => Size ?? Sprite?.WorldSize ?? Vector2.One;
 
@@ -120,30 +179,40 @@ public sealed class ShapeRenderer : Renderer
     public ShapeKind Kind
     {
         get => m_Kind;
-        set { m_Kind = value; m_OutlineDirty = true; }
+        set { m_Kind = value; OutlineChanged(); }
     }
 
     /// <summary>Rectangle and capsule size.</summary>
     public Vector2 Size
     {
         get => m_Size;
-        set { m_Size = value; m_OutlineDirty = true; }
+        set { m_Size = value; OutlineChanged(); }
     }
 
     /// <summary>Circle radius.</summary>
     public float Radius
     {
         get => m_Radius;
-        set { m_Radius = value; m_OutlineDirty = true; }
+        set { m_Radius = value; OutlineChanged(); }
     }
 
     public int Segments
     {
         get => m_Segments;
-        set { m_Segments = Math.Clamp(value, 3, 256); m_OutlineDirty = true; }
+        set { m_Segments = Math.Clamp(value, 3, 256); OutlineChanged(); }
     }
 
-    public Vector2 Offset { get; set; }
+    /// <summary>Moves the shape in its object's plane (the outline is built around it).</summary>
+    public Vector2 Offset
+    {
+        get => m_Offset;
+        set
+        {
+            if (m_Offset == value) return;
+            m_Offset = value;
+            OutlineChanged();
+        }
+    }
 
     /// <summary>Polygon points in local space, either winding; concave allowed.</summary>
     public Vector2[] Points
@@ -153,12 +222,44 @@ public sealed class ShapeRenderer : Renderer
         {
             m_Points = value ?? Array.Empty<Vector2>();
             m_Kind = ShapeKind.Polygon;
-            m_OutlineDirty = true;
+            OutlineChanged();
         }
     }
 
     public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+
+    public float OutlineWidth
+    {
+        get => m_OutlineWidth;
+        set
+        {
+            if (m_OutlineWidth == value) return;
+            m_OutlineWidth = value;
+            DrawingChanged();
+        }
+    }
+
+    private Vector2 m_Offset;
+    private float m_OutlineWidth;
+    private float m_Reach;
+
+    private void OutlineChanged()
+    {
+        m_OutlineDirty = true;
+        DrawingChanged();
+    }
+
+    internal override bool KnowsReach => true;
+
+    internal override float LocalReach
+    {
+        get
+        {
+            RebuildIfNeeded();
+            // Half the outline's width reaches past its points.
+            return m_Reach + MathF.Abs(m_OutlineWidth) * 0.5f;
+        }
+    }
 
     /// <summary>Optional texture repeated over the shape (one repeat per <see cref="TextureScale"/> units).</summary>
     public Texture? Texture { get; set; }
@@ -226,6 +327,9 @@ public sealed class ShapeRenderer : Renderer
         }
         m_Triangles = Triangulator.Triangulate(m_Outline);
         m_DrawStep = 1;
+        float reach = 0f;
+        foreach (var p in m_Outline) reach = MathF.Max(reach, p.LengthSquared());
+        m_Reach = MathF.Sqrt(reach);
     }
 
     // The box is asked for every frame to leave off-screen shapes out, and an outline can have hundreds of

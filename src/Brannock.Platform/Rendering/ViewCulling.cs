@@ -65,6 +65,8 @@ public static class ViewCulling
     {
         public Component? Owner;
         public IViewCullingListener? Listener;
+        /// <summary>A renderer kept out of the cameras' passes while out of view (its box follows its drawing).</summary>
+        public Renderer? Drawn;
         public Transform Follow;
         public Vector3 Center;
         public Vector3 Extents;
@@ -78,6 +80,9 @@ public static class ViewCulling
         public int Cell;
         public int SlotInCell;
         public int NextOnTransform;
+        /// <summary>A renderer's: the test it last moved at, and at how many tests in a row it has moved.</summary>
+        public int MovedAt;
+        public int MovedRun;
     }
 
     // Kept side by side in one array: the cells out of view are walked every frame, and scattered objects
@@ -134,6 +139,16 @@ public static class ViewCulling
     private static bool s_ViewsTaken;
     private static bool s_Enabled = true;
     private static int s_Culled;
+    private static int s_Renderers, s_ParkedRenderers;
+    private static int s_Tests;
+    private static readonly List<int> s_Restless = new();
+
+    /// <summary>
+    /// A renderer that has moved at this many tests in a row (a climber's limbs, a swinging hook) is no longer
+    /// kept: placing its box every frame would cost more than visiting it in the passes, and it stays in them.
+    /// </summary>
+    private const int K_RESTLESS_TESTS = 30;
+    private static bool s_PassCulls = true;
     private static int s_Turn;
 
     private struct CameraView
@@ -175,6 +190,70 @@ public static class ViewCulling
     /// <summary>Tracked boxes out of view at the last test.</summary>
     public static int CulledCount => s_Culled;
 
+    /// <summary>Renderers whose boxes are kept (see <see cref="TrackRenderer"/>), and those out of the passes now.</summary>
+    public static int RendererCount => s_Renderers;
+    public static int ParkedRendererCount => s_ParkedRenderers;
+
+    /// <summary>
+    /// Keeps a box around what <paramref name="r"/> draws (<see cref="Renderer.LocalReach"/> about its object,
+    /// at the object's scale) and takes the renderer out of the cameras' passes while the box is out of every
+    /// view, so that the passes never look at what lies far off screen; it goes back before anything is drawn in
+    /// the frame it may show. Its box is placed again whenever the object moves or the renderer says its drawing
+    /// changed (<see cref="RendererChanged"/>). Nothing of the renderer's is suspended.
+    /// </summary>
+    internal static void TrackRenderer(Renderer r, ref int handle)
+    {
+        if (Valid(handle) && ReferenceEquals(s_Proxies[handle].Owner, r)) return;
+        if (r.m_GameObject == null || r.m_Destroyed) return;
+        int h = NewProxy();
+        var t = r.Transform;
+        s_Proxies[h] = new Proxy
+        {
+            Owner = r,
+            Drawn = r,
+            Follow = t,
+            Center = t.Position,
+            LayerBit = ~0,
+            Visible = true,
+            Dirty = true,
+            Cell = -1,
+            NextOnTransform = t.m_CullProxy,
+        };
+        t.m_CullProxy = h;
+        s_Dirty.Add(h);
+        s_Renderers++;
+        handle = h;
+    }
+
+    /// <summary>Stops keeping the renderer's box (it is not put back into the passes: it is leaving them); sets the handle to -1.</summary>
+    internal static void UntrackRenderer(Renderer r, ref int handle)
+    {
+        int h = handle;
+        handle = -1;
+        if (h < 0 || h >= s_Count || !ReferenceEquals(s_Proxies[h].Owner, r)) return;
+        ref var p = ref s_Proxies[h];
+        if (!p.Visible) s_ParkedRenderers--;
+        Unlink(p.Follow, h);
+        p.Owner = null;
+        p.Drawn = null;
+        s_Renderers--;
+        if (s_Refreshing) s_Gone.Add(h);
+        else Release(h);
+    }
+
+    /// <summary>What the renderer draws changed size or shape: its box is placed again at the next test.</summary>
+    internal static void RendererChanged(int handle)
+    {
+        if (Valid(handle) && s_Proxies[handle].Drawn != null) MarkDirty(handle);
+    }
+
+    private static int NewProxy()
+    {
+        if (s_Free.Count > 0) return s_Free.Pop();
+        if (s_Count == s_Proxies.Length) Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
+        return s_Count++;
+    }
+
     /// <summary>
     /// Starts tracking <paramref name="owner"/> with a box of half-size <paramref name="extents"/> around its
     /// object's position (null: nothing a camera draws, never tracked). <paramref name="leavesThingsBehind"/>: what it draws may stay in the world away from
@@ -186,13 +265,7 @@ public static class ViewCulling
         if (extents is not Vector3 reach) return -1;
         if (!owner.IsAlive() || owner.GameObject == null) return -1;
         if (!float.IsFinite(reach.X + reach.Y + reach.Z)) return -1;
-        int h;
-        if (s_Free.Count > 0) h = s_Free.Pop();
-        else
-        {
-            if (s_Count == s_Proxies.Length) Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
-            h = s_Count++;
-        }
+        int h = NewProxy();
         var t = owner.Transform;
         var e = Vector3.Abs(reach);
         var listener = owner as IViewCullingListener;
@@ -289,7 +362,29 @@ public static class ViewCulling
     /// <summary>Tests the tracked boxes against this frame's views (the engine calls it after the late pass).</summary>
     internal static void Refresh()
     {
-        if (TrackedCount == 0)
+        s_Tests++;
+        RefreshBoxes();
+        for (int i = 0; i < s_Restless.Count; i++)
+        {
+            int h = s_Restless[i];
+            if (s_Proxies[h].Drawn is not { } r) continue;
+            SetVisible(h, true);
+            UntrackRenderer(r, ref r.m_ViewBox);
+        }
+        s_Restless.Clear();
+        PassListing.Mend();
+    }
+
+    private static bool Restless(ref Proxy p)
+    {
+        p.MovedRun = p.MovedAt == s_Tests - 1 ? p.MovedRun + 1 : 1;
+        p.MovedAt = s_Tests;
+        return p.MovedRun >= K_RESTLESS_TESTS;
+    }
+
+    private static void RefreshBoxes()
+    {
+        if (TrackedCount == 0 && s_Renderers == 0)
         {
             s_ViewsTaken = false; // taken again when next asked
             s_Dirty.Clear();
@@ -301,6 +396,13 @@ public static class ViewCulling
             // Moves are placed (and told) with culling off too: listeners wait for them instead of polling.
             PlaceMoved();
             if (!s_Enabled) return;
+            // A tool turned the passes' own culling off (or back on): they see every renderer from now on.
+            if (s_PassCulls != RenderPipeline.CullingEnabled)
+            {
+                s_PassCulls = RenderPipeline.CullingEnabled;
+                if (!s_PassCulls) ShowAll(renderersOnly: true);
+                for (int i = 0; i < s_CellCount; i++) s_Cells[i].NeedsPass = true;
+            }
             TakeViews();
             s_Turn = (s_Turn + 1) % K_RECHECK_FRAMES;
             for (int i = 0; i < s_Loose.Count; i++)
@@ -333,7 +435,16 @@ public static class ViewCulling
             if (!p.Dirty) continue;
             p.Dirty = false;
             if (p.Owner == null) continue;
-            p.Center = p.Follow.Position;
+            if (p.Drawn != null)
+            {
+                if (Restless(ref p))
+                {
+                    s_Restless.Add(h);
+                    continue;
+                }
+                FitToDrawing(h, ref p);
+            }
+            else p.Center = p.Follow.Position;
             // A box placed before and in view has moved: its listener hears of it (after the placing below).
             var told = p.Cell != -1 && p.Visible ? p.Listener : null;
             if (p.Loose)
@@ -349,6 +460,27 @@ public static class ViewCulling
             if (told != null) TellMoved(h, told);
         }
         s_Dirty.Clear();
+    }
+
+    /// <summary>
+    /// A renderer's box: about its object's origin, as far each way as its drawing reaches at the object's scale
+    /// (any turn); a box that changes size may need another size of cell.
+    /// </summary>
+    private static void FitToDrawing(int h, ref Proxy p)
+    {
+        var m = p.Follow.LocalToWorldMatrix;
+        p.Center = m.Translation;
+        // A point of the plane at distance d from the origin lands within d times this of the object's position.
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
+        float reach = p.Drawn!.LocalReach * scale;
+        if (!float.IsFinite(reach) || !float.IsFinite(p.Center.X + p.Center.Y + p.Center.Z)) reach = float.PositiveInfinity;
+        var e = new Vector3(reach);
+        int level = LevelOf(e);
+        bool loose = level < 0;
+        if (p.Cell != -1 && (loose != p.Loose || Math.Max(0, level) != p.Level)) LeaveCell(h);
+        p.Extents = e;
+        p.Loose = loose;
+        p.Level = Math.Max(0, level);
     }
 
     private static void TellMoved(int h, IViewCullingListener listener)
@@ -428,9 +560,17 @@ public static class ViewCulling
     {
         ref var p = ref s_Proxies[h];
         if (p.Visible == visible) return;
+        // While the passes do not cull, they must see every renderer.
+        if (p.Drawn != null && !visible && !s_PassCulls) return;
         p.Visible = visible;
-        s_Culled += visible ? -1 : 1;
         if (p.Cell >= 0) s_Cells[p.Cell].Culled += visible ? -1 : 1;
+        if (p.Drawn is { } drawn)
+        {
+            s_ParkedRenderers += visible ? -1 : 1;
+            PassListing.SetParked(drawn, !visible);
+            return;
+        }
+        s_Culled += visible ? -1 : 1;
         var owner = p.Owner!;
         var listener = p.Listener;
         if (listener != null)
@@ -592,10 +732,10 @@ public static class ViewCulling
         s_Free.Push(h);
     }
 
-    private static void ShowAll()
+    private static void ShowAll(bool renderersOnly = false)
     {
         for (int i = 0; i < s_Count; i++)
-            if (s_Proxies[i].Owner != null) SetVisible(i, true);
+            if (s_Proxies[i].Owner != null && (!renderersOnly || s_Proxies[i].Drawn != null)) SetVisible(i, true);
     }
 
     private static void OnResetting()
@@ -618,6 +758,10 @@ public static class ViewCulling
         s_Travel = 0;
         s_Epoch = 0;
         s_Culled = 0;
+        s_Renderers = s_ParkedRenderers = 0;
+        s_Tests = 0;
+        s_Restless.Clear();
+        s_PassCulls = true;
         s_Turn = 0;
         TrackedCount = 0;
     }

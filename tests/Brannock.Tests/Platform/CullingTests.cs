@@ -38,12 +38,116 @@ public class CullingTests : EngineTest
         var drawn = new List<Renderer>();
         RenderPipeline.CollectSorted(cam, drawn);
         Assert.Equal(seen.Select(r => r.Name).OrderBy(n => n), drawn.Select(r => r.Name).OrderBy(n => n));
-        Assert.Equal(hidden.Length, RenderPipeline.CulledCount);
+        // Far out of view they are not even in the pass: they wait outside it until they may show.
+        Assert.Equal(hidden.Length, RenderPipeline.CulledCount + ViewCulling.ParkedRendererCount);
 
+        // Turned off, the pass sees every renderer from the next frame on.
         RenderPipeline.CullingEnabled = false;
+        Frames(1);
         RenderPipeline.CollectSorted(cam, drawn);
         Assert.Equal(seen.Length + hidden.Length, drawn.Count);
         RenderPipeline.CullingEnabled = true;
+    }
+
+    public static TheoryData<string> Changes => new() { "camera jumps", "moves in", "grows", "parent scales up", "sprite grows" };
+
+    /// <summary>
+    /// A renderer far out of view waits outside the camera's pass, and is back in it in the very frame it may
+    /// show, whatever brought it there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ARendererLeftOutOfThePassIsBackBeforeTheFrameItShowsIn(string change)
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var parent = GameObject.Create("parent", null);
+        parent.Transform.Position = new Vector3(300, 0, 0);
+        Renderer far = change == "sprite grows" ? GameObject.Create<SpriteRenderer>("far") : Box("far", Vector3.Zero, Vector2.One);
+        far.Transform.SetParent(parent.Transform, false);
+        var near = Box("near", Vector3.Zero, Vector2.One);
+        Frames(2);
+        var drawn = new List<Renderer>();
+        RenderPipeline.CollectSorted(cam, drawn);
+        Assert.Equal(new Renderer[] { near }, drawn);
+        Assert.Equal(1, ViewCulling.ParkedRendererCount);
+
+        switch (change)
+        {
+            case "camera jumps": cam.Transform.Position = new Vector3(300, 0, -10); break;
+            case "moves in": parent.Transform.Position = new Vector3(2, 0, 0); break;
+            case "grows": ((ShapeRenderer)far).Size = new Vector2(700, 1); break;
+            case "parent scales up": parent.Transform.LocalScale = new Vector3(700, 1, 1); break;
+            case "sprite grows": ((SpriteRenderer)far).Size = new Vector2(700, 1); break;
+        }
+        Engine.Frame(1f / 60f, () => RenderPipeline.CollectSorted(cam, drawn));
+        Assert.Contains(far, drawn);
+
+        // Gone from view again, it leaves; disabled and enabled there, it stays out until it may show.
+        cam.Transform.Position = new Vector3(-500, 0, -10);
+        Frames(2);
+        far.Enabled = false;
+        far.Enabled = true;
+        Frames(1);
+        Assert.Equal(0, RenderPipeline.CollectSorted(cam, drawn));
+        Assert.Equal(2, ViewCulling.ParkedRendererCount);
+    }
+
+    /// <summary>
+    /// Renderers of the same sorting order and depth are drawn in the order they were enabled in (the last to
+    /// leave taking the place of one that does): leaving the pass while far off screen never changes which of
+    /// two is on top.
+    /// </summary>
+    [Fact]
+    public void LeavingThePassOffScreenKeepsTheOrderOfTies()
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var boxes = new List<ShapeRenderer>();
+        // What the pass's order would be with nothing left out: enabled ones appended, a leaver's place taken by the last.
+        var model = new List<Renderer>();
+        for (int i = 0; i < 12; i++)
+        {
+            boxes.Add(Box("r" + i, new Vector3(i % 3 == 0 ? 300f : i * 0.1f, 0, 0), Vector2.One));
+            model.Add(boxes[i]);
+        }
+        void Disable(Renderer r)
+        {
+            r.Enabled = false;
+            int at = model.IndexOf(r);
+            model[at] = model[^1];
+            model.RemoveAt(model.Count - 1);
+        }
+        void Enable(Renderer r)
+        {
+            r.Enabled = true;
+            model.Add(r);
+        }
+        var drawn = new List<Renderer>();
+        void Check()
+        {
+            Engine.Frame(1f / 60f, () => RenderPipeline.CollectSorted(cam, drawn));
+            var expected = model.Where(r => r.Transform.Position.X < 100f == cam.Transform.Position.X < 100f).Select(r => r.Name);
+            Assert.Equal(expected, drawn.Select(r => r.Name));
+        }
+        Frames(2);
+        Check();
+        Disable(boxes[1]);
+        Disable(boxes[3]); // far, out of the pass
+        Check();
+        Enable(boxes[1]);
+        Enable(boxes[3]);
+        Frames(1);
+        Check();
+        cam.Transform.Position = new Vector3(300, 0, -10);
+        Check();
+        Disable(boxes[0]);
+        boxes[4].Transform.Position = new Vector3(300f, 0, 0);
+        Check();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        Frames(2);
+        Check();
+        Assert.True(ViewCulling.ParkedRendererCount > 0);
     }
 
     /// <summary>The view's right edge at the plane z = 0.</summary>
