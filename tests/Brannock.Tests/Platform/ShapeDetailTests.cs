@@ -36,6 +36,17 @@ public class ShapeDetailTests : EngineTest
     }
 
     [Fact]
+    public void MovingAShapeByItsOffsetAfterItWasDrawnMovesItsOutlineAndBox()
+    {
+        var s = GameObject.Create<ShapeRenderer>("box");
+        s.Size = new System.Numerics.Vector2(2f, 2f);
+        Assert.Equal(0f, s.Bounds.Center.X, 4);
+        s.Offset = new System.Numerics.Vector2(5f, 0f);
+        Assert.Equal(5f, s.Bounds.Center.X, 4);
+        Assert.Equal(4f, s.Outline.Min(p => p.X), 4);
+    }
+
+    [Fact]
     public void TheShippedDrawingLibraryHasTheDirectVertexCalls()
     {
         // Without them every vertex goes through the slower ordinary bindings (still drawn, only slower).
