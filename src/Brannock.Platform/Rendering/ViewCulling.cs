@@ -83,6 +83,9 @@ public static class ViewCulling
         /// <summary>A renderer's: the test it last moved at, and at how many tests in a row it has moved.</summary>
         public int MovedAt;
         public int MovedRun;
+        /// <summary>Out of view at its last test: it cannot come back before the cameras have moved this far in all, in the same epoch.</summary>
+        public double RecheckAt;
+        public int Epoch;
     }
 
     // Kept side by side in one array: the cells out of view are walked every frame, and scattered objects
@@ -216,6 +219,7 @@ public static class ViewCulling
             LayerBit = ~0,
             Visible = true,
             Dirty = true,
+            Epoch = -1,
             Cell = -1,
             NextOnTransform = t.m_CullProxy,
         };
@@ -279,6 +283,7 @@ public static class ViewCulling
             LayerBit = 1 << owner.GameObject.Layer,
             Visible = true,
             Dirty = true,
+            Epoch = -1,
             Loose = (leavesThingsBehind && listener != null) || LevelOf(e) < 0,
             Level = Math.Max(0, LevelOf(e)),
             Cell = -1,
@@ -408,7 +413,7 @@ public static class ViewCulling
             for (int i = 0; i < s_Loose.Count; i++)
             {
                 int h = s_Loose[i];
-                if (!s_Proxies[h].Visible || h % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+                if (s_Proxies[h].Visible ? h % K_RECHECK_FRAMES == s_Turn : !Waiting(ref s_Proxies[h])) TestOne(h);
             }
             for (int c = 0; c < s_CellCount; c++) TestCell(ref s_Cells[c]);
         }
@@ -434,6 +439,7 @@ public static class ViewCulling
             ref var p = ref s_Proxies[h];
             if (!p.Dirty) continue;
             p.Dirty = false;
+            p.Epoch = -1; // moved: asked again whatever the cameras did
             if (p.Owner == null) continue;
             if (p.Drawn != null)
             {
@@ -543,16 +549,26 @@ public static class ViewCulling
             ref var p = ref s_Proxies[h];
             if (p.Owner == null) continue;
             if (outOfView) SetVisible(h, false);
-            else if (all || !p.Visible || i % K_RECHECK_FRAMES == s_Turn) TestOne(h);
+            else if (all || (p.Visible ? i % K_RECHECK_FRAMES == s_Turn : !Waiting(ref p))) TestOne(h);
         }
     }
+
+    /// <summary>Out of view, and the cameras have not moved far enough since its last test for it to show.</summary>
+    private static bool Waiting(ref Proxy p) => p.Epoch == s_Epoch && s_Travel < p.RecheckAt;
 
     private static void TestOne(int h)
     {
         ref var p = ref s_Proxies[h];
         var owner = p.Owner;
         if (owner == null) return;
-        bool visible = InViews(p.Center, p.Extents, p.LayerBit) || (p.Loose && p.Listener != null && ShowsElsewhere(owner, p.Listener));
+        bool elsewhere = p.Loose && p.Listener != null;
+        bool visible = InViews(p.Center, p.Extents, p.LayerBit) || (elsewhere && ShowsElsewhere(owner, p.Listener!));
+        // What it left elsewhere may show at any time: that one is asked every test.
+        if (!visible && !elsewhere)
+        {
+            p.RecheckAt = s_Travel + OutsideAllViews(p.Center, p.Extents);
+            p.Epoch = s_Epoch;
+        }
         SetVisible(h, visible);
     }
 

@@ -94,6 +94,42 @@ public class CullingTests : EngineTest
     }
 
     /// <summary>
+    /// However the camera creeps, turns or zooms and the renderers move or grow, every renderer the pass would draw is in it in that very frame:
+    /// what is left out waiting for the camera to come near never waits too long.
+    /// </summary>
+    [Fact]
+    public void WhatTheCameraCreepsTowardsIsNeverMissingFromThePass()
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var rng = new Random(5);
+        var boxes = new List<ShapeRenderer>();
+        for (int i = 0; i < 120; i++)
+            boxes.Add(Box("b" + i, new Vector3(rng.Next(-80, 80), rng.Next(-80, 80), 0), new Vector2(rng.Next(1, 12), 1)));
+        var drawn = new List<Renderer>();
+        int seenParked = 0;
+        for (int f = 0; f < 400; f++)
+        {
+            var p = cam.Transform.Position;
+            // Slow drifts one way then another, a zoom out and in, and a quarter turn.
+            p += f < 100 ? new Vector3(0.4f, 0, 0) : f < 200 ? new Vector3(-0.3f, 0.5f, 0) : f < 300 ? new Vector3(0, -0.45f, 0) : new Vector3(-0.2f, 0, 0);
+            cam.Transform.Position = p;
+            if (f == 150) cam.Transform.Position = p with { Z = -30 };
+            if (f == 250) cam.Transform.Position = p with { Z = -10 };
+            if (f == 320) cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            // Some always move (they stop being kept and stay in the pass), some jump now and then, some grow.
+            for (int i = 0; i < 10; i++) boxes[i].Transform.Position += new Vector3(0.3f, -0.2f, 0);
+            if (f % 37 == 0) for (int i = 10; i < 20; i++) boxes[i].Transform.Position = new Vector3(rng.Next(-80, 80), rng.Next(-80, 80), 0);
+            if (f % 53 == 0) for (int i = 20; i < 25; i++) boxes[i].Size = new Vector2(rng.Next(1, 60), rng.Next(1, 30));
+            Engine.Frame(1f / 60f, () => RenderPipeline.CollectSorted(cam, drawn));
+            var expected = boxes.Where(b => RenderPipeline.InView(cam.ViewProjectionMatrix, b.Bounds)).Select(b => b.Name).OrderBy(n => n);
+            Assert.Equal(expected, drawn.Select(r => r.Name).OrderBy(n => n));
+            seenParked = Math.Max(seenParked, ViewCulling.ParkedRendererCount);
+        }
+        Assert.True(seenParked > 60, $"only {seenParked} were ever left out");
+    }
+
+    /// <summary>
     /// Renderers of the same sorting order and depth are drawn in the order they were enabled in (the last to
     /// leave taking the place of one that does): leaving the pass while far off screen never changes which of
     /// two is on top.
