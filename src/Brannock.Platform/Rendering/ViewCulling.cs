@@ -33,7 +33,13 @@ public interface IViewCullingListener
 /// stays out of view costs one test however many boxes it holds, and boxes are told when their object moves
 /// instead of being polled. A box that leaves them has its component's Update, FixedUpdate
 /// and LateUpdate suspended (it stays enabled: no OnDisable, nothing reset) and a box that comes back gets them
-/// again, with <see cref="IViewCullingListener"/> told first in both cases so it can catch up before drawing.</para>
+/// again, with <see cref="IViewCullingListener"/> told first in both cases so it can catch up before drawing.
+/// A listener in view is also told when its object moved (<see cref="IViewCullingListener.OnTrackedMoved"/>),
+/// so work that only follows the object's pose need not poll it.</para>
+/// <para>Shapes and sprites keep boxes too (<see cref="TrackRenderer"/>): out of view they leave the cameras'
+/// passes (<see cref="PassListing"/>), which then never visit what lies far off screen. A box out of view is
+/// asked again only once the cameras could have reached it (cells and boxes both), so what lies far away costs
+/// next to nothing a frame.</para>
 /// <para>Only components whose work nothing but the picture depends on may be tracked: physics, triggers,
 /// timers, hazards and creatures keep running. A new box counts as in view until the next test; without an
 /// enabled camera everything counts as in view. Runs headless too (the cameras exist there).</para>
