@@ -65,9 +65,9 @@ public static class CullBench
             string Met(double r) => r <= K_GOAL ? "met" : "missed";
             return new BenchResult("cull(1001001, 10x off screen)", Median(crowdeds.Select(f => f.Pass).ToArray()), 0, string.Create(inv,
                 $"(camera pass us min/median/max: plain {Us(plains, f => f.Pass)} ({p.Renderers} renderers, {p.Listed} listed, {p.Drawn} drawn), crowded {Us(crowdeds, f => f.Pass)} ({c.Renderers}, {c.Listed} listed, {c.Drawn} drawn))"
-                + $"\n  camera pass crowded / plain {Spread(passRatios)} (goal <= {K_GOAL:F1}: {Met(LastPassRatio)})"
+                + $"\n  camera pass crowded / plain {Spread(passRatios)}, quickest / quickest {crowdeds.Min(f => f.Pass) / plains.Min(f => f.Pass):F2} (goal <= {K_GOAL:F1}: {Met(LastPassRatio)})"
                 + $"\n  frame update us min/median/max: plain {Us(plains, f => f.Frame)}, crowded {Us(crowdeds, f => f.Frame)}"
-                + $"\n  frame update crowded / plain {Spread(frameRatios)} (goal <= {K_GOAL:F1}: {Met(LastUpdateRatio)}; resting off screen: plain {p.Resting} of {p.Tracked}, crowded {c.Resting} of {c.Tracked})"
+                + $"\n  frame update crowded / plain {Spread(frameRatios)}, quickest / quickest {crowdeds.Min(f => f.Frame) / plains.Min(f => f.Frame):F2} (goal <= {K_GOAL:F1}: {Met(LastUpdateRatio)}; resting off screen: plain {p.Resting} of {p.Tracked}, crowded {c.Resting} of {c.Tracked})"
                 + $"\n  physics step us min/median/max: plain {Us(plains, f => f.Physics)}, crowded {Us(crowdeds, f => f.Physics)}, crowded / plain {Spread(physicsRatios)}; bodies awake: plain {p.Awake} of {p.Bodies}, crowded {c.Awake} of {c.Bodies}"
                 + $"\n  plain: {p.Watch}; crowded: {c.Watch}"), Ok: LastPlayed >= 0.99);
         }
