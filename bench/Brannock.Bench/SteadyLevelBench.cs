@@ -101,7 +101,8 @@ public static class SteadyLevelBench
             s_Slowest = slowest;
             GC.Collect();
             var steady = Time("steady", steadyFrames, ticks, notes);
-            s_Parts = Parts();
+            string sections = Sections(K_SECTION_FRAMES);
+            s_Parts = Parts() + "\n" + sections;
             LastLoad = load;
             LastSteady = steady;
             return (load, steady, Game.Status);
@@ -169,8 +170,9 @@ public static class SteadyLevelBench
     private static readonly bool s_TraceJit = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_JIT") != null;
 
     /// <summary>
-    /// The two biggest parts of a frame timed alone, each the quickest of 20 batches of 100 calls (so a busy
-    /// machine's pauses drop out): one ragdoll step and one update of the weather's particles.
+    /// The two biggest parts of a frame: one ragdoll step as the booked frames saw it (steps timed alone fell
+    /// asleep after 25 calls, the driver's body standing still, and read a sleeping step), and one update of the
+    /// weather's particles timed alone, the quickest of 20 batches of 100 calls (so a busy machine's pauses drop out).
     /// </summary>
     private static string Parts()
     {
@@ -186,10 +188,43 @@ public static class SteadyLevelBench
             }
             return best;
         }
-        double ragdoll = Best(() => Brannock.Platform.Physics.RagdollWorld.Simulate(0.02f));
+        var step = FrameSections.Sections().FirstOrDefault(s => s.Name.StartsWith(nameof(Brannock.Platform.Physics.RagdollWorld) + ".", StringComparison.Ordinal));
+        double ragdoll = step.Calls == 0 ? 0 : step.Seconds / step.Calls * 1e6;
         double particles = snow == null ? 0 : Best(() => snow.Simulate(K_DT));
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"  parts: ragdoll step {ragdoll:F1} us ({Brannock.Platform.Physics.RagdollWorld.SubSteps} sub-steps, {Brannock.Platform.Physics.RagdollWorld.BodyCount} bones); weather particles {particles:F1} us ({snow?.ParticleCount ?? 0} live)");
+    }
+
+    private const int K_SECTION_FRAMES = 3000;
+
+    /// <summary>
+    /// Where the time of a steady frame goes: more frames of the same climb, after the timed ones, with the
+    /// engine booking each component type, hook and physics subscriber (<see cref="FrameSections"/>). The
+    /// booking costs a little per call, so these frames are not the timed ones; the shares are of their total.
+    /// </summary>
+    private static string Sections(int frames)
+    {
+        FrameSections.Clear();
+        FrameSections.Enabled = true;
+        long t0 = Stopwatch.GetTimestamp();
+        try
+        {
+            for (int i = 0; i < frames; i++) Engine.Frame(K_DT);
+        }
+        finally
+        {
+            FrameSections.Enabled = false;
+        }
+        double total = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var sections = FrameSections.Sections();
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(ci, $"  where a frame goes ({frames} more frames with the engine's sections booked: {total / frames * 1e6:F1} us a frame with the booking):");
+        foreach (var s in sections.Take(12))
+            sb.Append(ci, $"\n    {s.Seconds / frames * 1e6,6:F2} us {100 * s.Seconds / total,5:F1} %  {s.Name} ({s.Calls / (double)frames:F2} calls a frame)");
+        foreach (var s in sections.Where(s => s.Bytes > 0))
+            sb.Append(ci, $"\n    allocates: {s.Name} {s.Bytes} B in {frames} frames");
+        return sb.ToString();
     }
 
     private static IEnumerator Plan()
