@@ -79,6 +79,10 @@ public static class RagdollWorld
                 b.m_StepInvMass = b.InvMass;
                 b.m_StepInvInertia = b.InvInertia;
                 b.m_StepMaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
+                // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
+                b.m_StepLinearKeep = 1f / (1f + b.LinearDamping * h);
+                b.m_StepAngularKeep = 1f / (1f + b.AngularDamping * h);
+                b.m_StepGravity = b.UseGravity ? Gravity : Vector3.Zero;
             }
             s_Ready.Clear();
             for (int i = 0; i < s_Joints.Count; i++)
@@ -220,16 +224,17 @@ public static class RagdollWorld
         }
         if (!b.FreezePosition)
         {
-            var acc = b.m_Force * b.m_StepInvMass;
-            if (b.UseGravity) acc += Gravity;
-            b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
-            b.m_X += b.m_V * h;
+            var acc = b.m_Force * b.m_StepInvMass + b.m_StepGravity;
+            var v = (b.m_V + acc * h) * b.m_StepLinearKeep;
+            b.m_V = v;
+            b.m_X += v * h;
         }
-        b.m_W = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) / (1f + b.AngularDamping * h);
+        var w = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) * b.m_StepAngularKeep;
         float max = b.m_StepMaxW;
-        float w2 = b.m_W.LengthSquared();
-        if (w2 > max * max) b.m_W *= max / MathF.Sqrt(w2);
-        b.m_Q = Turn(b.m_Q, b.m_W * h);
+        float w2 = w.LengthSquared();
+        if (w2 > max * max) w *= max / MathF.Sqrt(w2);
+        b.m_W = w;
+        b.m_Q = Turn(b.m_Q, w * h);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -244,12 +249,20 @@ public static class RagdollWorld
     }
 
     /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization | System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static Quaternion Turn(Quaternion q, Vector3 rot)
     {
         var d = new Quaternion(rot.X, rot.Y, rot.Z, 0f) * q;
-        return MathEx.NormalizeSafe(new Quaternion(q.X + 0.5f * d.X, q.Y + 0.5f * d.Y, q.Z + 0.5f * d.Z, q.W + 0.5f * d.W));
+        var t = new Quaternion(q.X + 0.5f * d.X, q.Y + 0.5f * d.Y, q.Z + 0.5f * d.Z, q.W + 0.5f * d.W);
+        // A sub-step's turn is tiny: the length is 1 + e with e far below 1e-3, and 1 / sqrt(1 + e) is
+        // 1 - e/2 + 3e²/8 to well within a float's precision, without the square root and the division.
+        float e = t.LengthSquared() - 1f;
+        if (MathF.Abs(e) < K_SMALL_TURN) return t * (1f - e * (0.5f - 0.375f * e));
+        return MathEx.NormalizeSafe(t);
     }
+
+    /// <summary>Largest change of a rotation's squared length that the series normalisation in <see cref="Turn"/> takes.</summary>
+    private const float K_SMALL_TURN = 1e-3f;
 
     /// <summary>Takes the joint's rest pose from its bones as they stand (their transforms before they first step).</summary>
     internal static void Configure(Joint3D j)
