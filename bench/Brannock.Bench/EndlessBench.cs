@@ -45,6 +45,7 @@ public static class EndlessBench
             LevelBench.Boot(data);
             Rng.Seed(K_SEED);
             LevelBench.PlayUntilBanner(K_LEVEL);
+            SteadyLevelBench.WaitForWarmup();
             var manager = LevelManager.Instance;
             if (manager == null) return new BenchResult(K_NAME, 0, 0, "(no level manager)", false);
             int frames = taps.Count * K_TAP_FRAMES + K_TAIL_FRAMES;

@@ -55,7 +55,7 @@ public static class SteadyLevelBench
     {
         var (load, steady, status) = Measure(K_LOAD_FRAMES, K_WARMUP_FRAMES, K_STEADY_FRAMES);
         bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
-        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}";
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}{s_FirstLongest}";
         return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
     }
 
@@ -85,11 +85,18 @@ public static class SteadyLevelBench
             ReadRoute("1001001");
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
             LevelBench.PlayUntilBanner("1001001");
+            WaitForWarmup();
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
             var ticks = new long[Math.Max(loadFrames, steadyFrames)];
             var notes = new List<string>();
             // The slowest of the first frames of play after the load: the load window, then the warm-up.
             var slowest = new SlowestFrame();
+            // With BRANNOCK_BENCH_SECTIONS set, the first frames are booked too, to name what ran in the slowest.
+            if (s_BookFirst)
+            {
+                FrameSections.Clear();
+                FrameSections.Enabled = true;
+            }
             var load = Time("load", loadFrames, ticks, notes, slowest);
             for (int i = 0; i < warmupFrames; i++)
             {
@@ -99,6 +106,13 @@ public static class SteadyLevelBench
                 slowest.After(loadFrames + i, Stopwatch.GetTimestamp() - t);
             }
             s_Slowest = slowest;
+            if (s_BookFirst)
+            {
+                FrameSections.Enabled = false;
+                s_FirstLongest = "\n  longest single calls in the first frames (booked): " + string.Join("; ", FrameSections.Sections()
+                    .OrderByDescending(x => x.LongestSeconds).Take(4)
+                    .Select(x => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x.Name} {x.LongestSeconds * 1e3:F2} ms")));
+            }
             GC.Collect();
             var steady = Time("steady", steadyFrames, ticks, notes);
             string sections = Sections(K_SECTION_FRAMES);
@@ -112,6 +126,18 @@ public static class SteadyLevelBench
             Engine.Reset();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// Waits for the load's warm-up thread (a fraction of a second's compiling). The bench plays the loading
+    /// frames and the 1.5 s banner back to back, far faster than real time, so without this the first seconds
+    /// of play would race the warm-up for the methods it compiles (the first timer save's writer stalled a
+    /// frame on it); in the game the banner alone gives it 1.5 s.
+    /// </summary>
+    internal static void WaitForWarmup()
+    {
+        var until = Stopwatch.GetTimestamp() + 10 * Stopwatch.Frequency;
+        while (Brannock.Gameplay.LevelWarmup.Compiled < 0 && Stopwatch.GetTimestamp() < until) Thread.Sleep(1);
     }
 
     private static Window Time(string name, int frames, long[] ticks, List<string> notes, SlowestFrame? tracker = null)
@@ -165,6 +191,9 @@ public static class SteadyLevelBench
 
     /// <summary>The slowest of the first 3,000 frames of play of the last run (the load window and the warm-up).</summary>
     public static SlowestFrame? Slowest => s_Slowest;
+
+    private static readonly bool s_BookFirst = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_SECTIONS") != null;
+    private static string s_FirstLongest = "";
 
     /// <summary>With BRANNOCK_BENCH_TRACE_JIT set, every frame that compiled code prints how many methods (to match against the runtime's JIT summary).</summary>
     private static readonly bool s_TraceJit = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_JIT") != null;

@@ -11,11 +11,11 @@ namespace Brannock.Platform;
 public static class FrameSections
 {
     /// <summary>A section's totals since <see cref="Clear"/>.</summary>
-    public readonly record struct Section(string Name, double Seconds, long Bytes, long Calls);
+    public readonly record struct Section(string Name, double Seconds, long Bytes, long Calls, double LongestSeconds);
 
     private sealed class Totals
     {
-        public long Ticks, Bytes, Calls;
+        public long Ticks, Bytes, Calls, Longest;
     }
 
     private static readonly Dictionary<(Type?, string), Totals> s_Totals = new();
@@ -32,7 +32,7 @@ public static class FrameSections
     {
         var list = new List<Section>(s_Totals.Count);
         foreach (var (key, t) in s_Totals)
-            list.Add(new Section(NameOf(key), t.Ticks / (double)Stopwatch.Frequency, t.Bytes, t.Calls));
+            list.Add(new Section(NameOf(key), t.Ticks / (double)Stopwatch.Frequency, t.Bytes, t.Calls, t.Longest / (double)Stopwatch.Frequency));
         list.Sort((a, b) => b.Seconds.CompareTo(a.Seconds));
         return list;
     }
@@ -49,6 +49,7 @@ public static class FrameSections
     {
         if (!s_Totals.TryGetValue((type, what), out var t)) s_Totals[(type, what)] = t = new Totals();
         t.Ticks += ticks;
+        if (ticks > t.Longest) t.Longest = ticks;
         t.Bytes += bytes;
         t.Calls++;
     }
