@@ -15,7 +15,7 @@ public static class FrameSections
 
     private sealed class Totals
     {
-        public long Ticks, Bytes, Calls, Longest;
+        public long Ticks, Bytes, Calls, Longest, MarkBytes;
     }
 
     private static readonly Dictionary<(Type?, string), Totals> s_Totals = new();
@@ -35,6 +35,26 @@ public static class FrameSections
             list.Add(new Section(NameOf(key), t.Ticks / (double)Stopwatch.Frequency, t.Bytes, t.Calls, t.Longest / (double)Stopwatch.Frequency));
         list.Sort((a, b) => b.Seconds.CompareTo(a.Seconds));
         return list;
+    }
+
+    /// <summary>Starts a frame whose allocations <see cref="AllocatedSinceMark"/> names.</summary>
+    public static void Mark()
+    {
+        foreach (var t in s_Totals.Values) t.MarkBytes = t.Bytes;
+    }
+
+    /// <summary>The sections that allocated since <see cref="Mark"/>, with their bytes ("" when none did).</summary>
+    public static string AllocatedSinceMark()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var (key, t) in s_Totals)
+        {
+            long grown = t.Bytes - t.MarkBytes;
+            if (grown <= 0) continue;
+            if (sb.Length > 0) sb.Append("; ");
+            sb.Append(NameOf(key)).Append(' ').Append(grown.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" B");
+        }
+        return sb.ToString();
     }
 
     private static string NameOf((Type? type, string what) key)
