@@ -75,7 +75,9 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     public ParticleSystem()
     {
         Main = new MainModule(this);
-        m_Particles = new Particle[Main.MaxParticles];
+        // Made when the pool's size is set or at the first emission, not here at the default size: an effect
+        // made in play and given a small pool cost a frame the default pool's 98 KB first.
+        m_Particles = Array.Empty<Particle>();
     }
 
     /// <summary>World gravity that <see cref="MainModule.GravityModifier"/> scales (units per second²).</summary>
@@ -529,6 +531,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
 
     private void EmitNow(int count, float norm)
     {
+        if (m_Particles.Length != Main.MaxParticles) ResizePool(Main.MaxParticles);
         int room = m_Particles.Length - m_Count;
         if (count > room) count = room;
         if (count <= 0) return;

@@ -402,4 +402,26 @@ public class ParticleSystemTests : EngineTest
         RenderPipeline.CollectSorted(cam, order);
         Assert.Equal(new Renderer[] { far, line, ps.GetComponent<ParticleSystemRenderer>()!, near }, order);
     }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(20, false)]
+    [InlineData(0, true)]
+    public void ASystemPaysOnlyForThePoolItIsGiven(int pool, bool setPool)
+    {
+        _ = Make(_ => { });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ps = Make(p =>
+        {
+            if (setPool) p.Main.MaxParticles = pool;
+            p.Emission.RateOverTime = 100f;
+        });
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The default pool (1,000 particles, about 96 KB) is made only when a system keeps it and emits.
+        if (setPool) Assert.True(made < 40_000, $"{made} B to make a system with a pool of {pool}");
+        Frames(10);
+        int cap = setPool ? pool : 1000;
+        // It still emits up to its pool, whichever it has.
+        Assert.InRange(ps.ParticleCount, Math.Min(cap, 1), cap);
+    }
 }
