@@ -227,4 +227,21 @@ public class RagdollTests : EngineTest
         var (sin, cos) = MathF.SinCos(angle);
         Assert.Equal(angle, RagdollWorld.Atan2(sin * 3f, cos * 3f), 5);
     }
+
+    /// <summary>Euler angles turn as the library's yaw-pitch-roll does (z, then x, then y), and read back the same.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0f, 37f)]
+    [InlineData(10f, 200f, -45f)]
+    [InlineData(-89f, 15f, 179f)]
+    [InlineData(120f, -300f, 720f)]
+    public void EulerAnglesTurnAsTheLibrarysYawPitchRoll(float x, float y, float z)
+    {
+        var mine = MathEx.FromEuler(x, y, z);
+        var library = Quaternion.CreateFromYawPitchRoll(y * MathEx.Deg2Rad, x * MathEx.Deg2Rad, z * MathEx.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(mine, library)) > 1f - 1e-6f, $"{mine} against {library}");
+        Assert.Equal(1f, mine.Length(), 5);
+        var back = MathEx.FromEuler(MathEx.ToEuler(mine));
+        Assert.True(MathF.Abs(Quaternion.Dot(mine, back)) > 1f - 1e-5f, $"{back} read back from {mine}");
+    }
 }
