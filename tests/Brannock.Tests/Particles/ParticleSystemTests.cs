@@ -424,4 +424,28 @@ public class ParticleSystemTests : EngineTest
         // It still emits up to its pool, whichever it has.
         Assert.InRange(ps.ParticleCount, Math.Min(cap, 1), cap);
     }
+
+    [Fact]
+    public void AnOutlineGivenAgainIsTakenWithoutAllocatingAndParticlesStartOnIt()
+    {
+        var ps = Make(p =>
+        {
+            p.Shape.ShapeType = ParticleShapeType.MeshOutline;
+            p.Main.StartSpeed = 0f;
+        });
+        var square = new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(1f, 1f), new Vector2(-1f, 1f) };
+        var far = square.Select(v => v * 2f + new Vector2(20f, 0f)).ToArray();
+        ps.Shape.SetMeshOutline(square);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Shape.SetMeshOutline(far);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(far, ps.Shape.MeshOutline);
+        ps.Emit(30);
+        Assert.Equal(30, ps.ParticleCount);
+        foreach (var p in ps.Particles)
+        {
+            Assert.InRange(p.Position.X, 17.9f, 22.1f);
+            Assert.InRange(p.Position.Y, -2.1f, 2.1f);
+        }
+    }
 }
