@@ -45,6 +45,7 @@ public static class EndlessBench
             LevelBench.Boot(data);
             Rng.Seed(K_SEED);
             LevelBench.PlayUntilBanner(K_LEVEL);
+            SteadyLevelBench.WaitForWarmup();
             var manager = LevelManager.Instance;
             if (manager == null) return new BenchResult(K_NAME, 0, 0, "(no level manager)", false);
             int frames = taps.Count * K_TAP_FRAMES + K_TAIL_FRAMES;
@@ -55,8 +56,14 @@ public static class EndlessBench
             using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
             bool wasLoading = false;
             var slowest = new SlowestFrame();
+            // With BRANNOCK_BENCH_SECTIONS set, every frame is booked by the engine's sections (slower), and a
+            // steady frame that allocated names the sections that did.
+            bool book = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_SECTIONS") != null;
+            FrameSections.Clear();
+            FrameSections.Enabled = book;
             for (int i = 0; i < frames; i++)
             {
+                if (book) FrameSections.Mark();
                 if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
                 int chunks = manager.EndlessHistory.Count;
                 // Told before the frame: the sampler files what it sees under the kind this frame is likely to be.
@@ -73,8 +80,12 @@ public static class EndlessBench
                 slowest.After(i, ticks[i]);
                 kind[i] = manager.EndlessHistory.Count != chunks ? K_PUSH : s_Kind;
                 if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < 8)
-                    notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()})");
+                {
+                    string where = book ? FrameSections.AllocatedSinceMark() : "";
+                    if (!book || where.Length > 0) notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()}){(book ? " in " + where : "")}");
+                }
             }
+            FrameSections.Enabled = false;
             var push = Summary(ticks, grown, kind, 0, K_PUSH);
             var loading = Summary(ticks, grown, kind, 0, K_LOADING);
             var steady = Summary(ticks, grown, kind, K_SKIP_FRAMES, K_STEADY);

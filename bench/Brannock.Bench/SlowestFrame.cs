@@ -20,7 +20,7 @@ public sealed partial class SlowestFrame
 
     private int m_Frame = -1;
     private long m_Ticks;
-    private long m_Methods;
+    private long m_Methods, m_FirstMethod;
     private int m_Collections;
     private string m_Status = "";
     private string m_Lines = "";
@@ -48,6 +48,7 @@ public sealed partial class SlowestFrame
         m_Ticks = ticks;
         m_Cpu = ThreadCpuNanos() - m_CpuBefore;
         m_Methods = System.Runtime.JitInfo.GetCompiledMethodCount(false) - m_MethodsBefore;
+        m_FirstMethod = m_MethodsBefore;
         m_Collections = GC.CollectionCount(0) - m_CollectionsBefore;
         m_Status = Game.Status.ToString();
         int written = (int)Math.Min(Log.LineCount - m_LinesBefore, 4);
@@ -60,7 +61,7 @@ public sealed partial class SlowestFrame
     }
 
     public override string ToString() => m_Frame < 0 ? "slowest frame: none after the first" : string.Create(CultureInfo.InvariantCulture,
-        $"slowest frame {m_Frame}: {Ms:F1} ms ({(m_Cpu >= 0 ? (m_Cpu / 1e6).ToString("F1", CultureInfo.InvariantCulture) + " ms of it on the main thread's processor, " : "")}{m_Methods} methods compiled in the process, {m_Collections} collections, {m_Status}; {m_Lines})");
+        $"slowest frame {m_Frame}: {Ms:F1} ms ({(m_Cpu >= 0 ? (m_Cpu / 1e6).ToString("F1", CultureInfo.InvariantCulture) + " ms of it on the main thread's processor, " : "")}{m_Methods} methods compiled in the process from #{m_FirstMethod}, {m_Collections} collections, {m_Status}; {m_Lines})");
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Timespec

@@ -55,7 +55,7 @@ public static class SteadyLevelBench
     {
         var (load, steady, status) = Measure(K_LOAD_FRAMES, K_WARMUP_FRAMES, K_STEADY_FRAMES);
         bool ok = steady.Mean <= K_GOAL_STEADY_MEAN && steady.P99 <= K_GOAL_STEADY_P99 && load.Mean <= K_GOAL_LOAD_MEAN && steady.BytesPerFrame == 0;
-        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}";
+        var extra = $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, p99 <= {K_GOAL_STEADY_P99} us, 0 B; load mean <= {K_GOAL_LOAD_MEAN} us; status at the end {status}; {s_Watch})\n{load}\n{steady}\n{s_Parts}\n  first {K_LOAD_FRAMES + K_WARMUP_FRAMES} frames: {s_Slowest}{s_FirstLongest}";
         return new BenchResult("steady(1001001 played)", steady.Mean, steady.BytesPerFrame, extra, ok);
     }
 
@@ -85,11 +85,18 @@ public static class SteadyLevelBench
             ReadRoute("1001001");
             // The scene's own loading frames are not timed: the window starts when the level is ready to play.
             LevelBench.PlayUntilBanner("1001001");
+            WaitForWarmup();
             TaskRunner.Run(Plan(), Segment.FixedUpdate);
             var ticks = new long[Math.Max(loadFrames, steadyFrames)];
             var notes = new List<string>();
             // The slowest of the first frames of play after the load: the load window, then the warm-up.
             var slowest = new SlowestFrame();
+            // With BRANNOCK_BENCH_SECTIONS set, the first frames are booked too, to name what ran in the slowest.
+            if (s_BookFirst)
+            {
+                FrameSections.Clear();
+                FrameSections.Enabled = true;
+            }
             var load = Time("load", loadFrames, ticks, notes, slowest);
             for (int i = 0; i < warmupFrames; i++)
             {
@@ -99,9 +106,17 @@ public static class SteadyLevelBench
                 slowest.After(loadFrames + i, Stopwatch.GetTimestamp() - t);
             }
             s_Slowest = slowest;
+            if (s_BookFirst)
+            {
+                FrameSections.Enabled = false;
+                s_FirstLongest = "\n  longest single calls in the first frames (booked): " + string.Join("; ", FrameSections.Sections()
+                    .OrderByDescending(x => x.LongestSeconds).Take(4)
+                    .Select(x => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x.Name} {x.LongestSeconds * 1e3:F2} ms")));
+            }
             GC.Collect();
             var steady = Time("steady", steadyFrames, ticks, notes);
-            s_Parts = Parts();
+            string sections = Sections(K_SECTION_FRAMES);
+            s_Parts = Parts() + "\n" + sections;
             LastLoad = load;
             LastSteady = steady;
             return (load, steady, Game.Status);
@@ -111,6 +126,18 @@ public static class SteadyLevelBench
             Engine.Reset();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// Waits for the load's warm-up thread (a fraction of a second's compiling). The bench plays the loading
+    /// frames and the 1.5 s banner back to back, far faster than real time, so without this the first seconds
+    /// of play would race the warm-up for the methods it compiles (the first timer save's writer stalled a
+    /// frame on it); in the game the banner alone gives it 1.5 s.
+    /// </summary>
+    internal static void WaitForWarmup()
+    {
+        var until = Stopwatch.GetTimestamp() + 10 * Stopwatch.Frequency;
+        while (Brannock.Gameplay.LevelWarmup.Compiled < 0 && Stopwatch.GetTimestamp() < until) Thread.Sleep(1);
     }
 
     private static Window Time(string name, int frames, long[] ticks, List<string> notes, SlowestFrame? tracker = null)
@@ -165,12 +192,16 @@ public static class SteadyLevelBench
     /// <summary>The slowest of the first 3,000 frames of play of the last run (the load window and the warm-up).</summary>
     public static SlowestFrame? Slowest => s_Slowest;
 
+    private static readonly bool s_BookFirst = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_SECTIONS") != null;
+    private static string s_FirstLongest = "";
+
     /// <summary>With BRANNOCK_BENCH_TRACE_JIT set, every frame that compiled code prints how many methods (to match against the runtime's JIT summary).</summary>
     private static readonly bool s_TraceJit = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_TRACE_JIT") != null;
 
     /// <summary>
-    /// The two biggest parts of a frame timed alone, each the quickest of 20 batches of 100 calls (so a busy
-    /// machine's pauses drop out): one ragdoll step and one update of the weather's particles.
+    /// The two biggest parts of a frame: one ragdoll step as the booked frames saw it (steps timed alone fell
+    /// asleep after 25 calls, the driver's body standing still, and read a sleeping step), and one update of the
+    /// weather's particles timed alone, the quickest of 20 batches of 100 calls (so a busy machine's pauses drop out).
     /// </summary>
     private static string Parts()
     {
@@ -186,10 +217,43 @@ public static class SteadyLevelBench
             }
             return best;
         }
-        double ragdoll = Best(() => Brannock.Platform.Physics.RagdollWorld.Simulate(0.02f));
+        var step = FrameSections.Sections().FirstOrDefault(s => s.Name.StartsWith(nameof(Brannock.Platform.Physics.RagdollWorld) + ".", StringComparison.Ordinal));
+        double ragdoll = step.Calls == 0 ? 0 : step.Seconds / step.Calls * 1e6;
         double particles = snow == null ? 0 : Best(() => snow.Simulate(K_DT));
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"  parts: ragdoll step {ragdoll:F1} us ({Brannock.Platform.Physics.RagdollWorld.SubSteps} sub-steps, {Brannock.Platform.Physics.RagdollWorld.BodyCount} bones); weather particles {particles:F1} us ({snow?.ParticleCount ?? 0} live)");
+    }
+
+    private const int K_SECTION_FRAMES = 3000;
+
+    /// <summary>
+    /// Where the time of a steady frame goes: more frames of the same climb, after the timed ones, with the
+    /// engine booking each component type, hook and physics subscriber (<see cref="FrameSections"/>). The
+    /// booking costs a little per call, so these frames are not the timed ones; the shares are of their total.
+    /// </summary>
+    private static string Sections(int frames)
+    {
+        FrameSections.Clear();
+        FrameSections.Enabled = true;
+        long t0 = Stopwatch.GetTimestamp();
+        try
+        {
+            for (int i = 0; i < frames; i++) Engine.Frame(K_DT);
+        }
+        finally
+        {
+            FrameSections.Enabled = false;
+        }
+        double total = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var sections = FrameSections.Sections();
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(ci, $"  where a frame goes ({frames} more frames with the engine's sections booked: {total / frames * 1e6:F1} us a frame with the booking):");
+        foreach (var s in sections.Take(12))
+            sb.Append(ci, $"\n    {s.Seconds / frames * 1e6,6:F2} us {100 * s.Seconds / total,5:F1} %  {s.Name} ({s.Calls / (double)frames:F2} calls a frame)");
+        foreach (var s in sections.Where(s => s.Bytes > 0))
+            sb.Append(ci, $"\n    allocates: {s.Name} {s.Bytes} B in {frames} frames");
+        return sb.ToString();
     }
 
     private static IEnumerator Plan()

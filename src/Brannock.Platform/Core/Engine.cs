@@ -72,12 +72,23 @@ public static class Engine
         Time.s_UnscaledTime += dt;
         Time.s_DeltaTime = dt * Time.s_TimeScale;
         Time.s_Time += Time.s_DeltaTime;
+        if (FrameSections.Enabled)
+        {
+            FrameSections.Time("input", Input.Advance);
+            FrameSections.Time("log lines of other threads", Log.BeginMainThreadFrame);
+            return;
+        }
         Input.Advance();
         Log.BeginMainThreadFrame();
     }
 
     private static void Simulate()
     {
+        if (FrameSections.Enabled)
+        {
+            SimulateMeasured();
+            return;
+        }
         Raise(FrameStart);
         RunFixedSteps();
 
@@ -93,6 +104,30 @@ public static class Engine
         Raise(PostLateUpdate);
         // The cameras have this frame's pose: what comes into view catches up before it is drawn.
         ViewCulling.Refresh();
+    }
+
+    /// <summary>The same passes as <see cref="Simulate"/>, each booked with <see cref="FrameSections"/>.</summary>
+    private static void SimulateMeasured()
+    {
+        RaiseMeasured(FrameStart, "frame start");
+        RunFixedSteps();
+
+        FrameSections.Time("starts", RunPendingStarts);
+        RaiseMeasured(PreUpdate, "pre-update");
+        s_Update.RunMeasured(static c => c.InvokeUpdate(), "Update");
+        FrameSections.Time("tasks: update", TaskRunner.RunUpdate);
+        FrameSections.Time("routines: update", Routines.RunUpdate);
+        RaiseMeasured(PostUpdate, "post-update");
+
+        s_Late.RunMeasured(static c => c.InvokeLateUpdate(), "LateUpdate");
+        FrameSections.Time("tasks: late", TaskRunner.RunLate);
+        RaiseMeasured(PostLateUpdate, "post-late");
+        FrameSections.Time("view culling", ViewCulling.Refresh);
+    }
+
+    private static void RaiseMeasured(Action? a, string what)
+    {
+        if (a != null) FrameSections.Time(a, what);
     }
 
     private static void RunFixedSteps()
@@ -116,13 +151,17 @@ public static class Engine
             Time.s_InFixedStep = true;
             try
             {
-                RunPendingStarts();
-                s_Fixed.Run(static c => c.InvokeFixedUpdate());
-                TaskRunner.RunFixed();
-                try { PhysicsStep?.Invoke(step); }
-                catch (Exception e) { Log.Exception(e, null, "physics step"); }
-                Routines.RunAfterPhysics();
-                TaskRunner.RunAfterPhysics();
+                if (FrameSections.Enabled) RunFixedStepMeasured(step);
+                else
+                {
+                    RunPendingStarts();
+                    s_Fixed.Run(static c => c.InvokeFixedUpdate());
+                    TaskRunner.RunFixed();
+                    try { PhysicsStep?.Invoke(step); }
+                    catch (Exception e) { Log.Exception(e, null, "physics step"); }
+                    Routines.RunAfterPhysics();
+                    TaskRunner.RunAfterPhysics();
+                }
             }
             finally
             {
@@ -134,8 +173,34 @@ public static class Engine
         if (steps == MaxFixedStepsPerFrame && s_FixedAccumulator > step) s_FixedAccumulator = 0;
     }
 
+    private static void FinishFrameMeasured()
+    {
+        FrameSections.Time("routines: end of frame", Routines.RunEndOfFrame);
+        FrameSections.Time("tasks: end of frame", TaskRunner.RunEndOfFrame);
+        RaiseMeasured(EndOfFrame, "end of frame");
+        FrameSections.Time("destroys", ProcessDestroys);
+        FrameSections.Time("scene loads", SceneManager.ProcessPendingLoads);
+        FrameSections.Time("destroys", ProcessDestroys);
+        s_InFrame = false;
+    }
+
+    private static void RunFixedStepMeasured(float step)
+    {
+        FrameSections.Time("starts", RunPendingStarts);
+        s_Fixed.RunMeasured(static c => c.InvokeFixedUpdate(), "FixedUpdate");
+        FrameSections.Time("tasks: fixed", TaskRunner.RunFixed);
+        if (PhysicsStep != null) FrameSections.Time(PhysicsStep, step);
+        FrameSections.Time("routines: after physics", Routines.RunAfterPhysics);
+        FrameSections.Time("tasks: after physics", TaskRunner.RunAfterPhysics);
+    }
+
     private static void FinishFrame()
     {
+        if (FrameSections.Enabled)
+        {
+            FinishFrameMeasured();
+            return;
+        }
         Routines.RunEndOfFrame();
         TaskRunner.RunEndOfFrame();
         Raise(EndOfFrame);
@@ -253,18 +318,31 @@ public static class Engine
             }
         }
         int guard = 0;
+        // A destroy can itself destroy more (a nested call lands here again): each pass takes the list as it
+        // stands into a batch of its own, kept between frames so destroying in play allocates nothing.
         while (s_DestroyNow.Count > 0 && guard++ < 64)
         {
-            var batch = s_DestroyNow.ToArray();
+            var batch = s_DestroyBatches.Count > 0 ? s_DestroyBatches.Pop() : new List<EngineObject>();
+            batch.AddRange(s_DestroyNow);
             s_DestroyNow.Clear();
-            foreach (var o in batch)
+            try
             {
-                if (o.m_Destroyed) continue;
-                try { o.DestroyNow(); }
-                catch (Exception e) { Log.Exception(e, null, "destroy"); }
+                foreach (var o in batch)
+                {
+                    if (o.m_Destroyed) continue;
+                    try { o.DestroyNow(); }
+                    catch (Exception e) { Log.Exception(e, null, "destroy"); }
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                s_DestroyBatches.Push(batch);
             }
         }
     }
+
+    private static readonly Stack<List<EngineObject>> s_DestroyBatches = new();
 
     // ---- application notifications ----
 
@@ -361,6 +439,19 @@ public static class Engine
             {
                 var c = m_Items[i];
                 if (c != null && c.m_EnabledActive) call(c);
+            }
+            m_Running = false;
+            if (m_Holes > 0) Compact();
+        }
+
+        public void RunMeasured(Action<Component> call, string what)
+        {
+            m_Running = true;
+            int n = m_Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = m_Items[i];
+                if (c != null && c.m_EnabledActive) FrameSections.Time(c, what, call);
             }
             m_Running = false;
             if (m_Holes > 0) Compact();

@@ -51,8 +51,29 @@ public static class MathEx
     }
 
     /// <summary>Rotation from Euler degrees: z first, then x, then y.</summary>
+    /// <remarks>
+    /// Written out rather than through the library's yaw-pitch-roll: once the runtime re-optimised that on this
+    /// processor it called a vectorised sine and cosine compiled nowhere ahead, and the first frame that turned
+    /// something by Euler angles afterwards stalled 9–14 ms compiling them on the main thread. The halves' sines
+    /// and cosines are taken in double and rounded to float, as the vectorised ones are.
+    /// </remarks>
     public static Quaternion FromEuler(Vector3 degrees)
-        => Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+    {
+        var (sr, cr) = HalfSinCos(degrees.Z * Deg2Rad);
+        var (sp, cp) = HalfSinCos(degrees.X * Deg2Rad);
+        var (sy, cy) = HalfSinCos(degrees.Y * Deg2Rad);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
+
+    private static (float sin, float cos) HalfSinCos(float radians)
+    {
+        var (s, c) = Math.SinCos((double)(radians * 0.5f));
+        return ((float)s, (float)c);
+    }
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -52,9 +52,39 @@ internal sealed class BakedCurve
 
     private static float Read(float[] table, float age)
     {
+        Split(age, out int i, out float f);
+        return Read(table, i, f);
+    }
+
+    /// <summary>Where an age falls in the tables: the sample before it and the fraction to the next.</summary>
+    public static void Split(float age, out int i, out float f)
+    {
         float x = Math.Clamp(age, 0f, 1f) * K_SAMPLES;
-        int i = Math.Min((int)x, K_SAMPLES - 1);
-        float f = x - i;
-        return table[i] + (table[i + 1] - table[i]) * f;
+        i = Math.Min((int)x, K_SAMPLES - 1);
+        f = x - i;
+    }
+
+    private static float Read(float[] table, int i, float f) => table[i] + (table[i + 1] - table[i]) * f;
+
+    /// <summary>
+    /// <see cref="Evaluate(in MinMaxCurve, float, float)"/> at an age already split by <see cref="Split"/>: a
+    /// particle reads several curves at the same age, so the split is done once, not once per table.
+    /// </summary>
+    public float Evaluate(in MinMaxCurve c, int i, float f, float random01)
+    {
+        switch (c.Mode)
+        {
+            case MinMaxCurveMode.TwoConstants:
+                return c.ConstantMin + (c.ConstantMax - c.ConstantMin) * random01;
+            case MinMaxCurveMode.Curve:
+                return Read(m_Max, i, f) * c.Multiplier;
+            case MinMaxCurveMode.TwoCurves:
+            {
+                float a = Read(m_Min, i, f), b = Read(m_Max, i, f);
+                return (a + (b - a) * random01) * c.Multiplier;
+            }
+            default:
+                return c.ConstantMax;
+        }
     }
 }

@@ -224,11 +224,12 @@ public sealed class ShapeModule
     public void SetMeshOutline(IReadOnlyList<Vector2>? points, bool closed = true)
     {
         int n = points?.Count ?? 0;
-        m_Outline = new Vector2[n];
+        // A pooled effect is given its item's outline each time it plays: the arrays are kept when the size holds.
+        if (m_Outline.Length != n) m_Outline = new Vector2[n];
         for (int i = 0; i < n; i++) m_Outline[i] = points![i];
         m_OutlineClosed = closed;
         int segs = n < 2 ? 0 : closed ? n : n - 1;
-        m_OutlineLengths = new float[segs];
+        if (m_OutlineLengths.Length != segs) m_OutlineLengths = new float[segs];
         float total = 0f, area = 0f;
         for (int i = 0; i < segs; i++)
         {

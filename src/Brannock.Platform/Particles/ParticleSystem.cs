@@ -75,7 +75,9 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     public ParticleSystem()
     {
         Main = new MainModule(this);
-        m_Particles = new Particle[Main.MaxParticles];
+        // Made when the pool's size is set or at the first emission, not here at the default size: an effect
+        // made in play and given a small pool cost a frame the default pool's 98 KB first.
+        m_Particles = Array.Empty<Particle>();
     }
 
     /// <summary>World gravity that <see cref="MainModule.GravityModifier"/> scales (units per second²).</summary>
@@ -529,6 +531,7 @@ public sealed class ParticleSystem : Component, IViewCullingListener
 
     private void EmitNow(int count, float norm)
     {
+        if (m_Particles.Length != Main.MaxParticles) ResizePool(Main.MaxParticles);
         int room = m_Particles.Length - m_Count;
         if (count > room) count = room;
         if (count <= 0) return;
@@ -603,23 +606,38 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         bool collide = Collision.Enabled;
         Matrix4x4 toWorld = collide && local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
 
+        // A constant axis reads the same for every particle: read once here (the weather's snow drifts on x only).
+        bool xVaries = volX.Mode != MinMaxCurveMode.Constant, yVaries = volY.Mode != MinMaxCurveMode.Constant;
+        bool zVaries = volZUsed && volZ.Mode != MinMaxCurveMode.Constant;
+        float xFixed = volX.ConstantMax, yFixed = volY.ConstantMax, zFixed = volZUsed ? volZ.ConstantMax : 0f;
+        bool byAge = useVol || useRot;
+
         var arr = m_Particles;
         int n = m_Count, w = 0;
         for (int r = 0; r < n; r++)
         {
             ref var p = ref arr[r];
-            p.RemainingLifetime -= dt;
-            if (p.RemainingLifetime <= 0f) continue;
-            float age = 1f - p.RemainingLifetime / p.StartLifetime;
-            p.Velocity += constGravity ? gStep : gravity * (gm.Evaluate(systemNorm, p.Random) * dt);
-            var v = p.Velocity;
-            if (useVol)
+            float life = p.RemainingLifetime - dt;
+            p.RemainingLifetime = life;
+            if (life <= 0f) continue;
+            var v = p.Velocity + (constGravity ? gStep : gravity * (gm.Evaluate(systemNorm, p.Random) * dt));
+            p.Velocity = v;
+            if (byAge)
             {
-                var extra = new Vector3(m_BakeX.Evaluate(volX, age, p.Random), m_BakeY.Evaluate(volY, age, p.Random), volZUsed ? m_BakeZ.Evaluate(volZ, age, p.Random) : 0f);
-                v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
+                float age = 1f - life / p.StartLifetime;
+                BakedCurve.Split(age, out int at, out float frac);
+                if (useVol)
+                {
+                    float rnd = p.Random;
+                    var extra = new Vector3(
+                        xVaries ? m_BakeX.Evaluate(volX, at, frac, rnd) : xFixed,
+                        yVaries ? m_BakeY.Evaluate(volY, at, frac, rnd) : yFixed,
+                        zVaries ? m_BakeZ.Evaluate(volZ, at, frac, rnd) : zFixed);
+                    v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
+                }
+                if (useRot) p.Rotation += m_BakeTurn.Evaluate(angular, at, frac, p.Random) * dt;
             }
             p.Position += v * dt;
-            if (useRot) p.Rotation += m_BakeTurn.Evaluate(angular, age, p.Random) * dt;
             if (collide && Collide(ref p, local, toWorld) && p.RemainingLifetime <= 0f) continue;
             if (w != r) arr[w] = p;
             w++;

@@ -323,12 +323,37 @@ public static partial class Physics2D
             return s_World;
         }
         s_World = new World(ShapeMath.ToAether(s_Gravity));
+        FillContactPool(s_World);
         s_World.ContactManager.BeginContact = s_OnBegin;
         s_World.ContactManager.PreSolve = s_OnPreSolve;
         s_Epoch++;
         Subscribe();
         if (s_DebugDraw) RenderPipeline.AddOverlay(PhysicsDebugOverlay.Instance);
         return s_World;
+    }
+
+    /// <summary>Contacts the new world keeps in its pool before play (see <see cref="FillContactPool"/>).</summary>
+    private const int K_POOLED_CONTACTS_SIDE = 16;
+
+    /// <summary>
+    /// The solver keeps the contacts of pairs that came apart for the next pairs, but makes a new one whenever
+    /// more pairs touch at once than ever before: in a long climb that happened in frames of play. Two
+    /// throwaway bodies of overlapping circles, stepped once and removed before anything of the game is in
+    /// the world (and before its callbacks are set), leave 256 contacts in the pool.
+    /// </summary>
+    private static void FillContactPool(World world)
+    {
+        var a = world.CreateBody(AV.Zero, 0f, BodyType.Dynamic);
+        var b = world.CreateBody(AV.Zero, 0f, BodyType.Static);
+        for (int i = 0; i < K_POOLED_CONTACTS_SIDE; i++)
+        {
+            a.CreateCircle(1f, 1f, AV.Zero);
+            b.CreateCircle(1f, 1f, AV.Zero);
+        }
+        var once = new SolverIterations { VelocityIterations = 1, PositionIterations = 1 };
+        world.Step(1e-4f, ref once);
+        world.Remove(a);
+        world.Remove(b);
     }
 
     private static void Subscribe()

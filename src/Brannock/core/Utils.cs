@@ -141,8 +141,13 @@ public static class Utils
     {
         if (triggerName == null || !target.IsAlive() || !target.GameObject.ActiveInHierarchy) return null;
         var name = triggerName as string ?? triggerName.ToString() ?? "";
-        foreach (var p in target.Parameters)
+        // By index: a foreach over the read-only list boxes its enumerator, and a trigger is set on every hold.
+        var parameters = target.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            var p = parameters[i];
             if (p.Type == type && p.Name == name) return p.Name;
+        }
         Log.Warning($"No parameter {name} for Animator {target.Name}");
         return null;
     }

@@ -105,7 +105,11 @@ public sealed class BonesMap : Component
             bool visible = target.GameObject.ActiveInHierarchy;
             if (m_display.IsAlive() && m_display.ActiveSelf != visible) m_display.SetActive(visible);
             if (!visible) return;
-            Transform.Rotation = target.Transform.Rotation;
+            // Nothing has moved this figure since it took the same rotation last frame: writing it again would
+            // only mark every bone under it once more.
+            var rotation = target.Transform.Rotation;
+            if (Transform.ChangeStamp != m_PlacedStamp || rotation != m_PlacedRotation) Transform.Rotation = rotation;
+            m_PlacedRotation = rotation;
         }
         CopyBoneRotations(target);
         if (!m_updateTransform) return;
@@ -114,7 +118,12 @@ public sealed class BonesMap : Component
             Transform.Position = m_TargetRoot.Position + (Transform.Position - m_SelfRoot.Position);
         else
             Transform.Position = target.Transform.Position;
+        m_PlacedStamp = Transform.ChangeStamp;
     }
+
+    /// <summary>This figure's own stamp after its last placement, and the rotation it took then.</summary>
+    private long m_PlacedStamp = -1;
+    private Quaternion m_PlacedRotation;
 
     private void CopyBoneRotations(BonesMap target)
     {

@@ -46,6 +46,9 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
 
     public void HitBy(Explosive explosive) => StartFall();
 
+    // The waits of a fall, made once: a wait holds only its length.
+    private static readonly WaitForSeconds s_Shake = new(0.4f), s_Pause = new(0.2f), s_Settle = new(0.1f);
+
     private IEnumerator CR_Fall()
     {
         m_isFalling = true;
@@ -59,17 +62,17 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
             body.GravityScale = 0.1f;
             Wobble(body, true);
         }
-        yield return new WaitForSeconds(0.4f);
+        yield return s_Shake;
         Hold(body);
-        yield return new WaitForSeconds(0.2f);
+        yield return s_Pause;
         if (body.IsAlive())
         {
             body.GravityScale = 0.1f;
             Wobble(body, false);
         }
-        yield return new WaitForSeconds(0.4f);
+        yield return s_Shake;
         Hold(body);
-        yield return new WaitForSeconds(0.1f);
+        yield return s_Settle;
         if (body.IsAlive()) body.GravityScale = 1f;
     }
 

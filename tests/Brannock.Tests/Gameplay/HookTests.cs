@@ -202,4 +202,33 @@ public class HookTests : GameplayTest
             Assert.Equal(on, HookOf.IsSwinging);
         }
     }
+
+    [Fact]
+    public void ShotsBetweenTwoHoldsAllocateNothingOnceWarm()
+    {
+        LoadTestLevel(() =>
+        {
+            Editable("hold_m", SceneItemType.Surface, -3f, 6f);
+            Editable("hold_m", SceneItemType.Surface, 3f, 6f);
+        });
+        var holds = new[] { new Vector2(-3f, 6f), new Vector2(3f, 6f) };
+        Play(holds[0]);
+        long Swing(int shots)
+        {
+            long bytes = 0;
+            for (int i = 0; i < shots; i++)
+            {
+                Climber.SendHook(holds[(i + 1) % 2]);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int f = 0; f < 25; f++) Engine.Frame(Time.FixedDeltaTime);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(HookStatus.Fixed, HookOf.Status);
+            }
+            return bytes;
+        }
+        Swing(8);
+        // The frames of flight and hold: each hold resets the connected hook's animation by its trigger, a
+        // look-up that must not box an enumerator.
+        Assert.Equal(0, Swing(6));
+    }
 }

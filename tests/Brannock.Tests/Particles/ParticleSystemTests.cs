@@ -402,4 +402,50 @@ public class ParticleSystemTests : EngineTest
         RenderPipeline.CollectSorted(cam, order);
         Assert.Equal(new Renderer[] { far, line, ps.GetComponent<ParticleSystemRenderer>()!, near }, order);
     }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(20, false)]
+    [InlineData(0, true)]
+    public void ASystemPaysOnlyForThePoolItIsGiven(int pool, bool setPool)
+    {
+        _ = Make(_ => { });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ps = Make(p =>
+        {
+            if (setPool) p.Main.MaxParticles = pool;
+            p.Emission.RateOverTime = 100f;
+        });
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The default pool (1,000 particles, about 96 KB) is made only when a system keeps it and emits.
+        if (setPool) Assert.True(made < 40_000, $"{made} B to make a system with a pool of {pool}");
+        Frames(10);
+        int cap = setPool ? pool : 1000;
+        // It still emits up to its pool, whichever it has.
+        Assert.InRange(ps.ParticleCount, Math.Min(cap, 1), cap);
+    }
+
+    [Fact]
+    public void AnOutlineGivenAgainIsTakenWithoutAllocatingAndParticlesStartOnIt()
+    {
+        var ps = Make(p =>
+        {
+            p.Shape.ShapeType = ParticleShapeType.MeshOutline;
+            p.Main.StartSpeed = 0f;
+        });
+        var square = new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(1f, 1f), new Vector2(-1f, 1f) };
+        var far = square.Select(v => v * 2f + new Vector2(20f, 0f)).ToArray();
+        ps.Shape.SetMeshOutline(square);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Shape.SetMeshOutline(far);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(far, ps.Shape.MeshOutline);
+        ps.Emit(30);
+        Assert.Equal(30, ps.ParticleCount);
+        foreach (var p in ps.Particles)
+        {
+            Assert.InRange(p.Position.X, 17.9f, 22.1f);
+            Assert.InRange(p.Position.Y, -2.1f, 2.1f);
+        }
+    }
 }

@@ -177,6 +177,25 @@ public class BodyTests : EngineTest
         Assert.True(bodies.Sum(b => b.GetComponent<Counter>()!.Calls) > 1000, "the callbacks ran meanwhile");
     }
 
+    [Fact]
+    public void MorePairsTouchingThanEverBeforeTakeTheirContactsFromThePool()
+    {
+        Ground();
+        // A row of balls dropped in turn onto a floor of posts: each step of the drop brings a few pairs
+        // together for the first time, up to more than the world has ever held at once.
+        var posts = new List<Rigidbody2D>();
+        for (int i = 0; i < 30; i++) posts.Add(Box(new Vector2(i * 1.1f - 16f, 0.5f)));
+        for (int i = 0; i < 60; i++) Physics2D.Simulate(K_STEP);
+        var balls = new List<Rigidbody2D>();
+        for (int i = 0; i < 30; i++) balls.Add(Ball(new Vector2(i * 1.1f - 16f, 30f + i * 0.5f)));
+        for (int i = 0; i < 5; i++) Physics2D.Simulate(K_STEP);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Physics2D.Simulate(K_STEP);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(balls.All(b => b.Position.Y < 3f), "the balls landed meanwhile");
+        Assert.Equal(0, bytes);
+    }
+
     private sealed class Counter : Component, ICollisionEnter2D, ICollisionStay2D, ICollisionExit2D, ITriggerEnter2D, ITriggerStay2D
     {
         public int Calls;

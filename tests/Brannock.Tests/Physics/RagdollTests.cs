@@ -201,4 +201,47 @@ public class RagdollTests : EngineTest
         Frames(100, K_STEP);
         Assert.Equal(root.Position.X, chain[0].Position.X, 0.1f);
     }
+
+    public static TheoryData<float, float, float, float> Turns => new()
+    {
+        // axis x, y, z (normalised by the test), angle in radians: small ones take the series, larger the library.
+        { 1f, 0f, 0f, 0.001f },
+        { 0.3f, -0.8f, 0.5f, 0.05f },
+        { 0f, 0.6f, 0.8f, -0.19f },
+        { -0.2f, 0.1f, 0.9f, 0.7f },
+        { 0.5f, 0.5f, -0.7f, 2.5f },
+    };
+
+    /// <summary>The solver's own short forms agree with the library's rotation, axis-angle and arc tangent.</summary>
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void TheSolversShortFormsMatchTheLibrary(float x, float y, float z, float angle)
+    {
+        var axis = Vector3.Normalize(new Vector3(x, y, z));
+        var q = Quaternion.CreateFromAxisAngle(axis, angle);
+        var mine = RagdollWorld.AxisAngle(axis, angle);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, mine)) > 1f - 1e-6f, $"{mine} against {q}");
+        var v = new Vector3(0.4f, -1.3f, 2.2f);
+        var turned = RagdollWorld.Rotate(v, q);
+        Assert.True(Vector3.Distance(Vector3.Transform(v, q), turned) < 1e-5f, $"{turned} against {Vector3.Transform(v, q)}");
+        var (sin, cos) = MathF.SinCos(angle);
+        Assert.Equal(angle, RagdollWorld.Atan2(sin * 3f, cos * 3f), 5);
+    }
+
+    /// <summary>Euler angles turn as the library's yaw-pitch-roll does (z, then x, then y), and read back the same.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0f, 37f)]
+    [InlineData(10f, 200f, -45f)]
+    [InlineData(-89f, 15f, 179f)]
+    [InlineData(120f, -300f, 720f)]
+    public void EulerAnglesTurnAsTheLibrarysYawPitchRoll(float x, float y, float z)
+    {
+        var mine = MathEx.FromEuler(x, y, z);
+        var library = Quaternion.CreateFromYawPitchRoll(y * MathEx.Deg2Rad, x * MathEx.Deg2Rad, z * MathEx.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(mine, library)) > 1f - 1e-6f, $"{mine} against {library}");
+        Assert.Equal(1f, mine.Length(), 5);
+        var back = MathEx.FromEuler(MathEx.ToEuler(mine));
+        Assert.True(MathF.Abs(Quaternion.Dot(mine, back)) > 1f - 1e-5f, $"{back} read back from {mine}");
+    }
 }

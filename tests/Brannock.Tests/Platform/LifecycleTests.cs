@@ -26,11 +26,23 @@ public class LifecycleTests : EngineTest
         new object[] { "active template", true, new[] { "r.Awake", "r.OnEnable", "|instantiated", "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate" } },
         // An inactive template: nothing until activated; then Awake, OnEnable at once and Start next frame.
         new object[] { "inactive template", false, new[] { "|instantiated", "|activated", "r.Awake", "r.OnEnable", "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate" } },
-    };
+    }.SelectMany(c => new[] { c.Append(false).ToArray(), c.Append(true).ToArray() });
 
+    /// <summary>With <paramref name="booked"/>, the frames run through the benchmarks' booked loop, which must call the same things in the same order.</summary>
     [Theory]
     [MemberData(nameof(Cases))]
-    public void CallbacksRunInOrder(string _, bool activeTemplate, string[] expected)
+    public void CallbacksRunInOrder(string _, bool activeTemplate, string[] expected, bool booked)
+    {
+        FrameSections.Clear();
+        FrameSections.Enabled = booked;
+        try { RunCallbacks(activeTemplate, expected); }
+        finally { FrameSections.Enabled = false; }
+        var names = FrameSections.Sections().Select(x => x.Name).ToArray();
+        if (!booked) Assert.Empty(names);
+        else Assert.Subset(names.ToHashSet(), new HashSet<string> { "Recorder.FixedUpdate", "Recorder.Update", "Recorder.LateUpdate" });
+    }
+
+    private static void RunCallbacks(bool activeTemplate, string[] expected)
     {
         s_Calls.Clear();
         var prefab = new Prefab("Thing", go =>

@@ -25,7 +25,7 @@ public sealed class Joint3D : Component
     internal bool m_Configured;
     internal Vector3 m_ConnectedAnchor, m_AxisInB, m_PerpA, m_PerpInB;
     internal float m_RestLength;
-    internal float m_SwingCos = 1f, m_SwingCosFor;
+    internal float m_SwingCos = 1f, m_SwingSin, m_SwingCosFor;
     internal bool m_InWorld;
 
     private Joint3DKind m_Kind = Joint3DKind.Ball;

@@ -79,6 +79,10 @@ public static class RagdollWorld
                 b.m_StepInvMass = b.InvMass;
                 b.m_StepInvInertia = b.InvInertia;
                 b.m_StepMaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
+                // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
+                b.m_StepLinearKeep = 1f / (1f + b.LinearDamping * h);
+                b.m_StepAngularKeep = 1f / (1f + b.AngularDamping * h);
+                b.m_StepGravity = b.UseGravity ? Gravity : Vector3.Zero;
             }
             s_Ready.Clear();
             for (int i = 0; i < s_Joints.Count; i++)
@@ -220,16 +224,17 @@ public static class RagdollWorld
         }
         if (!b.FreezePosition)
         {
-            var acc = b.m_Force * b.m_StepInvMass;
-            if (b.UseGravity) acc += Gravity;
-            b.m_V = (b.m_V + acc * h) / (1f + b.LinearDamping * h);
-            b.m_X += b.m_V * h;
+            var acc = b.m_Force * b.m_StepInvMass + b.m_StepGravity;
+            var v = (b.m_V + acc * h) * b.m_StepLinearKeep;
+            b.m_V = v;
+            b.m_X += v * h;
         }
-        b.m_W = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) / (1f + b.AngularDamping * h);
+        var w = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) * b.m_StepAngularKeep;
         float max = b.m_StepMaxW;
-        float w2 = b.m_W.LengthSquared();
-        if (w2 > max * max) b.m_W *= max / MathF.Sqrt(w2);
-        b.m_Q = Turn(b.m_Q, b.m_W * h);
+        float w2 = w.LengthSquared();
+        if (w2 > max * max) w *= max / MathF.Sqrt(w2);
+        b.m_W = w;
+        b.m_Q = Turn(b.m_Q, w * h);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -238,18 +243,49 @@ public static class RagdollWorld
         if (b.IsKinematic) return;
         if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
         // Both are unit rotations: the conjugate is the inverse.
-        var dq = b.m_Q * Quaternion.Conjugate(b.m_PrevQ);
-        var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
-        b.m_W = dq.W >= 0f ? w : -w;
+        // q × conjugate(p) written out.
+        var q = b.m_Q;
+        var p = b.m_PrevQ;
+        float dx = q.X * p.W - p.X * q.W - q.Y * p.Z + q.Z * p.Y;
+        float dy = q.Y * p.W - p.Y * q.W - q.Z * p.X + q.X * p.Z;
+        float dz = q.Z * p.W - p.Z * q.W - q.X * p.Y + q.Y * p.X;
+        float dw = q.W * p.W + q.X * p.X + q.Y * p.Y + q.Z * p.Z;
+        var w = new Vector3(dx, dy, dz) * (2f / h);
+        b.m_W = dw >= 0f ? w : -w;
+    }
+
+    /// <summary>
+    /// <paramref name="v"/> turned by the unit rotation <paramref name="q"/>, as <see cref="Vector3.Transform(Vector3, Quaternion)"/>
+    /// but by the short form v + w·t + q×t with t = 2 q×v: a third of the work of the two rotation products, and
+    /// the solver turns vectors several hundred times a step.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Rotate(Vector3 v, Quaternion q)
+    {
+        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        float tx = 2f * (y * v.Z - z * v.Y), ty = 2f * (z * v.X - x * v.Z), tz = 2f * (x * v.Y - y * v.X);
+        return new Vector3(v.X + w * tx + (y * tz - z * ty), v.Y + w * ty + (z * tx - x * tz), v.Z + w * tz + (x * ty - y * tx));
     }
 
     /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization | System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static Quaternion Turn(Quaternion q, Vector3 rot)
     {
-        var d = new Quaternion(rot.X, rot.Y, rot.Z, 0f) * q;
-        return MathEx.NormalizeSafe(new Quaternion(q.X + 0.5f * d.X, q.Y + 0.5f * d.Y, q.Z + 0.5f * d.Z, q.W + 0.5f * d.W));
+        // (rot, 0) × q written out: the product with a pure vector needs no terms of its zero w.
+        float dx = rot.X * q.W + (rot.Y * q.Z - rot.Z * q.Y);
+        float dy = rot.Y * q.W + (rot.Z * q.X - rot.X * q.Z);
+        float dz = rot.Z * q.W + (rot.X * q.Y - rot.Y * q.X);
+        float dw = -(rot.X * q.X + rot.Y * q.Y + rot.Z * q.Z);
+        var t = new Quaternion(q.X + 0.5f * dx, q.Y + 0.5f * dy, q.Z + 0.5f * dz, q.W + 0.5f * dw);
+        // A sub-step's turn is tiny: the length is 1 + e with e far below 1e-3, and 1 / sqrt(1 + e) is
+        // 1 - e/2 + 3e²/8 to well within a float's precision, without the square root and the division.
+        float e = t.LengthSquared() - 1f;
+        if (MathF.Abs(e) < K_SMALL_TURN) return t * (1f - e * (0.5f - 0.375f * e));
+        return MathEx.NormalizeSafe(t);
     }
+
+    /// <summary>Largest change of a rotation's squared length that the series normalisation in <see cref="Turn"/> takes.</summary>
+    private const float K_SMALL_TURN = 1e-3f;
 
     /// <summary>Takes the joint's rest pose from its bones as they stand (their transforms before they first step).</summary>
     internal static void Configure(Joint3D j)
@@ -317,14 +353,14 @@ public static class RagdollWorld
         if (j.Kind == Joint3DKind.Hinge)
         {
             // Align the axes, then keep the turn about them within the limits.
-            var axA = Vector3.Transform(j.Axis, a.m_Q);
-            var axB = Vector3.Transform(j.m_AxisInB, qB);
+            var axA = Rotate(j.Axis, a.m_Q);
+            var axB = Rotate(j.m_AxisInB, qB);
             RotateToward(a, b, axA, axB, 0f, wA, wB);
             if (j.MinAngle < j.MaxAngle)
             {
-                axA = Vector3.Transform(j.Axis, a.m_Q);
-                var pA = Vector3.Transform(j.m_PerpA, a.m_Q);
-                var pB = Vector3.Transform(j.m_PerpInB, qB);
+                axA = Rotate(j.Axis, a.m_Q);
+                var pA = Rotate(j.m_PerpA, a.m_Q);
+                var pB = Rotate(j.m_PerpInB, qB);
                 float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
                 float target = Math.Clamp(angle, j.MinAngle, j.MaxAngle);
                 if (MathF.Abs(target - angle) * MathEx.Deg2Rad >= K_JOINT_TURN_TOLERANCE) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
@@ -332,15 +368,15 @@ public static class RagdollWorld
         }
         else if (j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f)
         {
-            var axA = Vector3.Transform(j.Axis, a.m_Q);
-            var axB = Vector3.Transform(j.m_AxisInB, qB);
+            var axA = Rotate(j.Axis, a.m_Q);
+            var axB = Rotate(j.m_AxisInB, qB);
             // Most steps the limb is well inside its cone: a dot product settles that without any trigonometry.
             if (j.m_SwingCosFor != j.SwingLimit)
             {
                 j.m_SwingCosFor = j.SwingLimit;
-                j.m_SwingCos = MathF.Cos(j.SwingLimit * MathEx.Deg2Rad);
+                (j.m_SwingSin, j.m_SwingCos) = MathF.SinCos(j.SwingLimit * MathEx.Deg2Rad);
             }
-            if (Vector3.Dot(axA, axB) < j.m_SwingCos) RotateToward(a, b, axA, axB, j.SwingLimit * MathEx.Deg2Rad, wA, wB);
+            if (Vector3.Dot(axA, axB) < j.m_SwingCos) RotateIntoCone(a, b, axA, axB, j.m_SwingSin, j.m_SwingCos, wA, wB);
         }
         SolvePoint(j, a, b);
     }
@@ -349,24 +385,41 @@ public static class RagdollWorld
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
     {
-        var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Vector3.Transform(j.Anchor, a.m_Q);
+        var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Rotate(j.Anchor, a.m_Q);
         var pA = a.m_X + rA;
         Vector3 rB = Vector3.Zero, pB;
         if (b != null)
         {
-            rB = Vector3.Transform(j.m_ConnectedAnchor, b.m_Q);
+            rB = Rotate(j.m_ConnectedAnchor, b.m_Q);
             pB = b.m_X + rB;
         }
         else pB = j.m_ConnectedAnchor;
         var d = pB - pA;
-        float len = d.Length();
-        float c = len - (j.Kind == Joint3DKind.Distance ? j.m_RestLength : 0f);
-        if (len < 1e-7f || MathF.Abs(c) < K_JOINT_GAP_TOLERANCE) return;
-        var n = d / len;
-        float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
-        float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
-        if (wA + wB <= 0f) return;
-        var p = n * (c / (wA + wB));
+        Vector3 p;
+        if (j.Kind == Joint3DKind.Distance || rA != Vector3.Zero)
+        {
+            float len = d.Length();
+            float c = len - j.m_RestLength;
+            if (len < 1e-7f || MathF.Abs(c) < K_JOINT_GAP_TOLERANCE) return;
+            var n = d / len;
+            float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
+            float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
+            if (wA + wB <= 0f) return;
+            p = n * (c / (wA + wB));
+        }
+        else
+        {
+            // A bone held at its own centre (every limb of the climber): the correction is the whole gap d, so
+            // n·(|d| / (wA + wB)) with the weights wA = mA and wB = mB + IB·|rB × n|² is
+            // d·|d|² / (|d|²(mA + mB) + IB·|rB × d|²): one division and no square root on the solver's longest chain.
+            float len2 = d.LengthSquared();
+            if (len2 < K_JOINT_GAP_TOLERANCE * K_JOINT_GAP_TOLERANCE) return;
+            float mB = b == null ? 0f : b.m_StepInvMass;
+            float denom = len2 * (a.m_StepInvMass + mB);
+            if (b != null) denom += b.m_StepInvInertia * Vector3.Cross(rB, d).LengthSquared();
+            if (denom <= 0f) return;
+            p = d * (len2 / denom);
+        }
         a.m_X += p * a.m_StepInvMass;
         // A joint at the bone's own centre pulls it straight, without a turn.
         if (rA != Vector3.Zero) a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
@@ -386,14 +439,61 @@ public static class RagdollWorld
         TurnPair(a, b, cross / sin, angle - allowed, wA, wB);
     }
 
+    /// <summary>
+    /// <see cref="RotateToward"/> for a cone of half-angle L given by its sine and cosine: the angle past the
+    /// cone comes from the difference formulas (sin δ, cos δ of angle − L) and, being small at a limb resting on
+    /// its limit, from a series rather than an arc tangent. Limbs lean on their limits most sub-steps.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void RotateIntoCone(Body3D a, Body3D? b, Vector3 from, Vector3 to, float sinL, float cosL, float wA, float wB)
+    {
+        var cross = Vector3.Cross(from, to);
+        float sin = cross.Length();
+        if (sin < 1e-7f) return;
+        float cos = Vector3.Dot(from, to);
+        float over = Atan2(sin * cosL - cos * sinL, cos * cosL + sin * sinL);
+        if (over < K_JOINT_TURN_TOLERANCE) return;
+        TurnPair(a, b, cross / sin, over, wA, wB);
+    }
+
+    /// <summary>Below this ratio (about 5.7°) an arc tangent and a half-angle's sine and cosine are taken by their series.</summary>
+    private const float K_SERIES_LIMIT = 0.1f;
+
+    /// <summary>atan2(y, x); by its series u − u³/3 + u⁵/5 − u⁷/7 (u = y/x) for a small angle in front, to within a float's precision.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static float Atan2(float y, float x)
+    {
+        if (x > 0f && MathF.Abs(y) < K_SERIES_LIMIT * x)
+        {
+            float u = y / x, u2 = u * u;
+            return u * (1f - u2 * (1f / 3f - u2 * (0.2f - u2 * (1f / 7f))));
+        }
+        return MathF.Atan2(y, x);
+    }
+
+    /// <summary>
+    /// The rotation of <paramref name="angle"/> radians about a unit axis, as <see cref="Quaternion.CreateFromAxisAngle"/>;
+    /// for a small angle the half-angle's sine and cosine come from their series (to within a float's precision).
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static Quaternion AxisAngle(Vector3 axis, float angle)
+    {
+        float h = 0.5f * angle;
+        if (MathF.Abs(h) >= K_SERIES_LIMIT) return Quaternion.CreateFromAxisAngle(axis, angle);
+        float h2 = h * h;
+        float sin = h * (1f - h2 * (1f / 6f - h2 * (1f / 120f)));
+        float cos = 1f - h2 * (0.5f - h2 * (1f / 24f - h2 * (1f / 720f)));
+        return new Quaternion(axis * sin, cos);
+    }
+
     /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void TurnPair(Body3D a, Body3D? b, Vector3 axis, float angle, float wA, float wB)
     {
         if (wA + wB <= 0f) return;
         float k = angle / (wA + wB);
-        if (wA > 0f) a.m_Q = MathEx.NormalizeSafe(Quaternion.CreateFromAxisAngle(axis, k * wA) * a.m_Q);
-        if (b != null && wB > 0f) b.m_Q = MathEx.NormalizeSafe(Quaternion.CreateFromAxisAngle(axis, -k * wB) * b.m_Q);
+        if (wA > 0f) a.m_Q = MathEx.NormalizeSafe(AxisAngle(axis, k * wA) * a.m_Q);
+        if (b != null && wB > 0f) b.m_Q = MathEx.NormalizeSafe(AxisAngle(axis, -k * wB) * b.m_Q);
     }
 
     // ---- registration ----
