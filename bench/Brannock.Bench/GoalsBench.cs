@@ -68,6 +68,8 @@ public static class GoalsBench
             Goal("2", "window 450x800 draw + present, second start vs fresh", $"{second / 1000:F2} vs {fresh / 1000:F2} ms", $"second within {K_GOAL_SECOND_START:F2}x", fresh > 0 && second > 0 && second <= fresh * K_GOAL_SECOND_START);
             double best = WindowBench.BestDrawPresent;
             Goal("2", "window 450x800 draw + present (quicker of two fresh runs)", $"{best / 1000:F2} ms", "<= 4 ms", best > 0 && best <= 4000);
+            var (fps, cores) = WindowBench.BigPaced;
+            Goal("2", $"window {WindowBench.K_BIG_W}x{WindowBench.K_BIG_H} at the game's rate (medians; unthrottled draw + present {WindowBench.BigDrawPresent / 1000:F2} ms)", $"{fps:F1} fps, {cores:F2} cores", "45 fps, <= 1.5 cores", WindowBench.BigMet);
         }
         Goal("3", "headless start to the menu (median of 5)", $"{StartBench.Median:F2} s", $"<= {StartBench.K_GOAL_SECONDS:F1} s", StartBench.Median <= StartBench.K_GOAL_SECONDS);
         Goal("3", "first 1,000 frames of play, mean, as the game runs", $"{asGame.loadMean:F1} us", $"<= {K_GOAL_LOAD_MEAN} us", asGame.loadMean <= K_GOAL_LOAD_MEAN);

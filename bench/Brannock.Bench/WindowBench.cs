@@ -13,20 +13,25 @@ namespace Brannock.Bench;
 /// </summary>
 public static partial class WindowBench
 {
-    private const string K_SCRIPT = """
-        until-log "Consent dialog shown" 60
-        click ConsentAccept
-        until-log "change to Ready" 60
-        wait 4
-        tapworld 0 8
-        wait 4
-        tapworld -4 15
-        wait 24
-        quit
-        """;
+    /// <summary>
+    /// Answers the consent, waits for Ready, then hooks the first hold of the level's route and swings to the
+    /// second, where the climber hangs while the timings run (the route file holds the level's real holds).
+    /// </summary>
+    private static string Script(string game, bool again)
+    {
+        var route = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(game))!, "assets", RouteFile.PathOf(K_LEVEL));
+        var taps = RouteFile.Parse(File.ReadAllLines(route), route, out var error)?.Taps ?? throw new InvalidOperationException(error);
+        if (taps.Count < 3) throw new InvalidOperationException($"the route {route} has too few holds to hang on");
+        var sb = new System.Text.StringBuilder();
+        if (!again) sb.Append("until-log \"Consent dialog shown\" 60\nclick ConsentAccept\n");
+        sb.Append("until-log \"change to Ready\" 60\nwait 4\n");
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"tapworld {taps[0].At.X} {taps[0].At.Y}\nwait 4\n");
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"tapworld {taps[1].At.X} {taps[1].At.Y}\nwait 24\nquit\n");
+        return sb.ToString();
+    }
 
-    /// <summary>The same climb on a folder that has run once: no consent to answer, the saved settings applied.</summary>
-    private static readonly string s_AgainScript = K_SCRIPT.Replace("until-log \"Consent dialog shown\" 60\nclick ConsentAccept\n", "", StringComparison.Ordinal);
+    /// <summary>The share of the timed frames that must be play (status Playing, the hook fixed or sending, the ragdoll awake).</summary>
+    private const double K_PLAYED = 0.99;
 
     private const string K_LEVEL = "Level_1001001";
     internal const int K_OFFSCREEN_COPIES = 10;
@@ -34,10 +39,15 @@ public static partial class WindowBench
     private const float K_OFFSCREEN_SPACING = 60f;
     private const double K_OFFSCREEN_GOAL = 1.2;
 
+    /// <summary>The big window: a tall phone's full resolution.</summary>
+    internal const int K_BIG_W = 1080, K_BIG_H = 1920;
+    private const int K_BIG_PACED_RUNS = 3;
+    private const double K_GOAL_DRAW_PRESENT_US = 4000, K_GOAL_BIG_FPS = 45, K_GOAL_BIG_CORES = 1.5;
+
     /// <summary>
     /// Unthrottled runs for the parts of a frame (no frame-rate wait inside present), in turns with the same level
     /// holding ten copies of its items far outside the camera's view (drawing should not see them), then one at
-    /// the game's own rate for its CPU use.
+    /// the game's own rate for its CPU use; then the big window unthrottled and at the game's rate.
     /// </summary>
     public static BenchResult Run()
     {
@@ -63,7 +73,7 @@ public static partial class WindowBench
         var fast2 = RunOnce("unthrottled", null);
         var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
         if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
-        BestDrawPresent = fast.MicrosPerFrame;
+        BestDrawPresent = fast.Ok ? fast.MicrosPerFrame : 0;
         if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
         double crowdedUpdate = Mean(crowded.Extra, "update"), fastUpdate = Mean(fast.Extra, "update");
@@ -74,7 +84,39 @@ public static partial class WindowBench
         string second = again.Ok
             ? $"\n  second start on the same folder: draw + present {s_SecondStart.Item2:F0} vs {s_SecondStart.Item1:F0} us on the fresh run just before it, ratio {s_SecondStart.Item2 / s_SecondStart.Item1:F2}\n  " + Tail(again.Extra)
             : "\n  second-start run failed: " + again.Extra;
-        return fast with { Extra = fast.Extra + second + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra), Ok = fast.Ok && again.Ok && crowded.Ok && paced.Ok };
+        var (big, bigText) = RunBig();
+        string goals = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"\n  goal: 450x800 draw + present {BestDrawPresent / 1000:F2} ms (goal <= {K_GOAL_DRAW_PRESENT_US / 1000:F0} ms) {(BestDrawPresent > 0 && BestDrawPresent <= K_GOAL_DRAW_PRESENT_US ? "met" : "MISSED")}"
+            + $"\n  goal: {K_BIG_W}x{K_BIG_H} at the game's rate {BigPaced.fps:F1} fps with {BigPaced.cores:F2} cores (goal >= {K_GOAL_BIG_FPS:F0} fps with <= {K_GOAL_BIG_CORES:F1} cores) {(BigMet ? "met" : "MISSED")}");
+        return fast with
+        {
+            Extra = fast.Extra + second + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra) + bigText + goals,
+            Ok = fast.Ok && again.Ok && crowded.Ok && paced.Ok && big,
+        };
+    }
+
+    /// <summary>The big window: two unthrottled runs (the quicker kept), then runs at the game's rate (the medians judged).</summary>
+    private static (bool ok, string text) RunBig()
+    {
+        var fast = RunOnce("unthrottled", null, width: K_BIG_W, height: K_BIG_H);
+        var fast2 = RunOnce("unthrottled", null, width: K_BIG_W, height: K_BIG_H);
+        if (fast2.Ok && (!fast.Ok || fast2.MicrosPerFrame < fast.MicrosPerFrame)) fast = fast2;
+        BigDrawPresent = fast.Ok ? fast.MicrosPerFrame : 0;
+        var paced = new List<BenchResult>();
+        for (int i = 0; i < K_BIG_PACED_RUNS; i++) paced.Add(RunOnce("1", null, width: K_BIG_W, height: K_BIG_H));
+        bool ok = fast.Ok && paced.All(r => r.Ok);
+        var fps = paced.Where(r => r.Ok).Select(r => Figure(r.Extra, FpsRx())).Order().ToList();
+        var cores = paced.Where(r => r.Ok).Select(r => Figure(r.Extra, CoresRx())).Order().ToList();
+        BigPaced = fps.Count > 0 ? (fps[fps.Count / 2], cores[cores.Count / 2]) : (0, 0);
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        string text = fast.Ok
+            ? string.Create(ci, $"\n  {K_BIG_W}x{K_BIG_H} unthrottled (quicker of two): draw + present {fast.MicrosPerFrame:F0} us\n  ") + Tail(fast.Extra)
+            : "\n  big window unthrottled run failed: " + fast.Extra;
+        text += fps.Count > 0
+            ? string.Create(ci, $"\n  {K_BIG_W}x{K_BIG_H} at the game's frame rate, {fps.Count} runs: fps min {fps[0]:F1} / median {BigPaced.fps:F1} / max {fps[^1]:F1}, cores min {cores[0]:F2} / median {BigPaced.cores:F2} / max {cores[^1]:F2}\n  ") + Tail(paced.First(r => r.Ok).Extra)
+            : "\n  big window paced runs failed: " + paced[0].Extra;
+        foreach (var r in paced.Where(r => !r.Ok)) text += "\n  a paced run failed: " + r.Extra;
+        return (ok, text);
     }
 
     private static string Tail(string extra) => extra.IndexOf('\n') is int i and >= 0 ? extra[(i + 3)..] : extra;
@@ -86,19 +128,31 @@ public static partial class WindowBench
     /// <summary>The quicker fresh run's draw + present, microseconds (0 until run).</summary>
     public static double BestDrawPresent { get; private set; }
 
-    private static BenchResult RunOnce(string mode, int? offscreenCopies, string? folder = null, bool again = false)
+    /// <summary>The big window's quicker unthrottled draw + present, microseconds (0 until run).</summary>
+    public static double BigDrawPresent { get; private set; }
+
+    /// <summary>The big window at the game's own rate: median frames per second and cores of the runs (zeros until run).</summary>
+    public static (double fps, double cores) BigPaced { get; private set; }
+
+    /// <summary>Whether the big window held the game's rate within its cores (the frame rate is 45; a frame or so short of it still holds).</summary>
+    public static bool BigMet => BigPaced.fps >= K_GOAL_BIG_FPS - 1 && BigPaced.cores > 0 && BigPaced.cores <= K_GOAL_BIG_CORES;
+
+    private static BenchResult RunOnce(string mode, int? offscreenCopies, string? folder = null, bool again = false, int width = 450, int height = 800)
     {
-        if (!OnPath("xvfb-run")) return new BenchResult("window(450x800, xvfb)", 0, 0, "skipped: xvfb-run is not installed");
+        string name = $"window({width}x{height}, xvfb)";
+        if (!OnPath("xvfb-run")) return new BenchResult(name, 0, 0, "skipped: xvfb-run is not installed");
         var dir = folder ?? Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var script = Path.Combine(dir, "hang.script");
-            File.WriteAllText(script, again ? s_AgainScript : K_SCRIPT);
             // BRANNOCK_BENCH_GAME times another build of the game (an older one, to compare).
             var game = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "Brannock.dll");
             if (offscreenCopies is int copies) game = CrowdedCopy(game, Path.Combine(dir, "app"), copies);
-            var psi = new ProcessStartInfo("setsid", $"-w xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet \"{game}\" --window 450x800 --level 1001001 --data-dir \"{dir}\" --script \"{script}\"")
+            var script = Path.Combine(dir, "hang.script");
+            File.WriteAllText(script, Script(game, again));
+            // The virtual screen holds the whole window.
+            int sw = Math.Max(1280, width + 64), sh = Math.Max(1024, height + 128);
+            var psi = new ProcessStartInfo("setsid", $"-w xvfb-run -a -s \"-screen 0 {sw}x{sh}x24\" dotnet \"{game}\" --window {width}x{height} --level 1001001 --data-dir \"{dir}\" --script \"{script}\"")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -112,9 +166,15 @@ public static partial class WindowBench
             p.WaitForExit();
             var log = Path.Combine(dir, "Player.log");
             var line = File.Exists(log) ? File.ReadLines(log).LastOrDefault(l => l.Contains("[timings]", StringComparison.Ordinal)) : null;
-            if (line == null) return new BenchResult("window(450x800, xvfb)", 0, 0, "no timings: " + outText.Result + errText.Result, Ok: false);
+            if (line == null) return new BenchResult(name, 0, 0, "no timings: " + outText.Result + errText.Result, Ok: false);
             double drawPresent = Mean(line, "draw") + Mean(line, "present");
-            return new BenchResult("window(450x800, xvfb)", drawPresent, 0, "(us/frame: mean draw + present; goal <= 4000)\n  " + line[(line.IndexOf("[timings]", StringComparison.Ordinal) + 10)..]);
+            var timings = line[(line.IndexOf("[timings]", StringComparison.Ordinal) + 10)..];
+            // A climber who fell or a level that ended costs far less to draw: such a run measures nothing.
+            var play = PlayRx().Match(line);
+            double share = play.Success ? double.Parse(play.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / Math.Max(1, double.Parse(play.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)) : 0;
+            if (share < K_PLAYED)
+                return new BenchResult(name, drawPresent, 0, $"not play: fewer than {K_PLAYED:P0} of the timed frames had the climber hanging on the hook\n  " + timings, Ok: false);
+            return new BenchResult(name, drawPresent, 0, $"(us/frame: mean draw + present; goal <= {K_GOAL_DRAW_PRESENT_US:F0} at 450x800)\n  " + timings);
         }
         finally
         {
@@ -167,6 +227,18 @@ public static partial class WindowBench
 
     [GeneratedRegex(@"(update|draw|present) mean ([0-9.]+) ms")]
     private static partial Regex Means();
+
+    [GeneratedRegex(@"; play ([0-9]+) of ([0-9]+) frames")]
+    private static partial Regex PlayRx();
+
+    [GeneratedRegex(@"([0-9.]+) fps")]
+    private static partial Regex FpsRx();
+
+    [GeneratedRegex(@"CPU ([0-9.]+) cores")]
+    private static partial Regex CoresRx();
+
+    private static double Figure(string text, Regex rx)
+        => rx.Match(text) is { Success: true } m ? double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
 
     /// <summary>One part's mean from the timings line, in microseconds.</summary>
     private static double Mean(string line, string part)

@@ -32,6 +32,13 @@ public static class GameBoot
     public static void Boot(HostOptions options)
     {
         GameContent.Register();
+        if (FrameTimings.Enabled)
+        {
+            // The window benchmark's line says whether its frames were play: the climber hanging on the hook.
+            FrameTimings.PlayProbe = static () => Game.Status == GameStatus.Playing && Game.GetPlayer(0)?.HookStatus is HookStatus.Fixed or HookStatus.Sending
+                && Platform.Physics.RagdollWorld.BodyCount > 0 && !Platform.Physics.RagdollWorld.IsAsleep;
+            FrameTimings.StateProbe = static () => $"status {Game.Status}, hook {Game.GetPlayer(0)?.HookStatus.ToString() ?? "none"}, ragdoll {(Platform.Physics.RagdollWorld.IsAsleep ? "asleep" : "awake")}";
+        }
         DemoScene.Register();
         DemoShaders.Register();
         string first = K_FIRST_SCENE;

@@ -19,6 +19,14 @@ public static class FrameTimings
     /// <summary>"unthrottled": no frame-rate wait, so present is the swap alone (the CPU figure then means nothing).</summary>
     public static bool Unthrottled { get; } = System.Environment.GetEnvironmentVariable(K_ENV) == "unthrottled";
     private static readonly long[] s_Update = new long[K_FRAMES], s_Draw = new long[K_FRAMES], s_Present = new long[K_FRAMES];
+    private static readonly bool[] s_Played = new bool[K_FRAMES];
+
+    /// <summary>
+    /// Set by the game: whether the frame just run was play (a benchmark timing a level that ended or a climber
+    /// who fell measures nothing), sampled after each frame; and a few words on the play state for the line.
+    /// </summary>
+    public static Func<bool>? PlayProbe { get; set; }
+    public static Func<string>? StateProbe { get; set; }
     private static long s_FrameStart, s_DrawStart, s_DrawEnd, s_Count;
     private static long s_WindowStart;
     private static TimeSpan s_CpuStart;
@@ -76,6 +84,7 @@ public static class FrameTimings
         s_Draw[i] = s_DrawEnd - s_DrawStart;
         s_Present[i] = presentEnd - s_DrawEnd;
         s_Update[i] = end - s_FrameStart - s_Draw[i] - s_Present[i];
+        s_Played[i] = PlayProbe?.Invoke() ?? false;
         s_Count++;
     }
 
@@ -87,7 +96,16 @@ public static class FrameTimings
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - s_CpuStart).TotalSeconds;
         int inWindow = (int)(s_Count % K_FRAMES == 0 ? K_FRAMES : s_Count % K_FRAMES);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen, {RenderPipeline.HiddenCount} hidden and {RenderPipeline.ClippedCount} clipped behind shapes covering the view; draw parts{Sections(inWindow)}"));
+            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen, {RenderPipeline.HiddenCount} hidden and {RenderPipeline.ClippedCount} clipped behind shapes covering the view; draw parts{Sections(inWindow)}{Play(n)}"));
+    }
+
+    /// <summary>"; play N of M frames (state)" when the game set its probes, else nothing.</summary>
+    private static string Play(int n)
+    {
+        if (PlayProbe == null) return "";
+        int played = 0;
+        for (int i = 0; i < n; i++) if (s_Played[i]) played++;
+        return string.Create(CultureInfo.InvariantCulture, $"; play {played} of {n} frames ({StateProbe?.Invoke() ?? "no state"})");
     }
 
     private static string Sections(int frames)

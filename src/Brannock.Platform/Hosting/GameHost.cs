@@ -185,6 +185,7 @@ public static class GameHost
         SystemInfo.SetGraphics(GlString(K_GL_RENDERER) ?? RendererName(), GlString(K_GL_VENDOR) ?? "");
         bool software = IsSoftwareRenderer(SystemInfo.GraphicsDeviceName);
         Prefs.SetInt(K_PREF_WINDOW_SOFTWARE, software ? 1 : 0);
+        Gfx.SoftwareRenderer = software;
         Log.Info($"Window: {SystemInfo.GraphicsDeviceName}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")} (setting {QualitySettings.AntiAliasing}).");
         if (software && multisample) Log.Warning("The renderer turned out to be a software one: the next start opens without multisampling.");
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
@@ -244,6 +245,7 @@ public static class GameHost
         Shutdown();
         Application.FrameRateChanged -= ApplyFrameRate;
         Gfx.Shutdown();
+        Gfx.SoftwareRenderer = false;
         RenderPipeline.HasGraphics = false;
         PointerEvents.Uninstall();
         RL.Raylib.CloseWindow();

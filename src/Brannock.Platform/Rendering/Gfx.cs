@@ -53,22 +53,66 @@ void main()
 
     internal static RL.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>Decides before the world passes whether they go through the grey effect's picture.</summary>
-    internal static void BeginFrame(bool needsGray)
+    /// <summary>
+    /// Whether the window is drawn by a software renderer (set by the window front end once it is open): its fill
+    /// follows pixels, so the world is drawn smaller than a big window and scaled up (see <see cref="RenderScale"/>).
+    /// </summary>
+    internal static bool SoftwareRenderer { get; set; }
+
+    /// <summary>The pixel count a software renderer draws the world at, at most: a 450x800 window's.</summary>
+    internal const int K_SOFTWARE_WORLD_PIXELS = 450 * 800;
+
+    /// <summary>
+    /// The share of the window's width and height the world is drawn at: 1 on a hardware renderer or a window of
+    /// up to <see cref="K_SOFTWARE_WORLD_PIXELS"/>; for a bigger window under a software renderer, what brings its
+    /// pixel count down to that (never below it). The interface is drawn at the window's own size.
+    /// </summary>
+    internal static float RenderScale(bool software, int width, int height)
     {
-        s_UseTarget = needsGray;
-        if (!needsGray) return;
+        long pixels = (long)Math.Max(1, width) * Math.Max(1, height);
+        if (!software || pixels <= K_SOFTWARE_WORLD_PIXELS) return 1f;
+        return MathF.Sqrt(K_SOFTWARE_WORLD_PIXELS / (float)pixels);
+    }
+
+    /// <summary>The world picture's size for a window at a render scale: rounded up, so never below the scale's pixel count.</summary>
+    internal static (int w, int h) ScaledSize(int width, int height, float scale)
+        => scale >= 1f ? (Math.Max(1, width), Math.Max(1, height))
+            : (Math.Clamp((int)MathF.Ceiling(width * scale), 1, Math.Max(1, width)), Math.Clamp((int)MathF.Ceiling(height * scale), 1, Math.Max(1, height)));
+
+    // The size world passes draw at: the window's, or the world picture's while it is drawn off-screen.
+    private static int s_DrawW = 1, s_DrawH = 1;
+
+    /// <summary>
+    /// Decides before the world passes whether they go through an off-screen picture: for the grey effect, or
+    /// drawn smaller than the window under a software renderer and scaled up when put on screen.
+    /// </summary>
+    internal static void BeginFrame(bool needsGray, Color clear)
+    {
         int w = Math.Max(1, RL.Raylib.GetRenderWidth()), h = Math.Max(1, RL.Raylib.GetRenderHeight());
-        if (!s_TargetValid || s_Target.Texture.Width != w || s_Target.Texture.Height != h)
+        var (tw, th) = ScaledSize(w, h, RenderScale(SoftwareRenderer, w, h));
+        s_DrawW = w;
+        s_DrawH = h;
+        s_UseTarget = needsGray || tw != w || th != h;
+        s_GrayWanted = needsGray;
+        if (!s_UseTarget) { Clear(clear); return; }
+        if (!s_TargetValid || s_Target.Texture.Width != tw || s_Target.Texture.Height != th)
         {
             if (s_TargetValid) RL.Raylib.UnloadRenderTexture(s_Target);
-            s_Target = RL.Raylib.LoadRenderTexture(w, h);
+            s_Target = RL.Raylib.LoadRenderTexture(tw, th);
             s_TargetValid = s_Target.Id != 0;
+            // Scaled up texel by texel: a software renderer fills a smoothed copy of a big window at twice the cost.
+            if (s_TargetValid) RL.Raylib.SetTextureFilter(s_Target.Texture, RL.TextureFilter.Point);
+            if (s_TargetValid && (tw != w || th != h)) Log.Info($"The world is drawn at {tw}x{th} and scaled up to the {w}x{h} window (software renderer).");
         }
-        if (!s_TargetValid) { s_UseTarget = false; return; }
+        if (!s_TargetValid) { s_UseTarget = false; Clear(clear); return; }
+        s_DrawW = tw;
+        s_DrawH = th;
+        // The picture covers the whole window when put on screen, so the window itself needs no clearing.
         RL.Raylib.BeginTextureMode(s_Target);
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
+        Clear(clear);
     }
+
+    private static bool s_GrayWanted;
 
     internal static void BeginWorld(Camera cam)
     {
@@ -76,7 +120,7 @@ void main()
         s_InWorld = true;
         Forget();
         var vr = cam.ViewportRect;
-        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+        int w = s_DrawW, h = s_DrawH;
         RL.Rlgl.Viewport((int)(vr.X * w), (int)(vr.Y * h), Math.Max(1, (int)(vr.Width * w)), Math.Max(1, (int)(vr.Height * h)));
         s_WorldViewProjection = cam.ViewProjectionMatrix;
         s_WorldViewOrigin = new Vector2((int)(vr.X * w), (int)(vr.Y * h));
@@ -154,24 +198,32 @@ void main()
         RL.Rlgl.PopMatrix();
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         RL.Rlgl.PopMatrix();
-        RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        RL.Rlgl.Viewport(0, 0, s_DrawW, s_DrawH);
     }
 
-    /// <summary>Puts the world picture on screen, grey by <paramref name="amount"/> (only when drawn off-screen).</summary>
+    /// <summary>Puts the world picture on screen (only when drawn off-screen): grey by <paramref name="amount"/>, scaled up to the window.</summary>
     internal static void ApplyGray(float amount)
     {
         if (!s_UseTarget) return;
         RL.Raylib.EndTextureMode();
-        bool shader = GrayShader(out _, out _);
+        bool shader = s_GrayWanted && GrayShader(out _, out _);
         if (shader)
         {
             RL.Raylib.SetShaderValue(s_Gray, s_GrayAmountLoc, amount, RL.ShaderUniformDataType.Float);
             RL.Raylib.BeginShaderMode(s_Gray);
         }
         var tex = s_Target.Texture;
-        RL.Raylib.DrawTextureRec(tex, new RL.Rectangle(0, 0, tex.Width, tex.Height), Vector2.Zero, RL.Color.White);
+        int w = Math.Max(1, RL.Raylib.GetRenderWidth()), h = Math.Max(1, RL.Raylib.GetRenderHeight());
+        // Copied as it stands, without blending: translucent drawing left the picture's alpha below one in places.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
+        RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
         if (shader) RL.Raylib.EndShaderMode();
         s_UseTarget = false;
+        s_DrawW = w;
+        s_DrawH = h;
     }
 
     internal static void BeginScreen()

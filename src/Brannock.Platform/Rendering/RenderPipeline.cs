@@ -207,11 +207,9 @@ public static class RenderPipeline
         foreach (var c in Camera.AllCameras) if (c.IsActiveAndEnabled) s_Cameras.Add(c);
         s_Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         long t0 = FrameTimings.BeginSection();
-        Gfx.Clear(s_Cameras.Count > 0 && s_Cameras[0].ClearFlags == CameraClear.SolidColor ? s_Cameras[0].BackgroundColor : ClearColor);
         float gray = 0f;
         foreach (var cam in s_Cameras) gray = MathF.Max(gray, cam.GrayAmount);
-        Gfx.BeginFrame(gray > 0.001f);
-        if (gray > 0.001f && s_Cameras.Count > 0) Gfx.Clear(s_Cameras[0].BackgroundColor);
+        Gfx.BeginFrame(gray > 0.001f, s_Cameras.Count > 0 && s_Cameras[0].ClearFlags == CameraClear.SolidColor ? s_Cameras[0].BackgroundColor : ClearColor);
         FrameTimings.EndSection("clear", t0);
         foreach (var cam in s_Cameras)
         {
