@@ -78,7 +78,7 @@ public static class GoalsBench
         Goal("5", "frame update and camera pass, 10x the items / plain (cull bench, medians)", $"{CullBench.LastUpdateRatio:F2}x and {CullBench.LastPassRatio:F2}x", $"<= {K_GOAL_CULL_RATIO:F1}x", CullBench.LastUpdateRatio <= K_GOAL_CULL_RATIO && CullBench.LastPassRatio <= K_GOAL_CULL_RATIO);
         Goal("6", "timed frames that are play (steady, cull)", $"{Math.Min(played, CullBench.LastPlayed):P0}", ">= 99 %", Math.Min(played, CullBench.LastPlayed) >= 0.99);
         if (SessionBench.Last is var (first, last))
-            Goal("27.5", "session, play 100 vs play 1 (medians of five), memory", $"{SessionBench.Ratio:F2}x, {last.HeapMb - first.HeapMb:+0.0;-0.0} MB",
+            Goal("27.5", "session, play 100 vs play 1 (medians of five), memory", $"{SessionBench.Ratio:F2}x, {last.HeapMb - first.HeapMb:+0.0;-0.0;0.0} MB",
                 $"<= {SessionBench.K_GOAL_RATIO:F1}x, <= {SessionBench.K_GOAL_MB:F0} MB", SessionBench.Ratio <= SessionBench.K_GOAL_RATIO && last.HeapMb - first.HeapMb <= SessionBench.K_GOAL_MB);
         bool ok = lines.All(l => l.EndsWith(" met", StringComparison.Ordinal));
         return new BenchResult("goals", 0, 0, "\n" + string.Join("\n", lines), ok);

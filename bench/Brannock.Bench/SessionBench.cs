@@ -61,7 +61,7 @@ public static class SessionBench
             bool ok = all.All(p => p.Won && p.DeadListeners == 0) && ratio <= K_GOAL_RATIO && grown <= K_GOAL_MB;
             var mid = all[all.Count / 2];
             var extra = string.Create(CultureInfo.InvariantCulture,
-                $"(goals: play {plays} within {K_GOAL_RATIO:F1}x of play 1, memory within {K_GOAL_MB:F0} MB; {all.Count(p => p.Won)} of {plays} won)\n  {Line(first)}\n  {Line(mid)}\n  {Line(last)}\n  play {plays} within {ratio:F2}x of play 1 (medians of five), memory {grown:+0.0;-0.0} MB");
+                $"(goals: play {plays} within {K_GOAL_RATIO:F1}x of play 1, memory within {K_GOAL_MB:F0} MB; {all.Count(p => p.Won)} of {plays} won)\n  {Line(first)}\n  {Line(mid)}\n  {Line(last)}\n  play {plays} within {ratio:F2}x of play 1 (medians of five), memory {grown:+0.0;-0.0;0.0} MB");
             return new BenchResult($"session({plays} plays of {K_LEVEL})", last.Micros, 0, extra, ok);
         }
         finally
