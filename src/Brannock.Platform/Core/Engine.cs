@@ -72,62 +72,38 @@ public static class Engine
         Time.s_UnscaledTime += dt;
         Time.s_DeltaTime = dt * Time.s_TimeScale;
         Time.s_Time += Time.s_DeltaTime;
-        if (FrameSections.Enabled)
-        {
-            FrameSections.Time("input", Input.Advance);
-            FrameSections.Time("log lines of other threads", Log.BeginMainThreadFrame);
-            return;
-        }
-        Input.Advance();
-        Log.BeginMainThreadFrame();
+        Pass(Input.Advance, "input");
+        Pass(Log.BeginMainThreadFrame, "log lines of other threads");
     }
 
     private static void Simulate()
     {
-        if (FrameSections.Enabled)
-        {
-            SimulateMeasured();
-            return;
-        }
-        Raise(FrameStart);
+        Raise(FrameStart, "frame start");
         RunFixedSteps();
 
-        RunPendingStarts();
-        Raise(PreUpdate);
-        s_Update.Run(static c => c.InvokeUpdate());
-        TaskRunner.RunUpdate();
-        Routines.RunUpdate();
-        Raise(PostUpdate);
+        Pass(RunPendingStarts, "starts");
+        Raise(PreUpdate, "pre-update");
+        s_Update.Run(static c => c.InvokeUpdate(), "Update");
+        Pass(TaskRunner.RunUpdate, "tasks: update");
+        Pass(static () => Routines.RunUpdate(), "routines: update");
+        Raise(PostUpdate, "post-update");
 
-        s_Late.Run(static c => c.InvokeLateUpdate());
-        TaskRunner.RunLate();
-        Raise(PostLateUpdate);
+        s_Late.Run(static c => c.InvokeLateUpdate(), "LateUpdate");
+        Pass(TaskRunner.RunLate, "tasks: late");
+        Raise(PostLateUpdate, "post-late");
         // The cameras have this frame's pose: what comes into view catches up before it is drawn.
-        ViewCulling.Refresh();
+        Pass(ViewCulling.Refresh, "view culling");
     }
 
-    /// <summary>The same passes as <see cref="Simulate"/>, each booked with <see cref="FrameSections"/>.</summary>
-    private static void SimulateMeasured()
+    /// <summary>
+    /// One pass of the frame, booked under <paramref name="what"/> while the benchmarks book frames. Passes are
+    /// static methods or static lambdas, whose delegates are made once: an instance method group would allocate
+    /// a delegate every frame.
+    /// </summary>
+    private static void Pass(Action pass, string what)
     {
-        RaiseMeasured(FrameStart, "frame start");
-        RunFixedSteps();
-
-        FrameSections.Time("starts", RunPendingStarts);
-        RaiseMeasured(PreUpdate, "pre-update");
-        s_Update.RunMeasured(static c => c.InvokeUpdate(), "Update");
-        FrameSections.Time("tasks: update", TaskRunner.RunUpdate);
-        FrameSections.Time("routines: update", Routines.RunUpdate);
-        RaiseMeasured(PostUpdate, "post-update");
-
-        s_Late.RunMeasured(static c => c.InvokeLateUpdate(), "LateUpdate");
-        FrameSections.Time("tasks: late", TaskRunner.RunLate);
-        RaiseMeasured(PostLateUpdate, "post-late");
-        FrameSections.Time("view culling", ViewCulling.Refresh);
-    }
-
-    private static void RaiseMeasured(Action? a, string what)
-    {
-        if (a != null) FrameSections.Time(a, what);
+        if (FrameSections.Enabled) FrameSections.Time(what, pass);
+        else pass();
     }
 
     private static void RunFixedSteps()
@@ -151,17 +127,12 @@ public static class Engine
             Time.s_InFixedStep = true;
             try
             {
-                if (FrameSections.Enabled) RunFixedStepMeasured(step);
-                else
-                {
-                    RunPendingStarts();
-                    s_Fixed.Run(static c => c.InvokeFixedUpdate());
-                    TaskRunner.RunFixed();
-                    try { PhysicsStep?.Invoke(step); }
-                    catch (Exception e) { Log.Exception(e, null, "physics step"); }
-                    Routines.RunAfterPhysics();
-                    TaskRunner.RunAfterPhysics();
-                }
+                Pass(RunPendingStarts, "starts");
+                s_Fixed.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate");
+                Pass(TaskRunner.RunFixed, "tasks: fixed");
+                StepPhysics(step);
+                Pass(static () => Routines.RunAfterPhysics(), "routines: after physics");
+                Pass(TaskRunner.RunAfterPhysics, "tasks: after physics");
             }
             finally
             {
@@ -173,46 +144,30 @@ public static class Engine
         if (steps == MaxFixedStepsPerFrame && s_FixedAccumulator > step) s_FixedAccumulator = 0;
     }
 
-    private static void FinishFrameMeasured()
+    private static void StepPhysics(float step)
     {
-        FrameSections.Time("routines: end of frame", Routines.RunEndOfFrame);
-        FrameSections.Time("tasks: end of frame", TaskRunner.RunEndOfFrame);
-        RaiseMeasured(EndOfFrame, "end of frame");
-        FrameSections.Time("destroys", ProcessDestroys);
-        FrameSections.Time("scene loads", SceneManager.ProcessPendingLoads);
-        FrameSections.Time("destroys", ProcessDestroys);
-        s_InFrame = false;
-    }
-
-    private static void RunFixedStepMeasured(float step)
-    {
-        FrameSections.Time("starts", RunPendingStarts);
-        s_Fixed.RunMeasured(static c => c.InvokeFixedUpdate(), "FixedUpdate");
-        FrameSections.Time("tasks: fixed", TaskRunner.RunFixed);
-        if (PhysicsStep != null) FrameSections.Time(PhysicsStep, step);
-        FrameSections.Time("routines: after physics", Routines.RunAfterPhysics);
-        FrameSections.Time("tasks: after physics", TaskRunner.RunAfterPhysics);
+        var a = PhysicsStep;
+        if (a == null) return;
+        if (FrameSections.Enabled) { FrameSections.Time(a, step); return; }
+        try { a(step); }
+        catch (Exception e) { Log.Exception(e, null, "physics step"); }
     }
 
     private static void FinishFrame()
     {
-        if (FrameSections.Enabled)
-        {
-            FinishFrameMeasured();
-            return;
-        }
-        Routines.RunEndOfFrame();
-        TaskRunner.RunEndOfFrame();
-        Raise(EndOfFrame);
-        ProcessDestroys();
-        SceneManager.ProcessPendingLoads();
-        ProcessDestroys();
+        Pass(static () => Routines.RunEndOfFrame(), "routines: end of frame");
+        Pass(TaskRunner.RunEndOfFrame, "tasks: end of frame");
+        Raise(EndOfFrame, "end of frame");
+        Pass(ProcessDestroys, "destroys");
+        Pass(SceneManager.ProcessPendingLoads, "scene loads");
+        Pass(ProcessDestroys, "destroys");
         s_InFrame = false;
     }
 
-    private static void Raise(Action? a)
+    private static void Raise(Action? a, string what)
     {
         if (a == null) return;
+        if (FrameSections.Enabled) { FrameSections.Time(a, what); return; }
         try { a(); }
         catch (Exception e) { Log.Exception(e, null, "engine hook"); }
     }
@@ -431,27 +386,18 @@ public static class Engine
             m_Holes++;
         }
 
-        public void Run(Action<Component> call)
+        /// <summary>Calls each enabled component in turn; while the benchmarks book frames, each call is booked under its type and <paramref name="what"/>.</summary>
+        public void Run(Action<Component> call, string what)
         {
             m_Running = true;
+            bool booked = FrameSections.Enabled;
             int n = m_Count;
             for (int i = 0; i < n; i++)
             {
                 var c = m_Items[i];
-                if (c != null && c.m_EnabledActive) call(c);
-            }
-            m_Running = false;
-            if (m_Holes > 0) Compact();
-        }
-
-        public void RunMeasured(Action<Component> call, string what)
-        {
-            m_Running = true;
-            int n = m_Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = m_Items[i];
-                if (c != null && c.m_EnabledActive) FrameSections.Time(c, what, call);
+                if (c == null || !c.m_EnabledActive) continue;
+                if (booked) FrameSections.Time(c, what, call);
+                else call(c);
             }
             m_Running = false;
             if (m_Holes > 0) Compact();

@@ -84,34 +84,39 @@ public static class FrameSections
         Add(c.GetType(), what, dt, GC.GetAllocatedBytesForCurrentThread() - b);
     }
 
-    /// <summary>Runs each handler of <paramref name="a"/> on its own and books it under the handler's method.</summary>
+    /// <summary>
+    /// Runs each handler of <paramref name="a"/> on its own and books it under the handler's method. As when the
+    /// event is raised whole, a handler that throws is logged and the handlers after it do not run.
+    /// </summary>
     internal static void Time(Action a, string what)
     {
-        foreach (var d in a.GetInvocationList())
+        try
         {
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            try { ((Action)d)(); }
-            catch (Exception e) { Log.Exception(e, null, "engine hook"); }
-            long dt = Stopwatch.GetTimestamp() - t;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - b;
-            Add(d.Method.DeclaringType, what + ":" + d.Method.Name, dt, bytes);
+            foreach (var d in a.GetInvocationList())
+            {
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                long t = Stopwatch.GetTimestamp();
+                try { ((Action)d)(); }
+                finally { Add(d.Method.DeclaringType, what + ":" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+            }
         }
+        catch (Exception e) { Log.Exception(e, null, "engine hook"); }
     }
 
     /// <summary>As <see cref="Time(Action, string)"/> for the physics step's subscribers.</summary>
     internal static void Time(Action<float> a, float step)
     {
-        foreach (var d in a.GetInvocationList())
+        try
         {
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            try { ((Action<float>)d)(step); }
-            catch (Exception e) { Log.Exception(e, null, "physics step"); }
-            long dt = Stopwatch.GetTimestamp() - t;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - b;
-            Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, dt, bytes);
+            foreach (var d in a.GetInvocationList())
+            {
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                long t = Stopwatch.GetTimestamp();
+                try { ((Action<float>)d)(step); }
+                finally { Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+            }
         }
+        catch (Exception e) { Log.Exception(e, null, "physics step"); }
     }
 
     /// <summary>Runs <paramref name="a"/> and books it under <paramref name="what"/>.</summary>
