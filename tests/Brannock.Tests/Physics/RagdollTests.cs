@@ -202,6 +202,121 @@ public class RagdollTests : EngineTest
         Assert.Equal(root.Position.X, chain[0].Position.X, 0.1f);
     }
 
+    /// <summary>
+    /// A figure built as the climber's is (bones nested in their transforms, ball joints at each bone's centre
+    /// with swing limits, the root placed by its owner every step, hands held to gliding grips), beside a hinge,
+    /// a distance joint and a world point; driven hard enough that limbs lean on their limits. The hash of every
+    /// bone's pose, speeds and transform after the run: any change to what the solver computes, down to a
+    /// float's last bit, changes it.
+    /// </summary>
+    private static string FigureRunHash()
+    {
+        RagdollWorld.SubSteps = 8;
+        var avatar = GameObject.Create("Avatar", null).Transform;
+        Body3D Limb(string name, Transform parent, Vector3 local, float zDegrees, float mass, float radius, float swing, Body3D? to)
+        {
+            var go = GameObject.Create(name, parent);
+            go.Transform.LocalPosition = local;
+            go.Transform.LocalEulerAngles = new Vector3(0f, to == null ? 180f : 0f, zDegrees);
+            var b = go.AddComponent<Body3D>();
+            b.Mass = mass;
+            b.Radius = radius;
+            b.LinearDamping = 1.5f;
+            b.AngularDamping = 3f;
+            if (to == null)
+            {
+                b.FreezePosition = true;
+                return b;
+            }
+            var j = go.AddComponent<Joint3D>();
+            j.Axis = -Vector3.UnitY;
+            j.SwingLimit = swing;
+            j.ConnectedBody = to;
+            return b;
+        }
+        var pelvis = Limb("Pelvis", avatar, Vector3.Zero, 0f, 10f, 0.15f, 0f, null);
+        var chest = Limb("Chest", pelvis.Transform, new(0f, 0.1f, 0f), 0f, 14f, 0.2f, 30f, pelvis);
+        Limb("Head", chest.Transform, new(0f, 0.48f, 0f), 0f, 5f, 0.15f, 35f, chest);
+        var upperL = Limb("UpperArmL", chest.Transform, new(0.21f, 0.42f, 0f), 202f, 2.5f, 0.08f, 95f, chest);
+        var lowerL = Limb("LowerArmL", upperL.Transform, new(0f, -0.3f, 0f), -12f, 2f, 0.07f, 100f, upperL);
+        var upperR = Limb("UpperArmR", chest.Transform, new(-0.21f, 0.42f, 0f), 158f, 2.5f, 0.08f, 95f, chest);
+        var lowerR = Limb("LowerArmR", upperR.Transform, new(0f, -0.3f, 0f), 12f, 2f, 0.07f, 100f, upperR);
+        var thigh = Limb("ThighL", pelvis.Transform, new(0.11f, -0.04f, 0f), 4f, 6f, 0.1f, 70f, pelvis);
+        Limb("LowerLegL", thigh.Transform, new(0f, -0.42f, 0f), -6f, 4f, 0.08f, 80f, thigh);
+        var grips = new Body3D[2];
+        var lowers = new[] { lowerR, lowerL };
+        for (int i = 0; i < 2; i++)
+        {
+            var hand = lowers[i].Transform.TransformPoint(new Vector3(0f, -0.27f, 0f));
+            grips[i] = Bone("Grip" + i, hand, avatar);
+            grips[i].IsKinematic = true;
+            grips[i].UseGravity = false;
+            Join(lowers[i], grips[i], new Vector3(0f, -0.27f, 0f));
+        }
+        var upper = Bone("HingeTop", new Vector3(3, 2, 0));
+        upper.IsKinematic = true;
+        var lower = Bone("HingeArm", new Vector3(3, 1.5f, 0), upper.Transform);
+        var hinge = Join(lower, upper, new Vector3(0, 0.5f, 0), Joint3DKind.Hinge);
+        hinge.Axis = Vector3.UnitZ;
+        hinge.MinAngle = -10f;
+        hinge.MaxAngle = 60f;
+        var rod = Bone("Rod", new Vector3(3, 0.5f, 0), lower.Transform);
+        Join(rod, lower, new Vector3(0, 0.5f, 0), Joint3DKind.Distance);
+        var bob = Bone("Bob", new Vector3(-3, 0, 0));
+        Join(bob, null, new Vector3(-1, 0, 0));
+
+        int step = 0;
+        void OnStepping(float dt)
+        {
+            float t = step * dt;
+            var at = new Vector3(4f * MathF.Sin(1.3f * t), 3f * MathF.Cos(0.9f * t), 0f);
+            pelvis.Position = at;
+            pelvis.Velocity = new Vector3(5.2f * MathF.Cos(1.3f * t), -2.7f * MathF.Sin(0.9f * t), 0f);
+            if (step % 90 < 45)
+            {
+                var up = new Vector3(MathF.Sin(2f * t), 1f, 0f) * 0.8f;
+                grips[0].Position = at + up;
+                grips[1].Position = at + up * 1.3f;
+            }
+            pelvis.AddRelativeTorque(new Vector3(0f, 2f * MathF.Sin(t), 0f));
+            lower.AddForce(new Vector3(20f * MathF.Cos(0.5f * t), 0, 5f));
+            step++;
+        }
+        RagdollWorld.Stepping += OnStepping;
+        for (int i = 0; i < 240; i++)
+        {
+            if (i == 120) thigh.Transform.Position += new Vector3(0.2f, 0f, 0f);
+            Frames(1, 1f / 60f);
+        }
+        RagdollWorld.Stepping -= OnStepping;
+        var sb = new System.Text.StringBuilder();
+        void Add(Vector3 v) => sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{v.X:R},{v.Y:R},{v.Z:R};");
+        void AddQ(Quaternion q) => sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{q.X:R},{q.Y:R},{q.Z:R},{q.W:R};");
+        foreach (var b in GameObject.FindObjectsOfType<Body3D>(true).OrderBy(b => b.Name, StringComparer.Ordinal))
+        {
+            sb.Append(b.Name).Append(':');
+            Add(b.Position);
+            AddQ(b.Rotation);
+            Add(b.Velocity);
+            Add(b.AngularVelocity);
+            Add(b.Transform.Position);
+            AddQ(b.Transform.Rotation);
+            AddQ(b.Transform.LocalRotation);
+            Add(b.Transform.LocalPosition);
+        }
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "brannock-ragdoll-figure.txt"), sb.ToString());
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(sb.ToString())))[..16];
+    }
+
+    /// <summary>Any change to what the ragdoll computes changes this value.</summary>
+    private const string K_FIGURE_GOLDEN = "2DBEEF8748F881CF";
+
+    [Fact]
+    public void AFigureDrivenHardEndsInItsGoldenPose()
+    {
+        Assert.Equal(K_FIGURE_GOLDEN, FigureRunHash());
+    }
+
     public static TheoryData<float, float, float, float> Turns => new()
     {
         // axis x, y, z (normalised by the test), angle in radians: small ones take the series, larger the library.
