@@ -21,6 +21,8 @@ public sealed class Body3D : Component
     internal bool m_PoseDirty;
     internal bool m_InWorld;
     internal int m_Depth;
+    /// <summary>Where the bone stands in the solver's arrays this step.</summary>
+    internal int m_SolverIndex;
     /// <summary>Mass terms taken once at the start of each step.</summary>
     internal float m_StepInvMass, m_StepInvInertia, m_StepMaxW;
     /// <summary>The damping of one sub-step as a factor (1 / (1 + damping × h)), worked out once a step.</summary>

@@ -8,7 +8,7 @@ namespace Brannock.Platform.Physics;
 /// once per sub-step, derive the velocities from the moves. The same inputs always give the same poses, with or
 /// without a window. Installed by the first bone; <see cref="Engine.Reset"/> drops everything.
 /// </summary>
-public static class RagdollWorld
+public static partial class RagdollWorld
 {
     private static readonly List<Body3D> s_Bodies = new(32);
     private static readonly List<Joint3D> s_Joints = new(32);
@@ -49,7 +49,10 @@ public static class RagdollWorld
         s_Stepping = true;
         try
         {
+            bool book = FrameSections.Enabled;
+            long t0 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Stepping?.Invoke(dt);
+            long t1 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             for (int i = 0; i < s_Bodies.Count; i++)
             {
                 var b = s_Bodies[i];
@@ -101,13 +104,10 @@ public static class RagdollWorld
                 }
                 else b.m_Moving = false; // a dynamic bone is teleported
             }
-            for (int s = 0; s < n; s++)
-            {
-                float t = (s + 1) / (float)n;
-                for (int i = 0; i < s_Bodies.Count; i++) Integrate(s_Bodies[i], h, t);
-                for (int i = 0; i < s_Ready.Count; i++) Solve(s_Ready[i]);
-                for (int i = 0; i < s_Bodies.Count; i++) UpdateVelocity(s_Bodies[i], h);
-            }
+            Solver.Load(s_Bodies, s_Ready, h);
+            Solver.Run(n, h, book);
+            Solver.Store(s_Bodies);
+            long t2 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             for (int i = 0; i < s_Bodies.Count; i++)
             {
                 var b = s_Bodies[i];
@@ -119,6 +119,15 @@ public static class RagdollWorld
             }
             for (int i = 0; i < s_Bodies.Count; i++) s_Bodies[i].m_Stamp = s_Bodies[i].Transform.ChangeStamp;
             FallAsleepWhenStill();
+            if (book)
+            {
+                long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+                RagdollBooking.Steps++;
+                RagdollBooking.Owners += t1 - t0;
+                RagdollBooking.WriteBack += t3 - t2;
+                // What the sub-steps' own booking did not take is the setup and the copies in and out.
+                RagdollBooking.Setup += t2 - t1;
+            }
         }
         finally
         {
@@ -208,52 +217,6 @@ public static class RagdollWorld
         b.m_Stamp = t.ChangeStamp;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void Integrate(Body3D b, float h, float t)
-    {
-        b.m_PrevX = b.m_X;
-        b.m_PrevQ = b.m_Q;
-        if (b.IsKinematic)
-        {
-            if (!b.m_Moving) return;
-            b.m_X = Vector3.Lerp(b.m_FromX, b.m_ToX, t);
-            // Owners mostly move a kinematic bone without turning it: no interpolation of an unchanged turn.
-            b.m_Q = b.m_FromQ == b.m_ToQ ? b.m_ToQ : Quaternion.Slerp(b.m_FromQ, b.m_ToQ, t);
-            if (t >= 1f) b.m_Moving = false;
-            return;
-        }
-        if (!b.FreezePosition)
-        {
-            var acc = b.m_Force * b.m_StepInvMass + b.m_StepGravity;
-            var v = (b.m_V + acc * h) * b.m_StepLinearKeep;
-            b.m_V = v;
-            b.m_X += v * h;
-        }
-        var w = (b.m_W + b.m_Torque * (b.m_StepInvInertia * h)) * b.m_StepAngularKeep;
-        float max = b.m_StepMaxW;
-        float w2 = w.LengthSquared();
-        if (w2 > max * max) w *= max / MathF.Sqrt(w2);
-        b.m_W = w;
-        b.m_Q = Turn(b.m_Q, w * h);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void UpdateVelocity(Body3D b, float h)
-    {
-        if (b.IsKinematic) return;
-        if (!b.FreezePosition) b.m_V = (b.m_X - b.m_PrevX) / h;
-        // Both are unit rotations: the conjugate is the inverse.
-        // q × conjugate(p) written out.
-        var q = b.m_Q;
-        var p = b.m_PrevQ;
-        float dx = q.X * p.W - p.X * q.W - q.Y * p.Z + q.Z * p.Y;
-        float dy = q.Y * p.W - p.Y * q.W - q.Z * p.X + q.X * p.Z;
-        float dz = q.Z * p.W - p.Z * q.W - q.X * p.Y + q.Y * p.X;
-        float dw = q.W * p.W + q.X * p.X + q.Y * p.Y + q.Z * p.Z;
-        var w = new Vector3(dx, dy, dz) * (2f / h);
-        b.m_W = dw >= 0f ? w : -w;
-    }
-
     /// <summary>
     /// <paramref name="v"/> turned by the unit rotation <paramref name="q"/>, as <see cref="Vector3.Transform(Vector3, Quaternion)"/>
     /// but by the short form v + w·t + q×t with t = 2 q×v: a third of the work of the two rotation products, and
@@ -266,26 +229,6 @@ public static class RagdollWorld
         float tx = 2f * (y * v.Z - z * v.Y), ty = 2f * (z * v.X - x * v.Z), tz = 2f * (x * v.Y - y * v.X);
         return new Vector3(v.X + w * tx + (y * tz - z * ty), v.Y + w * ty + (z * tx - x * tz), v.Z + w * tz + (x * ty - y * tx));
     }
-
-    /// <summary>Turns a rotation by a small world rotation vector (axis × angle in radians).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization | System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static Quaternion Turn(Quaternion q, Vector3 rot)
-    {
-        // (rot, 0) × q written out: the product with a pure vector needs no terms of its zero w.
-        float dx = rot.X * q.W + (rot.Y * q.Z - rot.Z * q.Y);
-        float dy = rot.Y * q.W + (rot.Z * q.X - rot.X * q.Z);
-        float dz = rot.Z * q.W + (rot.X * q.Y - rot.Y * q.X);
-        float dw = -(rot.X * q.X + rot.Y * q.Y + rot.Z * q.Z);
-        var t = new Quaternion(q.X + 0.5f * dx, q.Y + 0.5f * dy, q.Z + 0.5f * dz, q.W + 0.5f * dw);
-        // A sub-step's turn is tiny: the length is 1 + e with e far below 1e-3, and 1 / sqrt(1 + e) is
-        // 1 - e/2 + 3e²/8 to well within a float's precision, without the square root and the division.
-        float e = t.LengthSquared() - 1f;
-        if (MathF.Abs(e) < K_SMALL_TURN) return t * (1f - e * (0.5f - 0.375f * e));
-        return MathEx.NormalizeSafe(t);
-    }
-
-    /// <summary>Largest change of a rotation's squared length that the series normalisation in <see cref="Turn"/> takes.</summary>
-    private const float K_SMALL_TURN = 1e-3f;
 
     /// <summary>Takes the joint's rest pose from its bones as they stand (their transforms before they first step).</summary>
     internal static void Configure(Joint3D j)
@@ -336,126 +279,6 @@ public static class RagdollWorld
         return j.m_Configured;
     }
 
-    /// <summary>
-    /// A joint whose correction this sub-step is smaller than these is left as it stands: 0.01 mm apart at
-    /// the anchors, 1e-5 rad (about 0.0006°) of turn. Far below what shows on screen, and the next sub-step
-    /// corrects it once it grows.
-    /// </summary>
-    private const float K_JOINT_GAP_TOLERANCE = 1e-5f, K_JOINT_TURN_TOLERANCE = 1e-5f;
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void Solve(Joint3D j)
-    {
-        var a = j.m_Body!;
-        var b = j.ConnectedBody;
-        var qB = b?.m_Q ?? Quaternion.Identity;
-        float wA = a.m_StepInvInertia, wB = b?.m_StepInvInertia ?? 0f;
-        if (j.Kind == Joint3DKind.Hinge)
-        {
-            // Align the axes, then keep the turn about them within the limits.
-            var axA = Rotate(j.Axis, a.m_Q);
-            var axB = Rotate(j.m_AxisInB, qB);
-            RotateToward(a, b, axA, axB, 0f, wA, wB);
-            if (j.MinAngle < j.MaxAngle)
-            {
-                axA = Rotate(j.Axis, a.m_Q);
-                var pA = Rotate(j.m_PerpA, a.m_Q);
-                var pB = Rotate(j.m_PerpInB, qB);
-                float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
-                float target = Math.Clamp(angle, j.MinAngle, j.MaxAngle);
-                if (MathF.Abs(target - angle) * MathEx.Deg2Rad >= K_JOINT_TURN_TOLERANCE) TurnPair(a, b, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
-            }
-        }
-        else if (j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f)
-        {
-            var axA = Rotate(j.Axis, a.m_Q);
-            var axB = Rotate(j.m_AxisInB, qB);
-            // Most steps the limb is well inside its cone: a dot product settles that without any trigonometry.
-            if (j.m_SwingCosFor != j.SwingLimit)
-            {
-                j.m_SwingCosFor = j.SwingLimit;
-                (j.m_SwingSin, j.m_SwingCos) = MathF.SinCos(j.SwingLimit * MathEx.Deg2Rad);
-            }
-            if (Vector3.Dot(axA, axB) < j.m_SwingCos) RotateIntoCone(a, b, axA, axB, j.m_SwingSin, j.m_SwingCos, wA, wB);
-        }
-        SolvePoint(j, a, b);
-    }
-
-    /// <summary>Keeps the anchors together (or at the rest distance).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void SolvePoint(Joint3D j, Body3D a, Body3D? b)
-    {
-        var rA = j.Anchor == Vector3.Zero ? Vector3.Zero : Rotate(j.Anchor, a.m_Q);
-        var pA = a.m_X + rA;
-        Vector3 rB = Vector3.Zero, pB;
-        if (b != null)
-        {
-            rB = Rotate(j.m_ConnectedAnchor, b.m_Q);
-            pB = b.m_X + rB;
-        }
-        else pB = j.m_ConnectedAnchor;
-        var d = pB - pA;
-        Vector3 p;
-        if (j.Kind == Joint3DKind.Distance || rA != Vector3.Zero)
-        {
-            float len = d.Length();
-            float c = len - j.m_RestLength;
-            if (len < 1e-7f || MathF.Abs(c) < K_JOINT_GAP_TOLERANCE) return;
-            var n = d / len;
-            float wA = a.m_StepInvMass + a.m_StepInvInertia * Vector3.Cross(rA, n).LengthSquared();
-            float wB = b == null ? 0f : b.m_StepInvMass + b.m_StepInvInertia * Vector3.Cross(rB, n).LengthSquared();
-            if (wA + wB <= 0f) return;
-            p = n * (c / (wA + wB));
-        }
-        else
-        {
-            // A bone held at its own centre (every limb of the climber): the correction is the whole gap d, so
-            // n·(|d| / (wA + wB)) with the weights wA = mA and wB = mB + IB·|rB × n|² is
-            // d·|d|² / (|d|²(mA + mB) + IB·|rB × d|²): one division and no square root on the solver's longest chain.
-            float len2 = d.LengthSquared();
-            if (len2 < K_JOINT_GAP_TOLERANCE * K_JOINT_GAP_TOLERANCE) return;
-            float mB = b == null ? 0f : b.m_StepInvMass;
-            float denom = len2 * (a.m_StepInvMass + mB);
-            if (b != null) denom += b.m_StepInvInertia * Vector3.Cross(rB, d).LengthSquared();
-            if (denom <= 0f) return;
-            p = d * (len2 / denom);
-        }
-        a.m_X += p * a.m_StepInvMass;
-        // A joint at the bone's own centre pulls it straight, without a turn.
-        if (rA != Vector3.Zero) a.m_Q = Turn(a.m_Q, Vector3.Cross(rA, p) * a.m_StepInvInertia);
-        if (b == null) return;
-        b.m_X -= p * b.m_StepInvMass;
-        b.m_Q = Turn(b.m_Q, Vector3.Cross(rB, -p) * b.m_StepInvInertia);
-    }
-
-    /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void RotateToward(Body3D a, Body3D? b, Vector3 from, Vector3 to, float allowed, float wA, float wB)
-    {
-        var cross = Vector3.Cross(from, to);
-        float sin = cross.Length();
-        float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
-        if (angle - allowed < K_JOINT_TURN_TOLERANCE || sin < 1e-7f) return;
-        TurnPair(a, b, cross / sin, angle - allowed, wA, wB);
-    }
-
-    /// <summary>
-    /// <see cref="RotateToward"/> for a cone of half-angle L given by its sine and cosine: the angle past the
-    /// cone comes from the difference formulas (sin δ, cos δ of angle − L) and, being small at a limb resting on
-    /// its limit, from a series rather than an arc tangent. Limbs lean on their limits most sub-steps.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void RotateIntoCone(Body3D a, Body3D? b, Vector3 from, Vector3 to, float sinL, float cosL, float wA, float wB)
-    {
-        var cross = Vector3.Cross(from, to);
-        float sin = cross.Length();
-        if (sin < 1e-7f) return;
-        float cos = Vector3.Dot(from, to);
-        float over = Atan2(sin * cosL - cos * sinL, cos * cosL + sin * sinL);
-        if (over < K_JOINT_TURN_TOLERANCE) return;
-        TurnPair(a, b, cross / sin, over, wA, wB);
-    }
-
     /// <summary>Below this ratio (about 5.7°) an arc tangent and a half-angle's sine and cosine are taken by their series.</summary>
     private const float K_SERIES_LIMIT = 0.1f;
 
@@ -484,16 +307,6 @@ public static class RagdollWorld
         float sin = h * (1f - h2 * (1f / 6f - h2 * (1f / 120f)));
         float cos = 1f - h2 * (0.5f - h2 * (1f / 24f - h2 * (1f / 720f)));
         return new Quaternion(axis * sin, cos);
-    }
-
-    /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void TurnPair(Body3D a, Body3D? b, Vector3 axis, float angle, float wA, float wB)
-    {
-        if (wA + wB <= 0f) return;
-        float k = angle / (wA + wB);
-        if (wA > 0f) a.m_Q = MathEx.NormalizeSafe(AxisAngle(axis, k * wA) * a.m_Q);
-        if (b != null && wB > 0f) b.m_Q = MathEx.NormalizeSafe(AxisAngle(axis, -k * wB) * b.m_Q);
     }
 
     // ---- registration ----

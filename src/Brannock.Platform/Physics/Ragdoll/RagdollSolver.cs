@@ -1,0 +1,449 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Brannock.Platform.Physics;
+
+public static partial class RagdollWorld
+{
+    /// <summary>
+    /// The sub-steps of one ragdoll step over plain arrays: the bones (parents first) and the joints (in their
+    /// list order, Gauss-Seidel) are copied in once a step, solved, and copied back. Each sub-step integrates the
+    /// bones, projects the joints once and derives the velocities from the moves; a bone's velocity update and
+    /// its next integration run together, which changes nothing as each touches that bone alone.
+    /// </summary>
+    /// <remarks>
+    /// Nested in <see cref="RagdollWorld"/> so that the level's warm-up, which compiles the world's methods
+    /// ahead, compiles the solver's with them.
+    /// </remarks>
+    internal static class Solver
+    {
+        private static RagdollBone[] s_Bones = new RagdollBone[32];
+        private static RagdollLink[] s_Links = new RagdollLink[32];
+        /// <summary>The bones that move in a sub-step: a kinematic bone that is not gliding is left out.</summary>
+        private static int[] s_Active = new int[32];
+        private static int s_BoneCount, s_LinkCount, s_ActiveCount;
+        /// <summary>The pose a joint to a fixed world point reads as its other bone.</summary>
+        private static RagdollBone s_World = new() { QW = 1f, Kind = RagdollBoneKind.Kinematic };
+
+        /// <summary>
+        /// Takes the bones' poses and the step's constants; the bodies' own per-step terms (mass, damping, the
+        /// kinematic glide) are set up already.
+        /// </summary>
+        public static void Load(List<Body3D> bodies, List<Joint3D> joints, float h)
+        {
+            int n = bodies.Count;
+            if (s_Bones.Length < n)
+            {
+                s_Bones = new RagdollBone[Math.Max(n, 2 * s_Bones.Length)];
+                s_Active = new int[s_Bones.Length];
+            }
+            s_ActiveCount = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var b = bodies[i];
+                b.m_SolverIndex = i;
+                ref var s = ref s_Bones[i];
+                s.Position = b.m_X;
+                s.Rotation = b.m_Q;
+                (s.VX, s.VY, s.VZ) = (b.m_V.X, b.m_V.Y, b.m_V.Z);
+                (s.WX, s.WY, s.WZ) = (b.m_W.X, b.m_W.Y, b.m_W.Z);
+                (s.PrevX, s.PrevY, s.PrevZ) = (b.m_PrevX.X, b.m_PrevX.Y, b.m_PrevX.Z);
+                (s.PrevQX, s.PrevQY, s.PrevQZ, s.PrevQW) = (b.m_PrevQ.X, b.m_PrevQ.Y, b.m_PrevQ.Z, b.m_PrevQ.W);
+                s.InvMass = b.m_StepInvMass;
+                s.InvInertia = b.m_StepInvInertia;
+                s.MaxW = b.m_StepMaxW;
+                s.LinearKeep = b.m_StepLinearKeep;
+                s.AngularKeep = b.m_StepAngularKeep;
+                s.Kind = b.IsKinematic ? RagdollBoneKind.Kinematic : b.FreezePosition ? RagdollBoneKind.Frozen : RagdollBoneKind.Dynamic;
+                s.Gliding = s.Kind == RagdollBoneKind.Kinematic && b.m_Moving;
+                // Constant over the step: the same products the sub-steps would take each time.
+                var dv = (b.m_Force * b.m_StepInvMass + b.m_StepGravity) * h;
+                var dw = b.m_Torque * (b.m_StepInvInertia * h);
+                (s.DVX, s.DVY, s.DVZ) = (dv.X, dv.Y, dv.Z);
+                (s.DWX, s.DWY, s.DWZ) = (dw.X, dw.Y, dw.Z);
+                if (s.Gliding)
+                {
+                    s.FromX = b.m_FromX;
+                    s.ToX = b.m_ToX;
+                    s.FromQ = b.m_FromQ;
+                    s.ToQ = b.m_ToQ;
+                }
+                if (s.Kind != RagdollBoneKind.Kinematic || s.Gliding) s_Active[s_ActiveCount++] = i;
+            }
+            s_BoneCount = n;
+            int m = joints.Count;
+            if (s_Links.Length < m) s_Links = new RagdollLink[Math.Max(m, 2 * s_Links.Length)];
+            for (int k = 0; k < m; k++)
+            {
+                var j = joints[k];
+                ref var l = ref s_Links[k];
+                var b = j.ConnectedBody;
+                l.A = j.m_Body!.m_SolverIndex;
+                l.B = b == null ? -1 : b.m_SolverIndex;
+                l.Kind = j.Kind;
+                l.Anchor = j.Anchor;
+                l.Axis = j.Axis;
+                l.AxisInB = j.m_AxisInB;
+                l.PerpA = j.m_PerpA;
+                l.PerpInB = j.m_PerpInB;
+                l.ConnectedAnchor = j.m_ConnectedAnchor;
+                l.RestLength = j.m_RestLength;
+                l.MinAngle = j.MinAngle;
+                l.MaxAngle = j.MaxAngle;
+                l.Swing = j.Kind == Joint3DKind.Ball && j.SwingLimit > 0f;
+                if (l.Swing && j.m_SwingCosFor != j.SwingLimit)
+                {
+                    j.m_SwingCosFor = j.SwingLimit;
+                    (j.m_SwingSin, j.m_SwingCos) = MathF.SinCos(j.SwingLimit * MathEx.Deg2Rad);
+                }
+                l.SwingSin = j.m_SwingSin;
+                l.SwingCos = j.m_SwingCos;
+                l.Centre = j.Kind == Joint3DKind.Ball && l.Anchor == Vector3.Zero && l.B >= 0;
+                l.AMoves = s_Bones[l.A].InvMass != 0f;
+                l.BMoves = l.B >= 0 && s_Bones[l.B].InvMass != 0f;
+            }
+            s_LinkCount = m;
+        }
+
+        /// <summary>Hands the poses and speeds back to the bodies.</summary>
+        public static void Store(List<Body3D> bodies)
+        {
+            for (int i = 0; i < s_BoneCount; i++)
+            {
+                var b = bodies[i];
+                ref var s = ref s_Bones[i];
+                b.m_X = s.Position;
+                b.m_Q = s.Rotation;
+                b.m_V = new Vector3(s.VX, s.VY, s.VZ);
+                b.m_W = new Vector3(s.WX, s.WY, s.WZ);
+                b.m_PrevX = new Vector3(s.PrevX, s.PrevY, s.PrevZ);
+                b.m_PrevQ = new Quaternion(s.PrevQX, s.PrevQY, s.PrevQZ, s.PrevQW);
+                if (s.Kind == RagdollBoneKind.Kinematic) b.m_Moving = s.Gliding;
+            }
+        }
+
+        /// <summary>
+        /// Runs <paramref name="n"/> sub-steps of <paramref name="h"/> seconds; with <paramref name="book"/>, the
+        /// joints and the bones are timed apart for <see cref="RagdollBooking"/>.
+        /// </summary>
+        /// <remarks>Compiled fully optimised from its first call, as <see cref="RagdollWorld.Simulate"/> says why.</remarks>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public static void Run(int n, float h, bool book)
+        {
+            var bones = s_Bones;
+            var links = s_Links;
+            var active = s_Active;
+            int activeCount = s_ActiveCount, linkCount = s_LinkCount;
+            float twoOverH = 2f / h;
+            long start = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, joints = 0;
+            for (int i = 0; i < activeCount; i++) Integrate(ref bones[active[i]], h, 1f / n);
+            for (int s = 0; s < n; s++)
+            {
+                long t0 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                for (int k = 0; k < linkCount; k++)
+                {
+                    ref var l = ref links[k];
+                    if (l.Centre) SolveCentre(ref l, ref bones[l.A], ref bones[l.B]);
+                    else Solve(ref l, ref bones[l.A], ref l.B >= 0 ? ref bones[l.B] : ref s_World);
+                }
+                if (book) joints += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+                bool last = s + 1 == n;
+                float t = (s + 2) / (float)n;
+                for (int i = 0; i < activeCount; i++)
+                {
+                    ref var b = ref bones[active[i]];
+                    UpdateVelocity(ref b, h, twoOverH);
+                    if (!last) Integrate(ref b, h, t);
+                }
+            }
+            if (!book) return;
+            long all = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            RagdollBooking.Joints += joints;
+            RagdollBooking.Bones += all - joints;
+            RagdollBooking.Setup -= all;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Integrate(ref RagdollBone b, float h, float t)
+        {
+            b.PrevX = b.X;
+            b.PrevY = b.Y;
+            b.PrevZ = b.Z;
+            b.PrevQX = b.QX;
+            b.PrevQY = b.QY;
+            b.PrevQZ = b.QZ;
+            b.PrevQW = b.QW;
+            if (b.Kind == RagdollBoneKind.Kinematic)
+            {
+                if (!b.Gliding) return;
+                b.Position = Vector3.Lerp(b.FromX, b.ToX, t);
+                // Owners mostly move a kinematic bone without turning it: no interpolation of an unchanged turn.
+                b.Rotation = b.FromQ == b.ToQ ? b.ToQ : Quaternion.Slerp(b.FromQ, b.ToQ, t);
+                if (t >= 1f) b.Gliding = false;
+                return;
+            }
+            if (b.Kind == RagdollBoneKind.Dynamic)
+            {
+                float keep = b.LinearKeep;
+                float vx = (b.VX + b.DVX) * keep, vy = (b.VY + b.DVY) * keep, vz = (b.VZ + b.DVZ) * keep;
+                b.VX = vx;
+                b.VY = vy;
+                b.VZ = vz;
+                b.X += vx * h;
+                b.Y += vy * h;
+                b.Z += vz * h;
+            }
+            float spinKeep = b.AngularKeep;
+            float wx = (b.WX + b.DWX) * spinKeep, wy = (b.WY + b.DWY) * spinKeep, wz = (b.WZ + b.DWZ) * spinKeep;
+            float max = b.MaxW;
+            float w2 = wx * wx + wy * wy + wz * wz;
+            if (w2 > max * max)
+            {
+                float cut = max / MathF.Sqrt(w2);
+                wx *= cut;
+                wy *= cut;
+                wz *= cut;
+            }
+            b.WX = wx;
+            b.WY = wy;
+            b.WZ = wz;
+            Turn(ref b, wx * h, wy * h, wz * h);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void UpdateVelocity(ref RagdollBone b, float h, float twoOverH)
+        {
+            if (b.Kind == RagdollBoneKind.Kinematic) return;
+            if (b.Kind == RagdollBoneKind.Dynamic)
+            {
+                b.VX = (b.X - b.PrevX) / h;
+                b.VY = (b.Y - b.PrevY) / h;
+                b.VZ = (b.Z - b.PrevZ) / h;
+            }
+            // Both are unit rotations: the conjugate is the inverse. q × conjugate(p) written out.
+            float qx = b.QX, qy = b.QY, qz = b.QZ, qw = b.QW;
+            float px = b.PrevQX, py = b.PrevQY, pz = b.PrevQZ, pw = b.PrevQW;
+            float dx = qx * pw - px * qw - qy * pz + qz * py;
+            float dy = qy * pw - py * qw - qz * px + qx * pz;
+            float dz = qz * pw - pz * qw - qx * py + qy * px;
+            float dw = qw * pw + qx * px + qy * py + qz * pz;
+            float k = dw >= 0f ? twoOverH : -twoOverH;
+            b.WX = dx * k;
+            b.WY = dy * k;
+            b.WZ = dz * k;
+        }
+
+        /// <summary>
+        /// Turns a bone by a small world rotation vector (axis × angle in radians): (rot, 0) × q written out, then
+        /// renormalised. A sub-step's turn is tiny: the length is 1 + e with e far below 1e-3, and 1 / sqrt(1 + e)
+        /// is 1 - e/2 + 3e²/8 to well within a float's precision, without the square root and the division.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Turn(ref RagdollBone b, float rx, float ry, float rz)
+        {
+            float qx = b.QX, qy = b.QY, qz = b.QZ, qw = b.QW;
+            float dx = rx * qw + (ry * qz - rz * qy);
+            float dy = ry * qw + (rz * qx - rx * qz);
+            float dz = rz * qw + (rx * qy - ry * qx);
+            float dw = -(rx * qx + ry * qy + rz * qz);
+            float tx = qx + 0.5f * dx, ty = qy + 0.5f * dy, tz = qz + 0.5f * dz, tw = qw + 0.5f * dw;
+            // Summed in pairs, as the library's four-part length is.
+            float e = tx * tx + ty * ty + (tz * tz + tw * tw) - 1f;
+            if (MathF.Abs(e) < K_SMALL_TURN)
+            {
+                float k = 1f - e * (0.5f - 0.375f * e);
+                b.QX = tx * k;
+                b.QY = ty * k;
+                b.QZ = tz * k;
+                b.QW = tw * k;
+            }
+            else b.Rotation = MathEx.NormalizeSafe(new Quaternion(tx, ty, tz, tw));
+        }
+
+        /// <summary>Largest change of a rotation's squared length that the series normalisation in <see cref="Turn"/> takes.</summary>
+        private const float K_SMALL_TURN = 1e-3f;
+
+        /// <summary>(vx, vy, vz) turned by the unit rotation q, by the short form v + w·t + q×t with t = 2 q×v, as <see cref="RagdollWorld.Rotate"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Rotate(float vx, float vy, float vz, float x, float y, float z, float w, out float ox, out float oy, out float oz)
+        {
+            float tx = 2f * (y * vz - z * vy), ty = 2f * (z * vx - x * vz), tz = 2f * (x * vy - y * vx);
+            ox = vx + w * tx + (y * tz - z * ty);
+            oy = vy + w * ty + (z * tx - x * tz);
+            oz = vz + w * tz + (x * ty - y * tx);
+        }
+
+        /// <summary>
+        /// A ball joint at bone a's own centre: the cone first, then the centre pulled onto b's anchor. The
+        /// correction is the whole gap d, so n·(|d| / (wA + wB)) with the weights wA = mA and wB = mB + IB·|rB × n|²
+        /// is d·|d|² / (|d|²(mA + mB) + IB·|rB × d|²): one division and no square root on the solver's longest chain.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void SolveCentre(ref RagdollLink l, ref RagdollBone a, ref RagdollBone b)
+        {
+            if (l.Swing)
+            {
+                Rotate(l.Axis.X, l.Axis.Y, l.Axis.Z, a.QX, a.QY, a.QZ, a.QW, out float ax, out float ay, out float az);
+                Rotate(l.AxisInB.X, l.AxisInB.Y, l.AxisInB.Z, b.QX, b.QY, b.QZ, b.QW, out float bx, out float by, out float bz);
+                // Most steps the limb is well inside its cone: a dot product settles that without any trigonometry.
+                if (ax * bx + ay * by + az * bz < l.SwingCos)
+                    RotateIntoCone(ref a, ref b, true, new Vector3(ax, ay, az), new Vector3(bx, by, bz), l.SwingSin, l.SwingCos, a.InvInertia, b.InvInertia);
+            }
+            Rotate(l.ConnectedAnchor.X, l.ConnectedAnchor.Y, l.ConnectedAnchor.Z, b.QX, b.QY, b.QZ, b.QW, out float rx, out float ry, out float rz);
+            // The gap from a's centre (its anchor, plus nothing) to b's anchor.
+            float dx = b.X + rx - (a.X + 0f), dy = b.Y + ry - (a.Y + 0f), dz = b.Z + rz - (a.Z + 0f);
+            float len2 = dx * dx + dy * dy + dz * dz;
+            if (len2 < K_GAP_TOLERANCE * K_GAP_TOLERANCE) return;
+            float cx = ry * dz - rz * dy, cy = rz * dx - rx * dz, cz = rx * dy - ry * dx;
+            float denom = len2 * (a.InvMass + b.InvMass);
+            denom += b.InvInertia * (cx * cx + cy * cy + cz * cz);
+            if (denom <= 0f) return;
+            float k = len2 / denom;
+            float px = dx * k, py = dy * k, pz = dz * k;
+            // A frozen or kinematic bone's position stays: its share of the pull is zero.
+            if (l.AMoves)
+            {
+                float m = a.InvMass;
+                a.X += px * m;
+                a.Y += py * m;
+                a.Z += pz * m;
+            }
+            if (l.BMoves)
+            {
+                float m = b.InvMass;
+                b.X -= px * m;
+                b.Y -= py * m;
+                b.Z -= pz * m;
+            }
+            // b turns by rB × (−p).
+            float i = b.InvInertia;
+            Turn(ref b, (ry * -pz - rz * -py) * i, (rz * -px - rx * -pz) * i, (rx * -py - ry * -px) * i);
+        }
+
+        /// <summary>Every other joint: hinges, distance joints, anchors off the bone's centre, world points.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+        private static void Solve(ref RagdollLink l, ref RagdollBone a, ref RagdollBone b)
+        {
+            bool hasB = l.B >= 0;
+            var qB = hasB ? b.Rotation : Quaternion.Identity;
+            float wA = a.InvInertia, wB = hasB ? b.InvInertia : 0f;
+            if (l.Kind == Joint3DKind.Hinge)
+            {
+                // Align the axes, then keep the turn about them within the limits.
+                var axA = RagdollWorld.Rotate(l.Axis, a.Rotation);
+                var axB = RagdollWorld.Rotate(l.AxisInB, qB);
+                RotateToward(ref a, ref b, hasB, axA, axB, 0f, wA, wB);
+                if (l.MinAngle < l.MaxAngle)
+                {
+                    axA = RagdollWorld.Rotate(l.Axis, a.Rotation);
+                    var pA = RagdollWorld.Rotate(l.PerpA, a.Rotation);
+                    var pB = RagdollWorld.Rotate(l.PerpInB, qB);
+                    float angle = MathF.Atan2(Vector3.Dot(axA, Vector3.Cross(pB, pA)), Vector3.Dot(pB, pA)) * MathEx.Rad2Deg;
+                    float target = Math.Clamp(angle, l.MinAngle, l.MaxAngle);
+                    if (MathF.Abs(target - angle) * MathEx.Deg2Rad >= K_TURN_TOLERANCE) TurnPair(ref a, ref b, hasB, axA, (target - angle) * MathEx.Deg2Rad, wA, wB);
+                }
+            }
+            else if (l.Swing)
+            {
+                var axA = RagdollWorld.Rotate(l.Axis, a.Rotation);
+                var axB = RagdollWorld.Rotate(l.AxisInB, qB);
+                if (Vector3.Dot(axA, axB) < l.SwingCos) RotateIntoCone(ref a, ref b, hasB, axA, axB, l.SwingSin, l.SwingCos, wA, wB);
+            }
+            SolvePoint(ref l, ref a, ref b, hasB);
+        }
+
+        /// <summary>Keeps the anchors together (or at the rest distance).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void SolvePoint(ref RagdollLink l, ref RagdollBone a, ref RagdollBone b, bool hasB)
+        {
+            var rA = l.Anchor == Vector3.Zero ? Vector3.Zero : RagdollWorld.Rotate(l.Anchor, a.Rotation);
+            var pA = a.Position + rA;
+            Vector3 rB = Vector3.Zero, pB;
+            if (hasB)
+            {
+                rB = RagdollWorld.Rotate(l.ConnectedAnchor, b.Rotation);
+                pB = b.Position + rB;
+            }
+            else pB = l.ConnectedAnchor;
+            var d = pB - pA;
+            Vector3 p;
+            if (l.Kind == Joint3DKind.Distance || rA != Vector3.Zero)
+            {
+                float len = d.Length();
+                float c = len - l.RestLength;
+                if (len < 1e-7f || MathF.Abs(c) < K_GAP_TOLERANCE) return;
+                var n = d / len;
+                float wA = a.InvMass + a.InvInertia * Vector3.Cross(rA, n).LengthSquared();
+                float wB = !hasB ? 0f : b.InvMass + b.InvInertia * Vector3.Cross(rB, n).LengthSquared();
+                if (wA + wB <= 0f) return;
+                p = n * (c / (wA + wB));
+            }
+            else
+            {
+                // The centre form of SolveCentre, for a bone held at its centre to a world point.
+                float len2 = d.LengthSquared();
+                if (len2 < K_GAP_TOLERANCE * K_GAP_TOLERANCE) return;
+                float mB = !hasB ? 0f : b.InvMass;
+                float denom = len2 * (a.InvMass + mB);
+                if (hasB) denom += b.InvInertia * Vector3.Cross(rB, d).LengthSquared();
+                if (denom <= 0f) return;
+                p = d * (len2 / denom);
+            }
+            if (l.AMoves) a.Position += p * a.InvMass;
+            // A joint at the bone's own centre pulls it straight, without a turn.
+            if (rA != Vector3.Zero)
+            {
+                var turn = Vector3.Cross(rA, p) * a.InvInertia;
+                Turn(ref a, turn.X, turn.Y, turn.Z);
+            }
+            if (!hasB) return;
+            if (l.BMoves) b.Position -= p * b.InvMass;
+            var back = Vector3.Cross(rB, -p) * b.InvInertia;
+            Turn(ref b, back.X, back.Y, back.Z);
+        }
+
+        /// <summary>Turns both bones so that the angle from <paramref name="from"/> to <paramref name="to"/> is at most <paramref name="allowed"/>.</summary>
+        private static void RotateToward(ref RagdollBone a, ref RagdollBone b, bool hasB, Vector3 from, Vector3 to, float allowed, float wA, float wB)
+        {
+            var cross = Vector3.Cross(from, to);
+            float sin = cross.Length();
+            float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
+            if (angle - allowed < K_TURN_TOLERANCE || sin < 1e-7f) return;
+            TurnPair(ref a, ref b, hasB, cross / sin, angle - allowed, wA, wB);
+        }
+
+        /// <summary>
+        /// <see cref="RotateToward"/> for a cone of half-angle L given by its sine and cosine: the angle past the
+        /// cone comes from the difference formulas (sin δ, cos δ of angle − L) and, being small at a limb resting on
+        /// its limit, from a series rather than an arc tangent. Limbs lean on their limits most sub-steps.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+        private static void RotateIntoCone(ref RagdollBone a, ref RagdollBone b, bool hasB, Vector3 from, Vector3 to, float sinL, float cosL, float wA, float wB)
+        {
+            var cross = Vector3.Cross(from, to);
+            float sin = cross.Length();
+            if (sin < 1e-7f) return;
+            float cos = Vector3.Dot(from, to);
+            float over = RagdollWorld.Atan2(sin * cosL - cos * sinL, cos * cosL + sin * sinL);
+            if (over < K_TURN_TOLERANCE) return;
+            TurnPair(ref a, ref b, hasB, cross / sin, over, wA, wB);
+        }
+
+        /// <summary>Turns bone a by +angle about the axis and bone b the other way, split by their inverse inertias.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void TurnPair(ref RagdollBone a, ref RagdollBone b, bool hasB, Vector3 axis, float angle, float wA, float wB)
+        {
+            if (wA + wB <= 0f) return;
+            float k = angle / (wA + wB);
+            if (wA > 0f) a.Rotation = MathEx.NormalizeSafe(RagdollWorld.AxisAngle(axis, k * wA) * a.Rotation);
+            if (hasB && wB > 0f) b.Rotation = MathEx.NormalizeSafe(RagdollWorld.AxisAngle(axis, -k * wB) * b.Rotation);
+        }
+
+        /// <summary>
+        /// A joint whose correction this sub-step is smaller than these is left as it stands: 0.01 mm apart at
+        /// the anchors, 1e-5 rad (about 0.0006°) of turn. Far below what shows on screen, and the next sub-step
+        /// corrects it once it grows.
+        /// </summary>
+        private const float K_GAP_TOLERANCE = 1e-5f, K_TURN_TOLERANCE = 1e-5f;
+    }
+}
