@@ -179,6 +179,13 @@ public class Transform : Component
     /// <summary>Both world placements in one write: the children are marked once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        WriteWorldPose(position, rotation);
+        MarkDirty();
+    }
+
+    /// <summary>The local pose that puts this transform at a world pose, from its parent's world pose as it stands.</summary>
+    private void WriteWorldPose(Vector3 position, Quaternion rotation)
+    {
         var v = MathEx.NormalizeSafe(rotation);
         if (m_Parent != null) v = MathEx.NormalizeSafe(Quaternion.Inverse(m_Parent.Rotation) * v);
         if (!MathEx.IsFinite(position)) Log.Error($"Refused a non-finite position on '{Name}'.");
@@ -189,7 +196,31 @@ public class Transform : Component
             else Log.Error($"Refused a non-finite local position on '{Name}'.");
         }
         m_LocalRotation = v;
-        MarkDirty();
+    }
+
+    /// <summary>
+    /// Places each transform of <paramref name="transforms"/> at the world pose of the same place in
+    /// <paramref name="positions"/> and <paramref name="rotations"/>, with the result of
+    /// <see cref="SetPositionAndRotation"/> on each in turn (a ragdoll writing its bones back), but marking
+    /// each moved branch once, from its highest written transform, rather than once per write: a figure's
+    /// root write alone marks every bone below it. Parents must come before their children (a child's local
+    /// pose is taken from its parent's new world pose); a null or destroyed entry is skipped.
+    /// </summary>
+    public static void SetWorldPoses(ReadOnlySpan<Transform?> transforms, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Quaternion> rotations)
+    {
+        long batch = ++s_CopyBatchCounter;
+        int n = Math.Min(transforms.Length, Math.Min(positions.Length, rotations.Length));
+        for (int i = 0; i < n; i++)
+        {
+            var t = transforms[i];
+            if (t == null || t.IsDestroyed) continue;
+            t.WriteWorldPose(positions[i], rotations[i]);
+            t.m_CopyBatch = batch;
+            bool covered = false;
+            for (var p = t.m_Parent; p != null && !covered; p = p.m_Parent) covered = p.m_CopyBatch == batch;
+            // A branch marked by a written ancestor is dirty already, unless something has read its pose since.
+            if (!covered || !t.m_WorldDirty) t.MarkDirty();
+        }
     }
 
     /// <summary>

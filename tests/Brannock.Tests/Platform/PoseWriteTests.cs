@@ -3,7 +3,7 @@ using Brannock.Platform;
 
 namespace Brannock.Tests.Platform;
 
-/// <summary>Rotations normalised on the quick path keep the careful path's answers, and a figure's pose copied in one batch lands as written one by one.</summary>
+/// <summary>Rotations normalised on the quick path keep the careful path's answers, and a figure's pose copied or placed in one batch lands as written one by one.</summary>
 public class PoseWriteTests : EngineTest
 {
     public static IEnumerable<object[]> Rotations() => new[]
@@ -81,5 +81,76 @@ public class PoseWriteTests : EngineTest
         Transform.CopyLocalRotations(new Transform?[] { copy[0], null, copy[2] }, source);
         Assert.Equal(source[0].LocalRotation, copy[0].LocalRotation);
         Assert.Equal(kept, copy[2].LocalRotation);
+    }
+
+    /// <summary>
+    /// A figure under a turned, scaled holder: a spine of three bones with an arm of two off the second and a
+    /// hat (never written) on the last; listed parents first.
+    /// </summary>
+    private static Transform[] Figure(string name, out Transform hat)
+    {
+        var holder = GameObject.Create(name, null).Transform;
+        holder.LocalPosition = new Vector3(2f, -1f, 0.5f);
+        holder.LocalRotation = MathEx.FromZ(25f);
+        holder.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        var bones = new Transform[5];
+        int[] parents = { -1, 0, 1, 1, 3 };
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i] = GameObject.Create(name + i, parents[i] < 0 ? holder : bones[parents[i]]).Transform;
+            bones[i].LocalPosition = new Vector3(0.1f * i, 0.5f, 0f);
+            bones[i].LocalRotation = MathEx.FromZ(10f * i);
+        }
+        hat = GameObject.Create(name + "Hat", bones[2]).Transform;
+        hat.LocalPosition = new Vector3(0.3f, 0.2f, 0f);
+        return bones;
+    }
+
+    public static TheoryData<string, int[], int> Batches => new()
+    {
+        // name, the bones written, and how many transforms the batch marks as moved (each once).
+        { "every bone", new[] { 0, 1, 2, 3, 4 }, 6 },
+        { "a middle bone left out", new[] { 0, 2, 3, 4 }, 6 },
+        { "the root left out: two branches", new[] { 2, 4 }, 3 },
+        { "a non-finite position among them", new[] { 0, 1, 2, -3, 4 }, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Batches))]
+    public void WorldPosesPlacedInOneBatchLandAsWrittenOneByOne(string name, int[] written, int marked)
+    {
+        var single = Figure("Single", out var singleHat);
+        var batch = Figure("Batch", out var batchHat);
+        var probe = GameObject.Create("Probe", null).Transform;
+        int n = written.Length;
+        var positions = new Vector3[n];
+        var rotations = new Quaternion[n];
+        var targets = new Transform?[n];
+        for (int k = 0; k < n; k++)
+        {
+            int i = Math.Abs(written[k]);
+            // A pose the bone could not reach by its own parent's turn alone; a negative index writes a NaN.
+            positions[k] = written[k] < 0 ? new Vector3(float.NaN, 0f, 0f) : new Vector3(0.3f * i - 1f, 0.7f * i, 0.05f * i);
+            rotations[k] = Quaternion.Normalize(new Quaternion(0.1f * i, -0.05f, MathF.Sin(0.3f * i), 1f));
+            single[i].SetPositionAndRotation(positions[k], rotations[k]);
+            targets[k] = batch[i];
+        }
+        // A pose read before the batch is taken again after it.
+        var hatBefore = batchHat.Position;
+        probe.LocalPosition = Vector3.One;
+        long before = probe.ChangeStamp;
+        Transform.SetWorldPoses(targets, positions, rotations);
+        probe.LocalPosition = Vector3.Zero;
+        Assert.True(probe.ChangeStamp - before - 1 == marked, $"{name}: {probe.ChangeStamp - before - 1} transforms marked, not {marked}");
+        for (int i = 0; i < single.Length; i++)
+        {
+            Assert.Equal(single[i].LocalPosition, batch[i].LocalPosition);
+            Assert.Equal(single[i].LocalRotation, batch[i].LocalRotation);
+            Assert.Equal(single[i].Position, batch[i].Position);
+            Assert.Equal(single[i].Rotation, batch[i].Rotation);
+        }
+        Assert.Equal(singleHat.Position, batchHat.Position);
+        Assert.Equal(singleHat.Rotation, batchHat.Rotation);
+        Assert.NotEqual(hatBefore, batchHat.Position);
     }
 }

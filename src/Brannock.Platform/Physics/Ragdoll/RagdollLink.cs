@@ -16,6 +16,8 @@ internal struct RagdollLink
     /// way, with no anchor to turn and no world point.
     /// </summary>
     public bool Centre;
+    /// <summary>A ball joint off its bone's centre, to another bone, with no swing limit (a hand held to a grip).</summary>
+    public bool Anchored;
     /// <summary>Whether a swing limit holds the axis in its cone.</summary>
     public bool Swing;
     /// <summary>Whether each bone's position moves when the joint pulls (neither frozen nor kinematic).</summary>

@@ -99,6 +99,7 @@ public static partial class RagdollWorld
                 l.SwingSin = j.m_SwingSin;
                 l.SwingCos = j.m_SwingCos;
                 l.Centre = j.Kind == Joint3DKind.Ball && l.Anchor == Vector3.Zero && l.B >= 0;
+                l.Anchored = j.Kind == Joint3DKind.Ball && l.Anchor != Vector3.Zero && l.B >= 0 && !l.Swing;
                 l.AMoves = s_Bones[l.A].InvMass != 0f;
                 l.BMoves = l.B >= 0 && s_Bones[l.B].InvMass != 0f;
             }
@@ -144,6 +145,7 @@ public static partial class RagdollWorld
                 {
                     ref var l = ref links[k];
                     if (l.Centre) SolveCentre(ref l, ref bones[l.A], ref bones[l.B]);
+                    else if (l.Anchored) SolveAnchored(ref l, ref bones[l.A], ref bones[l.B]);
                     else Solve(ref l, ref bones[l.A], ref l.B >= 0 ? ref bones[l.B] : ref s_World);
                 }
                 if (book) joints += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
@@ -318,6 +320,55 @@ public static partial class RagdollWorld
             // b turns by rB × (−p).
             float i = b.InvInertia;
             Turn(ref b, (ry * -pz - rz * -py) * i, (rz * -px - rx * -pz) * i, (rx * -py - ry * -px) * i);
+        }
+
+        /// <summary>
+        /// A ball joint off bone a's centre, to bone b: the anchors pulled together along the gap, each bone
+        /// moved and turned by its share.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void SolveAnchored(ref RagdollLink l, ref RagdollBone a, ref RagdollBone b)
+        {
+            Rotate(l.Anchor.X, l.Anchor.Y, l.Anchor.Z, a.QX, a.QY, a.QZ, a.QW, out float ax, out float ay, out float az);
+            if (ax == 0f && ay == 0f && az == 0f)
+            {
+                // Turned into nothing (a vanishing anchor): the centre form, as the general solver takes it.
+                SolvePoint(ref l, ref a, ref b, true);
+                return;
+            }
+            Rotate(l.ConnectedAnchor.X, l.ConnectedAnchor.Y, l.ConnectedAnchor.Z, b.QX, b.QY, b.QZ, b.QW, out float bx, out float by, out float bz);
+            float dx = b.X + bx - (a.X + ax), dy = b.Y + by - (a.Y + ay), dz = b.Z + bz - (a.Z + az);
+            float len = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+            float c = len - l.RestLength;
+            if (len < 1e-7f || MathF.Abs(c) < K_GAP_TOLERANCE) return;
+            float nx = dx / len, ny = dy / len, nz = dz / len;
+            float cx = ay * nz - az * ny, cy = az * nx - ax * nz, cz = ax * ny - ay * nx;
+            float wA = a.InvMass + a.InvInertia * (cx * cx + cy * cy + cz * cz);
+            cx = by * nz - bz * ny;
+            cy = bz * nx - bx * nz;
+            cz = bx * ny - by * nx;
+            float wB = b.InvMass + b.InvInertia * (cx * cx + cy * cy + cz * cz);
+            if (wA + wB <= 0f) return;
+            float k = c / (wA + wB);
+            float px = nx * k, py = ny * k, pz = nz * k;
+            if (l.AMoves)
+            {
+                float m = a.InvMass;
+                a.X += px * m;
+                a.Y += py * m;
+                a.Z += pz * m;
+            }
+            float i = a.InvInertia;
+            Turn(ref a, (ay * pz - az * py) * i, (az * px - ax * pz) * i, (ax * py - ay * px) * i);
+            if (l.BMoves)
+            {
+                float m = b.InvMass;
+                b.X -= px * m;
+                b.Y -= py * m;
+                b.Z -= pz * m;
+            }
+            i = b.InvInertia;
+            Turn(ref b, (by * -pz - bz * -py) * i, (bz * -px - bx * -pz) * i, (bx * -py - by * -px) * i);
         }
 
         /// <summary>Every other joint: hinges, distance joints, anchors off the bone's centre, world points.</summary>

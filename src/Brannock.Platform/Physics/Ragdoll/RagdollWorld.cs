@@ -108,15 +108,7 @@ public static partial class RagdollWorld
             Solver.Run(n, h, book);
             Solver.Store(s_Bodies);
             long t2 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-            for (int i = 0; i < s_Bodies.Count; i++)
-            {
-                var b = s_Bodies[i];
-                b.m_Force = b.m_Torque = Vector3.Zero;
-                // Parents first (the list is kept by depth), so a parent's write does not displace a child's.
-                if (b.IsKinematic && !b.m_PoseDirty) continue;
-                b.m_PoseDirty = false;
-                b.Transform.SetPositionAndRotation(b.m_X, b.m_Q);
-            }
+            WriteBack();
             for (int i = 0; i < s_Bodies.Count; i++) s_Bodies[i].m_Stamp = s_Bodies[i].Transform.ChangeStamp;
             FallAsleepWhenStill();
             if (book)
@@ -133,6 +125,40 @@ public static partial class RagdollWorld
         {
             s_Stepping = false;
         }
+    }
+
+    private static Transform?[] s_WriteTransforms = new Transform?[32];
+    private static Vector3[] s_WritePositions = new Vector3[32];
+    private static Quaternion[] s_WriteRotations = new Quaternion[32];
+
+    /// <summary>
+    /// The bones' poses to their transforms in one batch, parents first (the list is kept by depth), so a
+    /// parent's write does not displace a child's and each moved branch is marked once.
+    /// </summary>
+    private static void WriteBack()
+    {
+        if (s_WriteTransforms.Length < s_Bodies.Count)
+        {
+            int size = Math.Max(s_Bodies.Count, 2 * s_WriteTransforms.Length);
+            s_WriteTransforms = new Transform?[size];
+            s_WritePositions = new Vector3[size];
+            s_WriteRotations = new Quaternion[size];
+        }
+        int n = 0;
+        for (int i = 0; i < s_Bodies.Count; i++)
+        {
+            var b = s_Bodies[i];
+            b.m_Force = b.m_Torque = Vector3.Zero;
+            if (b.IsKinematic && !b.m_PoseDirty) continue;
+            b.m_PoseDirty = false;
+            s_WriteTransforms[n] = b.Transform;
+            s_WritePositions[n] = b.m_X;
+            s_WriteRotations[n] = b.m_Q;
+            n++;
+        }
+        Transform.SetWorldPoses(s_WriteTransforms.AsSpan(0, n), s_WritePositions.AsSpan(0, n), s_WriteRotations.AsSpan(0, n));
+        // Let go of the transforms: a destroyed figure is not kept alive by the last step's list.
+        Array.Clear(s_WriteTransforms, 0, n);
     }
 
     /// <summary>Whether bones fall asleep after lying still for a while (on unless a tool wants every step solved).</summary>
