@@ -220,10 +220,14 @@ public static class SteadyLevelBench
         var step = FrameSections.Sections().FirstOrDefault(s => s.Name.StartsWith(nameof(Brannock.Platform.Physics.RagdollWorld) + ".", StringComparison.Ordinal));
         double ragdoll = step.Calls == 0 ? 0 : step.Seconds / step.Calls * 1e6;
         double particles = snow == null ? 0 : Best(() => snow.Simulate(K_DT));
-        // The ragdoll's own split, booked in the same frames.
-        double Us(long ticks) => Brannock.Platform.Physics.RagdollBooking.Steps == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / Brannock.Platform.Physics.RagdollBooking.Steps;
-        string split = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"owners {Us(Brannock.Platform.Physics.RagdollBooking.Owners):F1}, setup {Us(Brannock.Platform.Physics.RagdollBooking.Setup):F1}, joints {Us(Brannock.Platform.Physics.RagdollBooking.Joints):F1}, bones {Us(Brannock.Platform.Physics.RagdollBooking.Bones):F1}, write-back {Us(Brannock.Platform.Physics.RagdollBooking.WriteBack):F1} us");
+        // The ragdoll's own split, booked in the same frames (the joints' share from one step in eight).
+        string split;
+        {
+            double Us(long ticks) => Brannock.Platform.Physics.RagdollBooking.Steps == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / Brannock.Platform.Physics.RagdollBooking.Steps;
+            double sub = Us(Brannock.Platform.Physics.RagdollBooking.SubSteps), share = Brannock.Platform.Physics.RagdollBooking.JointShare;
+            split = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"owners {Us(Brannock.Platform.Physics.RagdollBooking.Owners):F1}, setup {Us(Brannock.Platform.Physics.RagdollBooking.Setup):F1}, sub-steps {sub:F1} (joints {sub * share:F1}, bones {sub * (1 - share):F1}), write-back {Us(Brannock.Platform.Physics.RagdollBooking.WriteBack):F1} us");
+        }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"  parts: ragdoll step {ragdoll:F1} us ({Brannock.Platform.Physics.RagdollWorld.SubSteps} sub-steps, {Brannock.Platform.Physics.RagdollWorld.BodyCount} bones: {split}); weather particles {particles:F1} us ({snow?.ParticleCount ?? 0} live)");
     }

@@ -159,10 +159,9 @@ public static partial class RagdollWorld
                 }
             }
             if (!book) return;
-            long all = System.Diagnostics.Stopwatch.GetTimestamp() - start;
-            RagdollBooking.Joints += joints;
-            RagdollBooking.Bones += all - joints;
-            RagdollBooking.Setup -= all;
+            RagdollBooking.Split++;
+            RagdollBooking.SplitJoints += joints;
+            RagdollBooking.SplitAll += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -105,20 +105,23 @@ public static partial class RagdollWorld
                 else b.m_Moving = false; // a dynamic bone is teleported
             }
             Solver.Load(s_Bodies, s_Ready, h);
-            Solver.Run(n, h, book);
-            Solver.Store(s_Bodies);
             long t2 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            // The sub-steps' joints and bones are timed apart on one booked step in eight: timing every
+            // sub-step would cost the booked frames several percent of the step.
+            Solver.Run(n, h, book && (RagdollBooking.Steps & 7) == 0);
+            long t3 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            Solver.Store(s_Bodies);
             WriteBack();
             for (int i = 0; i < s_Bodies.Count; i++) s_Bodies[i].m_Stamp = s_Bodies[i].Transform.ChangeStamp;
             FallAsleepWhenStill();
             if (book)
             {
-                long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+                long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
                 RagdollBooking.Steps++;
                 RagdollBooking.Owners += t1 - t0;
-                RagdollBooking.WriteBack += t3 - t2;
-                // What the sub-steps' own booking did not take is the setup and the copies in and out.
                 RagdollBooking.Setup += t2 - t1;
+                RagdollBooking.SubSteps += t3 - t2;
+                RagdollBooking.WriteBack += t4 - t3;
             }
         }
         finally
