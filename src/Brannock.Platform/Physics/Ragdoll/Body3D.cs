@@ -23,12 +23,6 @@ public sealed class Body3D : Component
     internal int m_Depth;
     /// <summary>Where the bone stands in the solver's arrays this step.</summary>
     internal int m_SolverIndex;
-    /// <summary>Mass terms taken once at the start of each step.</summary>
-    internal float m_StepInvMass, m_StepInvInertia, m_StepMaxW;
-    /// <summary>The damping of one sub-step as a factor (1 / (1 + damping × h)), worked out once a step.</summary>
-    internal float m_StepLinearKeep, m_StepAngularKeep;
-    /// <summary>Gravity's share of one sub-step's speed change, worked out once a step.</summary>
-    internal Vector3 m_StepGravity;
     /// <summary>The pose the bone fell asleep in.</summary>
     internal Vector3 m_SleepX;
     internal Quaternion m_SleepQ = Quaternion.Identity;

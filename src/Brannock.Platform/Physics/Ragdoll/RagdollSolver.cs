@@ -26,10 +26,11 @@ public static partial class RagdollWorld
         private static RagdollBone s_World = new() { QW = 1f, Kind = RagdollBoneKind.Kinematic };
 
         /// <summary>
-        /// Takes the bones' poses and the step's constants; the bodies' own per-step terms (mass, damping, the
-        /// kinematic glide) are set up already.
+        /// Takes the bones' poses and the step's constants (mass, damping, spin cap, gravity) in one pass, and
+        /// starts the glide of each kinematic bone its owner moved (a dynamic bone moved is teleported). The
+        /// joints' rest poses are taken already: they read a moved kinematic bone where its owner put it.
         /// </summary>
-        public static void Load(List<Body3D> bodies, List<Joint3D> joints, float h)
+        public static void Load(List<Body3D> bodies, List<Joint3D> joints, float dt, float h, Vector3 gravity)
         {
             int n = bodies.Count;
             if (s_Bones.Length < n)
@@ -42,6 +43,19 @@ public static partial class RagdollWorld
             {
                 var b = bodies[i];
                 b.m_SolverIndex = i;
+                bool kinematic = b.IsKinematic;
+                if (b.m_Moving)
+                {
+                    b.m_ToX = b.m_X;
+                    b.m_ToQ = b.m_Q;
+                    if (kinematic)
+                    {
+                        b.m_X = b.m_FromX;
+                        b.m_Q = b.m_FromQ;
+                        b.m_V = (b.m_ToX - b.m_FromX) / dt;
+                    }
+                    else b.m_Moving = false;
+                }
                 ref var s = ref s_Bones[i];
                 s.Position = b.m_X;
                 s.Rotation = b.m_Q;
@@ -49,16 +63,18 @@ public static partial class RagdollWorld
                 (s.WX, s.WY, s.WZ) = (b.m_W.X, b.m_W.Y, b.m_W.Z);
                 (s.PrevX, s.PrevY, s.PrevZ) = (b.m_PrevX.X, b.m_PrevX.Y, b.m_PrevX.Z);
                 (s.PrevQX, s.PrevQY, s.PrevQZ, s.PrevQW) = (b.m_PrevQ.X, b.m_PrevQ.Y, b.m_PrevQ.Z, b.m_PrevQ.W);
-                s.InvMass = b.m_StepInvMass;
-                s.InvInertia = b.m_StepInvInertia;
-                s.MaxW = b.m_StepMaxW;
-                s.LinearKeep = b.m_StepLinearKeep;
-                s.AngularKeep = b.m_StepAngularKeep;
-                s.Kind = b.IsKinematic ? RagdollBoneKind.Kinematic : b.FreezePosition ? RagdollBoneKind.Frozen : RagdollBoneKind.Dynamic;
-                s.Gliding = s.Kind == RagdollBoneKind.Kinematic && b.m_Moving;
+                float invMass = b.InvMass, invInertia = b.InvInertia;
+                s.InvMass = invMass;
+                s.InvInertia = invInertia;
+                s.MaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
+                // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
+                s.LinearKeep = 1f / (1f + b.LinearDamping * h);
+                s.AngularKeep = 1f / (1f + b.AngularDamping * h);
+                s.Kind = kinematic ? RagdollBoneKind.Kinematic : b.FreezePosition ? RagdollBoneKind.Frozen : RagdollBoneKind.Dynamic;
+                s.Gliding = kinematic && b.m_Moving;
                 // Constant over the step: the same products the sub-steps would take each time.
-                var dv = (b.m_Force * b.m_StepInvMass + b.m_StepGravity) * h;
-                var dw = b.m_Torque * (b.m_StepInvInertia * h);
+                var dv = (b.m_Force * invMass + (b.UseGravity ? gravity : Vector3.Zero)) * h;
+                var dw = b.m_Torque * (invInertia * h);
                 (s.DVX, s.DVY, s.DVZ) = (dv.X, dv.Y, dv.Z);
                 (s.DWX, s.DWY, s.DWZ) = (dw.X, dw.Y, dw.Z);
                 if (s.Gliding)
@@ -68,7 +84,7 @@ public static partial class RagdollWorld
                     s.FromQ = b.m_FromQ;
                     s.ToQ = b.m_ToQ;
                 }
-                if (s.Kind != RagdollBoneKind.Kinematic || s.Gliding) s_Active[s_ActiveCount++] = i;
+                if (!kinematic || s.Gliding) s_Active[s_ActiveCount++] = i;
             }
             s_BoneCount = n;
             int m = joints.Count;

@@ -76,35 +76,10 @@ public static partial class RagdollWorld
             s_Asleep = false;
             int n = Math.Max(1, SubSteps);
             float h = dt / n;
-            for (int i = 0; i < s_Bodies.Count; i++)
-            {
-                var b = s_Bodies[i];
-                b.m_StepInvMass = b.InvMass;
-                b.m_StepInvInertia = b.InvInertia;
-                b.m_StepMaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
-                // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
-                b.m_StepLinearKeep = 1f / (1f + b.LinearDamping * h);
-                b.m_StepAngularKeep = 1f / (1f + b.AngularDamping * h);
-                b.m_StepGravity = b.UseGravity ? Gravity : Vector3.Zero;
-            }
             s_Ready.Clear();
             for (int i = 0; i < s_Joints.Count; i++)
                 if (Ready(s_Joints[i])) s_Ready.Add(s_Joints[i]);
-            for (int i = 0; i < s_Bodies.Count; i++)
-            {
-                var b = s_Bodies[i];
-                if (!b.m_Moving) continue;
-                b.m_ToX = b.m_X;
-                b.m_ToQ = b.m_Q;
-                if (b.IsKinematic)
-                {
-                    b.m_X = b.m_FromX;
-                    b.m_Q = b.m_FromQ;
-                    b.m_V = (b.m_ToX - b.m_FromX) / dt;
-                }
-                else b.m_Moving = false; // a dynamic bone is teleported
-            }
-            Solver.Load(s_Bodies, s_Ready, h);
+            Solver.Load(s_Bodies, s_Ready, dt, h, Gravity);
             long t2 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             // The sub-steps' joints and bones are timed apart on one booked step in eight: timing every
             // sub-step would cost the booked frames several percent of the step.
