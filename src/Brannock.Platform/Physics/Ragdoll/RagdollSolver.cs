@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Brannock.Platform.Physics;
 
@@ -19,8 +20,12 @@ public static partial class RagdollWorld
     {
         private static RagdollBone[] s_Bones = new RagdollBone[32];
         private static RagdollLink[] s_Links = new RagdollLink[32];
-        /// <summary>The bones that move in a sub-step: a kinematic bone that is not gliding is left out.</summary>
+        /// <summary>The kinematic bones gliding this step (a kinematic bone at rest is left out).</summary>
         private static int[] s_Active = new int[32];
+        /// <summary>The falling and frozen bones in fours, stepped four at a time (-1: the spare).</summary>
+        private static int[] s_Quads = new int[36];
+        private static int s_QuadCount;
+        private static RagdollBone s_Spare;
         private static int s_BoneCount, s_LinkCount, s_ActiveCount;
         /// <summary>The pose a joint to a fixed world point reads as its other bone.</summary>
         private static RagdollBone s_World = new() { QW = 1f, Kind = RagdollBoneKind.Kinematic };
@@ -39,6 +44,8 @@ public static partial class RagdollWorld
                 s_Active = new int[s_Bones.Length];
             }
             s_ActiveCount = 0;
+            s_QuadCount = 0;
+            if (s_Quads.Length < n + 3) s_Quads = new int[n + 3 + 32];
             for (int i = 0; i < n; i++)
             {
                 var b = bodies[i];
@@ -84,8 +91,15 @@ public static partial class RagdollWorld
                     s.FromQ = b.m_FromQ;
                     s.ToQ = b.m_ToQ;
                 }
-                if (!kinematic || s.Gliding) s_Active[s_ActiveCount++] = i;
+                if (kinematic)
+                {
+                    if (s.Gliding) s_Active[s_ActiveCount++] = i;
+                }
+                else s_Quads[s_QuadCount++] = i;
             }
+            // The moving bones four at a time; a last short four is filled with a spare that nothing reads.
+            while ((s_QuadCount & 3) != 0) s_Quads[s_QuadCount++] = -1;
+            s_Spare = new RagdollBone { QW = 1f, PrevQW = 1f };
             s_BoneCount = n;
             int m = joints.Count;
             if (s_Links.Length < m) s_Links = new RagdollLink[Math.Max(m, 2 * s_Links.Length)];
@@ -153,7 +167,10 @@ public static partial class RagdollWorld
             int activeCount = s_ActiveCount, linkCount = s_LinkCount;
             float twoOverH = 2f / h;
             long start = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, joints = 0;
+            var quads = s_Quads;
+            int quadCount = s_QuadCount;
             for (int i = 0; i < activeCount; i++) Integrate(ref bones[active[i]], h, 1f / n);
+            for (int i = 0; i < quadCount; i += 4) StepFour(bones, quads, i, false, true, h, twoOverH);
             for (int s = 0; s < n; s++)
             {
                 long t0 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
@@ -173,11 +190,156 @@ public static partial class RagdollWorld
                     UpdateVelocity(ref b, h, twoOverH);
                     if (!last) Integrate(ref b, h, t);
                 }
+                for (int i = 0; i < quadCount; i += 4) StepFour(bones, quads, i, true, !last, h, twoOverH);
             }
             if (!book) return;
             RagdollBooking.Split++;
             RagdollBooking.SplitJoints += joints;
             RagdollBooking.SplitAll += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
+
+        /// <summary>
+        /// <see cref="UpdateVelocity"/> and then <see cref="Integrate"/> for four falling or frozen bones at once,
+        /// lane by lane: the same operations in the same order on each lane, so each bone's result is the one the
+        /// single step gives, bit for bit, for a quarter of the instructions. A frozen bone's lane keeps its
+        /// position and velocity as the single step does.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void StepFour(RagdollBone[] bones, int[] quads, int at, bool update, bool integrate, float h, float twoOverH)
+        {
+            int i0 = quads[at], i1 = quads[at + 1], i2 = quads[at + 2], i3 = quads[at + 3];
+            ref var b0 = ref i0 >= 0 ? ref bones[i0] : ref s_Spare;
+            ref var b1 = ref i1 >= 0 ? ref bones[i1] : ref s_Spare;
+            ref var b2 = ref i2 >= 0 ? ref bones[i2] : ref s_Spare;
+            ref var b3 = ref i3 >= 0 ? ref bones[i3] : ref s_Spare;
+            bool d0 = b0.Kind == RagdollBoneKind.Dynamic, d1 = b1.Kind == RagdollBoneKind.Dynamic;
+            bool d2 = b2.Kind == RagdollBoneKind.Dynamic, d3 = b3.Kind == RagdollBoneKind.Dynamic;
+            var qx = Vector128.Create(b0.QX, b1.QX, b2.QX, b3.QX);
+            var qy = Vector128.Create(b0.QY, b1.QY, b2.QY, b3.QY);
+            var qz = Vector128.Create(b0.QZ, b1.QZ, b2.QZ, b3.QZ);
+            var qw = Vector128.Create(b0.QW, b1.QW, b2.QW, b3.QW);
+            var x = Vector128.Create(b0.X, b1.X, b2.X, b3.X);
+            var y = Vector128.Create(b0.Y, b1.Y, b2.Y, b3.Y);
+            var z = Vector128.Create(b0.Z, b1.Z, b2.Z, b3.Z);
+            var vh = Vector128.Create(h);
+            Vector128<float> vx, vy, vz, wx, wy, wz;
+            if (update)
+            {
+                vx = (x - Vector128.Create(b0.PrevX, b1.PrevX, b2.PrevX, b3.PrevX)) / vh;
+                vy = (y - Vector128.Create(b0.PrevY, b1.PrevY, b2.PrevY, b3.PrevY)) / vh;
+                vz = (z - Vector128.Create(b0.PrevZ, b1.PrevZ, b2.PrevZ, b3.PrevZ)) / vh;
+                var px = Vector128.Create(b0.PrevQX, b1.PrevQX, b2.PrevQX, b3.PrevQX);
+                var py = Vector128.Create(b0.PrevQY, b1.PrevQY, b2.PrevQY, b3.PrevQY);
+                var pz = Vector128.Create(b0.PrevQZ, b1.PrevQZ, b2.PrevQZ, b3.PrevQZ);
+                var pw = Vector128.Create(b0.PrevQW, b1.PrevQW, b2.PrevQW, b3.PrevQW);
+                var dx = qx * pw - px * qw - qy * pz + qz * py;
+                var dy = qy * pw - py * qw - qz * px + qx * pz;
+                var dz = qz * pw - pz * qw - qx * py + qy * px;
+                var dw = qw * pw + qx * px + qy * py + qz * pz;
+                var two = Vector128.Create(twoOverH);
+                var k = Vector128.ConditionalSelect(Vector128.GreaterThanOrEqual(dw, Vector128<float>.Zero), two, -two);
+                wx = dx * k;
+                wy = dy * k;
+                wz = dz * k;
+                // A frozen bone's velocity is its owner's: only falling bones take theirs from the move.
+                if (d0) (b0.VX, b0.VY, b0.VZ) = (vx.GetElement(0), vy.GetElement(0), vz.GetElement(0));
+                if (d1) (b1.VX, b1.VY, b1.VZ) = (vx.GetElement(1), vy.GetElement(1), vz.GetElement(1));
+                if (d2) (b2.VX, b2.VY, b2.VZ) = (vx.GetElement(2), vy.GetElement(2), vz.GetElement(2));
+                if (d3) (b3.VX, b3.VY, b3.VZ) = (vx.GetElement(3), vy.GetElement(3), vz.GetElement(3));
+                if (!integrate)
+                {
+                    Put(ref b0.WX, ref b1.WX, ref b2.WX, ref b3.WX, wx);
+                    Put(ref b0.WY, ref b1.WY, ref b2.WY, ref b3.WY, wy);
+                    Put(ref b0.WZ, ref b1.WZ, ref b2.WZ, ref b3.WZ, wz);
+                    return;
+                }
+                vx = Vector128.Create(b0.VX, b1.VX, b2.VX, b3.VX);
+                vy = Vector128.Create(b0.VY, b1.VY, b2.VY, b3.VY);
+                vz = Vector128.Create(b0.VZ, b1.VZ, b2.VZ, b3.VZ);
+            }
+            else
+            {
+                vx = Vector128.Create(b0.VX, b1.VX, b2.VX, b3.VX);
+                vy = Vector128.Create(b0.VY, b1.VY, b2.VY, b3.VY);
+                vz = Vector128.Create(b0.VZ, b1.VZ, b2.VZ, b3.VZ);
+                wx = Vector128.Create(b0.WX, b1.WX, b2.WX, b3.WX);
+                wy = Vector128.Create(b0.WY, b1.WY, b2.WY, b3.WY);
+                wz = Vector128.Create(b0.WZ, b1.WZ, b2.WZ, b3.WZ);
+            }
+            // Integrate: the sub-step starts where the bone stands.
+            Put(ref b0.PrevX, ref b1.PrevX, ref b2.PrevX, ref b3.PrevX, x);
+            Put(ref b0.PrevY, ref b1.PrevY, ref b2.PrevY, ref b3.PrevY, y);
+            Put(ref b0.PrevZ, ref b1.PrevZ, ref b2.PrevZ, ref b3.PrevZ, z);
+            Put(ref b0.PrevQX, ref b1.PrevQX, ref b2.PrevQX, ref b3.PrevQX, qx);
+            Put(ref b0.PrevQY, ref b1.PrevQY, ref b2.PrevQY, ref b3.PrevQY, qy);
+            Put(ref b0.PrevQZ, ref b1.PrevQZ, ref b2.PrevQZ, ref b3.PrevQZ, qz);
+            Put(ref b0.PrevQW, ref b1.PrevQW, ref b2.PrevQW, ref b3.PrevQW, qw);
+            var keep = Vector128.Create(b0.LinearKeep, b1.LinearKeep, b2.LinearKeep, b3.LinearKeep);
+            vx = (vx + Vector128.Create(b0.DVX, b1.DVX, b2.DVX, b3.DVX)) * keep;
+            vy = (vy + Vector128.Create(b0.DVY, b1.DVY, b2.DVY, b3.DVY)) * keep;
+            vz = (vz + Vector128.Create(b0.DVZ, b1.DVZ, b2.DVZ, b3.DVZ)) * keep;
+            x += vx * vh;
+            y += vy * vh;
+            z += vz * vh;
+            if (d0) (b0.VX, b0.VY, b0.VZ, b0.X, b0.Y, b0.Z) = (vx.GetElement(0), vy.GetElement(0), vz.GetElement(0), x.GetElement(0), y.GetElement(0), z.GetElement(0));
+            if (d1) (b1.VX, b1.VY, b1.VZ, b1.X, b1.Y, b1.Z) = (vx.GetElement(1), vy.GetElement(1), vz.GetElement(1), x.GetElement(1), y.GetElement(1), z.GetElement(1));
+            if (d2) (b2.VX, b2.VY, b2.VZ, b2.X, b2.Y, b2.Z) = (vx.GetElement(2), vy.GetElement(2), vz.GetElement(2), x.GetElement(2), y.GetElement(2), z.GetElement(2));
+            if (d3) (b3.VX, b3.VY, b3.VZ, b3.X, b3.Y, b3.Z) = (vx.GetElement(3), vy.GetElement(3), vz.GetElement(3), x.GetElement(3), y.GetElement(3), z.GetElement(3));
+            var spinKeep = Vector128.Create(b0.AngularKeep, b1.AngularKeep, b2.AngularKeep, b3.AngularKeep);
+            wx = (wx + Vector128.Create(b0.DWX, b1.DWX, b2.DWX, b3.DWX)) * spinKeep;
+            wy = (wy + Vector128.Create(b0.DWY, b1.DWY, b2.DWY, b3.DWY)) * spinKeep;
+            wz = (wz + Vector128.Create(b0.DWZ, b1.DWZ, b2.DWZ, b3.DWZ)) * spinKeep;
+            var max = Vector128.Create(b0.MaxW, b1.MaxW, b2.MaxW, b3.MaxW);
+            var w2 = wx * wx + wy * wy + wz * wz;
+            var over = Vector128.GreaterThan(w2, max * max);
+            var cut = max / Vector128.Sqrt(w2);
+            wx = Vector128.ConditionalSelect(over, wx * cut, wx);
+            wy = Vector128.ConditionalSelect(over, wy * cut, wy);
+            wz = Vector128.ConditionalSelect(over, wz * cut, wz);
+            Put(ref b0.WX, ref b1.WX, ref b2.WX, ref b3.WX, wx);
+            Put(ref b0.WY, ref b1.WY, ref b2.WY, ref b3.WY, wy);
+            Put(ref b0.WZ, ref b1.WZ, ref b2.WZ, ref b3.WZ, wz);
+            // Turn, as the single one.
+            var rx = wx * vh;
+            var ry = wy * vh;
+            var rz = wz * vh;
+            var ddx = rx * qw + (ry * qz - rz * qy);
+            var ddy = ry * qw + (rz * qx - rx * qz);
+            var ddz = rz * qw + (rx * qy - ry * qx);
+            var ddw = -(rx * qx + ry * qy + rz * qz);
+            var half = Vector128.Create(0.5f);
+            var tx = qx + half * ddx;
+            var ty = qy + half * ddy;
+            var tz = qz + half * ddz;
+            var tw = qw + half * ddw;
+            var l2 = tx * tx + ty * ty + (tz * tz + tw * tw);
+            var one = Vector128.Create(1f);
+            var e = l2 - one;
+            var small = Vector128.LessThan(Vector128.Abs(e), Vector128.Create(K_SMALL_TURN));
+            var series = one - e * (half - Vector128.Create(0.375f) * e);
+            var root = one / Vector128.Sqrt(l2);
+            var kq = Vector128.ConditionalSelect(small, series, root);
+            Put(ref b0.QX, ref b1.QX, ref b2.QX, ref b3.QX, tx * kq);
+            Put(ref b0.QY, ref b1.QY, ref b2.QY, ref b3.QY, ty * kq);
+            Put(ref b0.QZ, ref b1.QZ, ref b2.QZ, ref b3.QZ, tz * kq);
+            Put(ref b0.QW, ref b1.QW, ref b2.QW, ref b3.QW, tw * kq);
+            // A length too small or too large for the quick normalisation takes the careful one, lane by lane.
+            var fine = small | (Vector128.GreaterThan(l2, Vector128.Create(1e-16f)) & Vector128.LessThanOrEqual(l2, Vector128.Create(float.MaxValue)));
+            uint bad = ~Vector128.ExtractMostSignificantBits(fine) & 0xF;
+            if (bad == 0) return;
+            if ((bad & 1) != 0) b0.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(0), ty.GetElement(0), tz.GetElement(0), tw.GetElement(0)));
+            if ((bad & 2) != 0) b1.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(1), ty.GetElement(1), tz.GetElement(1), tw.GetElement(1)));
+            if ((bad & 4) != 0) b2.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(2), ty.GetElement(2), tz.GetElement(2), tw.GetElement(2)));
+            if ((bad & 8) != 0) b3.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(3), ty.GetElement(3), tz.GetElement(3), tw.GetElement(3)));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Put(ref float f0, ref float f1, ref float f2, ref float f3, Vector128<float> v)
+        {
+            f0 = v.GetElement(0);
+            f1 = v.GetElement(1);
+            f2 = v.GetElement(2);
+            f3 = v.GetElement(3);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
