@@ -134,6 +134,240 @@ public static partial class RagdollWorld
                 l.BMoves = l.B >= 0 && s_Bones[l.B].InvMass != 0f;
             }
             s_LinkCount = m;
+            Plan(m);
+        }
+
+        /// <summary>
+        /// The order the joints run in: <see cref="s_Seq"/> lists them, cut into runs by <see cref="s_RunSize"/>
+        /// (a run of one is solved alone, a longer one is centre joints solved side by side), worked out again
+        /// only when a joint's bones or its kind of solve change.
+        /// </summary>
+        private static int[] s_Seq = new int[32], s_RunSize = new int[32], s_Level = new int[32], s_PlanKey = new int[96];
+        private static int s_RunCount, s_PlanLinks = -1;
+
+        /// <summary>
+        /// Plans the joints' runs. Each joint's level is one past the highest of the earlier joints it shares a
+        /// bone with; joints of one level share no bone, so they may run in any order, or side by side, and two
+        /// joints that share a bone keep their list order: every bone sees the same corrections in the same order,
+        /// and the results are the list order's to the bit. A level's centre joints run in fours.
+        /// </summary>
+        private static void Plan(int m)
+        {
+            if (s_Seq.Length < m)
+            {
+                s_Seq = new int[m];
+                s_RunSize = new int[m];
+                s_Level = new int[m];
+            }
+            if (s_PlanKey.Length < 3 * m) s_PlanKey = new int[3 * m];
+            bool same = m == s_PlanLinks;
+            for (int k = 0; k < m; k++)
+            {
+                ref var l = ref s_Links[k];
+                int c = l.Centre ? 1 : 0;
+                same &= s_PlanKey[3 * k] == l.A && s_PlanKey[3 * k + 1] == l.B && s_PlanKey[3 * k + 2] == c;
+                s_PlanKey[3 * k] = l.A;
+                s_PlanKey[3 * k + 1] = l.B;
+                s_PlanKey[3 * k + 2] = c;
+            }
+            if (same) return;
+            int top = 0;
+            for (int k = 0; k < m; k++)
+            {
+                int ak = s_Links[k].A, bk = s_Links[k].B, lk = 0;
+                for (int i = 0; i < k; i++)
+                {
+                    int ai = s_Links[i].A, bi = s_Links[i].B;
+                    bool shares = ai == ak || (bk >= 0 && ai == bk) || (bi >= 0 && (bi == ak || bi == bk));
+                    if (shares && s_Level[i] + 1 > lk) lk = s_Level[i] + 1;
+                }
+                s_Level[k] = lk;
+                if (lk > top) top = lk;
+            }
+            int seq = 0;
+            s_RunCount = 0;
+            for (int level = 0; level <= top; level++)
+            {
+                // The level's centre joints in fours (a lone one alone), then its others one by one.
+                int start = seq;
+                for (int k = 0; k < m; k++)
+                    if (s_Level[k] == level && s_Links[k].Centre) s_Seq[seq++] = k;
+                for (int at = start; at < seq; at += 4) s_RunSize[s_RunCount++] = Math.Min(4, seq - at);
+                for (int k = 0; k < m; k++)
+                {
+                    if (s_Level[k] != level || s_Links[k].Centre) continue;
+                    s_Seq[seq++] = k;
+                    s_RunSize[s_RunCount++] = 1;
+                }
+            }
+            s_PlanLinks = m;
+        }
+
+        /// <summary>A joint that a short run's spare lanes solve: its bones stand together, so it changes nothing.</summary>
+        private static RagdollLink s_SpareLink;
+        private static RagdollBone s_SpareA, s_SpareB;
+
+        /// <summary>
+        /// Two to four centre joints sharing no bone, solved side by side: <see cref="SolveCentre"/> lane by lane,
+        /// the same operations in the same order on each lane (a limb leaning on its cone, a gap under the
+        /// tolerance and a careful renormalisation taken per lane), so each joint's result is its own to the bit.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void SolveCentres(RagdollBone[] bones, RagdollLink[] links, int at, int count)
+        {
+            var seq = s_Seq;
+            ref var l0 = ref links[seq[at]];
+            ref var l1 = ref links[seq[at + 1]];
+            ref var l2 = ref count > 2 ? ref links[seq[at + 2]] : ref s_SpareLink;
+            ref var l3 = ref count > 3 ? ref links[seq[at + 3]] : ref s_SpareLink;
+            ref var a0 = ref bones[l0.A];
+            ref var b0 = ref bones[l0.B];
+            ref var a1 = ref bones[l1.A];
+            ref var b1 = ref bones[l1.B];
+            ref var a2 = ref count > 2 ? ref bones[l2.A] : ref s_SpareA;
+            ref var b2 = ref count > 2 ? ref bones[l2.B] : ref s_SpareB;
+            ref var a3 = ref count > 3 ? ref bones[l3.A] : ref s_SpareA;
+            ref var b3 = ref count > 3 ? ref bones[l3.B] : ref s_SpareB;
+            if (l0.Swing || l1.Swing || l2.Swing || l3.Swing)
+            {
+                Rotate4(Vector128.Create(l0.Axis.X, l1.Axis.X, l2.Axis.X, l3.Axis.X), Vector128.Create(l0.Axis.Y, l1.Axis.Y, l2.Axis.Y, l3.Axis.Y), Vector128.Create(l0.Axis.Z, l1.Axis.Z, l2.Axis.Z, l3.Axis.Z),
+                    Vector128.Create(a0.QX, a1.QX, a2.QX, a3.QX), Vector128.Create(a0.QY, a1.QY, a2.QY, a3.QY), Vector128.Create(a0.QZ, a1.QZ, a2.QZ, a3.QZ), Vector128.Create(a0.QW, a1.QW, a2.QW, a3.QW),
+                    out var ax, out var ay, out var az);
+                Rotate4(Vector128.Create(l0.AxisInB.X, l1.AxisInB.X, l2.AxisInB.X, l3.AxisInB.X), Vector128.Create(l0.AxisInB.Y, l1.AxisInB.Y, l2.AxisInB.Y, l3.AxisInB.Y), Vector128.Create(l0.AxisInB.Z, l1.AxisInB.Z, l2.AxisInB.Z, l3.AxisInB.Z),
+                    Vector128.Create(b0.QX, b1.QX, b2.QX, b3.QX), Vector128.Create(b0.QY, b1.QY, b2.QY, b3.QY), Vector128.Create(b0.QZ, b1.QZ, b2.QZ, b3.QZ), Vector128.Create(b0.QW, b1.QW, b2.QW, b3.QW),
+                    out var bx, out var by, out var bz);
+                var dot = ax * bx + ay * by + az * bz;
+                uint lean = Vector128.ExtractMostSignificantBits(Vector128.LessThan(dot, Vector128.Create(l0.SwingCos, l1.SwingCos, l2.SwingCos, l3.SwingCos)));
+                // Most sub-steps no limb is past its cone; one that is is turned back on its own (the lanes share no bone).
+                if (l0.Swing && (lean & 1) != 0) RotateIntoCone(ref a0, ref b0, true, Lane(ax, ay, az, 0), Lane(bx, by, bz, 0), l0.SwingSin, l0.SwingCos, a0.InvInertia, b0.InvInertia);
+                if (l1.Swing && (lean & 2) != 0) RotateIntoCone(ref a1, ref b1, true, Lane(ax, ay, az, 1), Lane(bx, by, bz, 1), l1.SwingSin, l1.SwingCos, a1.InvInertia, b1.InvInertia);
+                if (l2.Swing && (lean & 4) != 0) RotateIntoCone(ref a2, ref b2, true, Lane(ax, ay, az, 2), Lane(bx, by, bz, 2), l2.SwingSin, l2.SwingCos, a2.InvInertia, b2.InvInertia);
+                if (l3.Swing && (lean & 8) != 0) RotateIntoCone(ref a3, ref b3, true, Lane(ax, ay, az, 3), Lane(bx, by, bz, 3), l3.SwingSin, l3.SwingCos, a3.InvInertia, b3.InvInertia);
+            }
+            var qx = Vector128.Create(b0.QX, b1.QX, b2.QX, b3.QX);
+            var qy = Vector128.Create(b0.QY, b1.QY, b2.QY, b3.QY);
+            var qz = Vector128.Create(b0.QZ, b1.QZ, b2.QZ, b3.QZ);
+            var qw = Vector128.Create(b0.QW, b1.QW, b2.QW, b3.QW);
+            Rotate4(Vector128.Create(l0.ConnectedAnchor.X, l1.ConnectedAnchor.X, l2.ConnectedAnchor.X, l3.ConnectedAnchor.X),
+                Vector128.Create(l0.ConnectedAnchor.Y, l1.ConnectedAnchor.Y, l2.ConnectedAnchor.Y, l3.ConnectedAnchor.Y),
+                Vector128.Create(l0.ConnectedAnchor.Z, l1.ConnectedAnchor.Z, l2.ConnectedAnchor.Z, l3.ConnectedAnchor.Z), qx, qy, qz, qw, out var rx, out var ry, out var rz);
+            var zero = Vector128<float>.Zero;
+            var aX = Vector128.Create(a0.X, a1.X, a2.X, a3.X);
+            var aY = Vector128.Create(a0.Y, a1.Y, a2.Y, a3.Y);
+            var aZ = Vector128.Create(a0.Z, a1.Z, a2.Z, a3.Z);
+            var bX = Vector128.Create(b0.X, b1.X, b2.X, b3.X);
+            var bY = Vector128.Create(b0.Y, b1.Y, b2.Y, b3.Y);
+            var bZ = Vector128.Create(b0.Z, b1.Z, b2.Z, b3.Z);
+            var dx = bX + rx - (aX + zero);
+            var dy = bY + ry - (aY + zero);
+            var dz = bZ + rz - (aZ + zero);
+            var len2 = dx * dx + dy * dy + dz * dz;
+            var mA = Vector128.Create(a0.InvMass, a1.InvMass, a2.InvMass, a3.InvMass);
+            var mB = Vector128.Create(b0.InvMass, b1.InvMass, b2.InvMass, b3.InvMass);
+            var iB = Vector128.Create(b0.InvInertia, b1.InvInertia, b2.InvInertia, b3.InvInertia);
+            var cx = ry * dz - rz * dy;
+            var cy = rz * dx - rx * dz;
+            var cz = rx * dy - ry * dx;
+            var denom = len2 * (mA + mB);
+            denom += iB * (cx * cx + cy * cy + cz * cz);
+            var tolerance = Vector128.Create(K_GAP_TOLERANCE * K_GAP_TOLERANCE);
+            uint skip = Vector128.ExtractMostSignificantBits(Vector128.LessThan(len2, tolerance) | Vector128.LessThanOrEqual(denom, zero));
+            if (count < 4) skip |= count < 3 ? 0xCu : 0x8u;
+            if (skip == 0xF) return;
+            var k = len2 / denom;
+            var px = dx * k;
+            var py = dy * k;
+            var pz = dz * k;
+            var nax = aX + px * mA;
+            var nay = aY + py * mA;
+            var naz = aZ + pz * mA;
+            var nbx = bX - px * mB;
+            var nby = bY - py * mB;
+            var nbz = bZ - pz * mB;
+            var npx = -px;
+            var npy = -py;
+            var npz = -pz;
+            Turn4((ry * npz - rz * npy) * iB, (rz * npx - rx * npz) * iB, (rx * npy - ry * npx) * iB, qx, qy, qz, qw, out var tx, out var ty, out var tz, out var tw, out uint careful);
+            if ((skip & 1) == 0) Settle(ref l0, ref a0, ref b0, 0, nax, nay, naz, nbx, nby, nbz, tx, ty, tz, tw, careful);
+            if ((skip & 2) == 0) Settle(ref l1, ref a1, ref b1, 1, nax, nay, naz, nbx, nby, nbz, tx, ty, tz, tw, careful);
+            if ((skip & 4) == 0) Settle(ref l2, ref a2, ref b2, 2, nax, nay, naz, nbx, nby, nbz, tx, ty, tz, tw, careful);
+            if ((skip & 8) == 0) Settle(ref l3, ref a3, ref b3, 3, nax, nay, naz, nbx, nby, nbz, tx, ty, tz, tw, careful);
+        }
+
+        /// <summary>One lane's results back to its bones, as <see cref="SolveCentre"/> writes them.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Settle(ref RagdollLink l, ref RagdollBone a, ref RagdollBone b, int lane, Vector128<float> ax, Vector128<float> ay, Vector128<float> az,
+            Vector128<float> bx, Vector128<float> by, Vector128<float> bz, Vector128<float> tx, Vector128<float> ty, Vector128<float> tz, Vector128<float> tw, uint careful)
+        {
+            if (l.AMoves)
+            {
+                a.X = ax.GetElement(lane);
+                a.Y = ay.GetElement(lane);
+                a.Z = az.GetElement(lane);
+            }
+            if (l.BMoves)
+            {
+                b.X = bx.GetElement(lane);
+                b.Y = by.GetElement(lane);
+                b.Z = bz.GetElement(lane);
+            }
+            if ((careful & (1u << lane)) != 0)
+            {
+                b.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(lane), ty.GetElement(lane), tz.GetElement(lane), tw.GetElement(lane)));
+                return;
+            }
+            b.QX = tx.GetElement(lane);
+            b.QY = ty.GetElement(lane);
+            b.QZ = tz.GetElement(lane);
+            b.QW = tw.GetElement(lane);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector3 Lane(Vector128<float> x, Vector128<float> y, Vector128<float> z, int lane) => new(x.GetElement(lane), y.GetElement(lane), z.GetElement(lane));
+
+        /// <summary><see cref="Rotate"/> on four lanes.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Rotate4(Vector128<float> vx, Vector128<float> vy, Vector128<float> vz, Vector128<float> x, Vector128<float> y, Vector128<float> z, Vector128<float> w,
+            out Vector128<float> ox, out Vector128<float> oy, out Vector128<float> oz)
+        {
+            var two = Vector128.Create(2f);
+            var tx = two * (y * vz - z * vy);
+            var ty = two * (z * vx - x * vz);
+            var tz = two * (x * vy - y * vx);
+            ox = vx + w * tx + (y * tz - z * ty);
+            oy = vy + w * ty + (z * tx - x * tz);
+            oz = vz + w * tz + (x * ty - y * tx);
+        }
+
+        /// <summary>
+        /// <see cref="Turn"/> on four lanes: the turned rotations, renormalised by the series or the square root
+        /// as each lane's length asks; <paramref name="careful"/> flags the lanes whose length needs
+        /// <see cref="MathEx.NormalizeSafe"/>'s careful way (the unnormalised rotation is handed back for them).
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static void Turn4(Vector128<float> rx, Vector128<float> ry, Vector128<float> rz, Vector128<float> qx, Vector128<float> qy, Vector128<float> qz, Vector128<float> qw,
+            out Vector128<float> ox, out Vector128<float> oy, out Vector128<float> oz, out Vector128<float> ow, out uint careful)
+        {
+            var dx = rx * qw + (ry * qz - rz * qy);
+            var dy = ry * qw + (rz * qx - rx * qz);
+            var dz = rz * qw + (rx * qy - ry * qx);
+            var dw = -(rx * qx + ry * qy + rz * qz);
+            var half = Vector128.Create(0.5f);
+            var tx = qx + half * dx;
+            var ty = qy + half * dy;
+            var tz = qz + half * dz;
+            var tw = qw + half * dw;
+            var l2 = tx * tx + ty * ty + (tz * tz + tw * tw);
+            var one = Vector128.Create(1f);
+            var e = l2 - one;
+            var small = Vector128.LessThan(Vector128.Abs(e), Vector128.Create(K_SMALL_TURN));
+            var k = Vector128.ConditionalSelect(small, one - e * (half - Vector128.Create(0.375f) * e), one / Vector128.Sqrt(l2));
+            var fine = small | (Vector128.GreaterThan(l2, Vector128.Create(1e-16f)) & Vector128.LessThanOrEqual(l2, Vector128.Create(float.MaxValue)));
+            careful = ~Vector128.ExtractMostSignificantBits(fine) & 0xF;
+            ox = Vector128.ConditionalSelect(fine, tx * k, tx);
+            oy = Vector128.ConditionalSelect(fine, ty * k, ty);
+            oz = Vector128.ConditionalSelect(fine, tz * k, tz);
+            ow = Vector128.ConditionalSelect(fine, tw * k, tw);
         }
 
         /// <summary>Hands the poses and speeds back to the bodies.</summary>
@@ -167,6 +401,9 @@ public static partial class RagdollWorld
             int activeCount = s_ActiveCount, linkCount = s_LinkCount;
             float twoOverH = 2f / h;
             long start = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, joints = 0;
+            var seq = s_Seq;
+            var runs = s_RunSize;
+            int runCount = s_RunCount;
             var quads = s_Quads;
             int quadCount = s_QuadCount;
             for (int i = 0; i < activeCount; i++) Integrate(ref bones[active[i]], h, 1f / n);
@@ -174,9 +411,14 @@ public static partial class RagdollWorld
             for (int s = 0; s < n; s++)
             {
                 long t0 = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-                for (int k = 0; k < linkCount; k++)
+                for (int r = 0, at = 0; r < runCount; at += runs[r++])
                 {
-                    ref var l = ref links[k];
+                    if (runs[r] > 1)
+                    {
+                        SolveCentres(bones, links, at, runs[r]);
+                        continue;
+                    }
+                    ref var l = ref links[seq[at]];
                     if (l.Centre) SolveCentre(ref l, ref bones[l.A], ref bones[l.B]);
                     else if (l.Anchored) SolveAnchored(ref l, ref bones[l.A], ref bones[l.B]);
                     else Solve(ref l, ref bones[l.A], ref l.B >= 0 ? ref bones[l.B] : ref s_World);
