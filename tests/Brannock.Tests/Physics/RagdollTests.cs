@@ -317,6 +317,51 @@ public class RagdollTests : EngineTest
         Assert.Equal(K_FIGURE_GOLDEN, FigureRunHash());
     }
 
+    /// <summary>
+    /// Pendulums hung each from its own gliding root, limbs with cone limits: the poses of pendulum
+    /// <paramref name="only"/> after the run (all of them when null), taken bit by bit.
+    /// </summary>
+    private static string[] Pendulums(int count, int? only)
+    {
+        RagdollWorld.SubSteps = 8;
+        var roots = new List<(int i, Body3D root, Body3D bob)>();
+        for (int i = 0; i < count; i++)
+        {
+            if (only != null && i != only) continue;
+            var root = Bone("Root" + i, new Vector3(3f * i, 0f, 0f));
+            root.IsKinematic = true;
+            var bob = Bone("Bob" + i, new Vector3(3f * i + 0.4f, -0.5f, 0.1f * i), root.Transform, 1f + 0.1f * i);
+            var j = Join(bob, root, Vector3.Zero);
+            j.Axis = -Vector3.UnitY;
+            j.SwingLimit = 20f + 3f * i;
+            roots.Add((i, root, bob));
+        }
+        for (int f = 0; f < 150; f++)
+        {
+            foreach (var (i, root, _) in roots)
+                root.Position = new Vector3(3f * i + MathF.Sin(0.2f * f + i), 0.5f * MathF.Cos(0.13f * f * (1 + i % 3)), 0f);
+            Frames(1, 1f / 60f);
+        }
+        return roots.Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{r.bob.Position.X:R},{r.bob.Position.Y:R},{r.bob.Position.Z:R},{r.bob.Rotation.X:R},{r.bob.Rotation.Y:R},{r.bob.Rotation.Z:R},{r.bob.Rotation.W:R},{r.bob.Velocity.X:R},{r.bob.AngularVelocity.Z:R}")).ToArray();
+    }
+
+    /// <summary>
+    /// Joints that share no bone are solved side by side: a pendulum among twenty others (more bones than
+    /// the solver first holds) moves exactly as it does alone, whichever lane it lands in.
+    /// </summary>
+    [Fact]
+    public void APendulumAmongOthersMovesBitForBitAsItDoesAlone()
+    {
+        var crowd = Pendulums(21, null);
+        Assert.Equal(21, crowd.Distinct().Count());
+        foreach (int k in new[] { 0, 6, 20 })
+        {
+            Engine.Reset();
+            Assert.Equal(crowd[k], Pendulums(21, k)[0]);
+        }
+    }
+
     public static TheoryData<float, float, float, float> Turns => new()
     {
         // axis x, y, z (normalised by the test), angle in radians: small ones take the series, larger the library.
