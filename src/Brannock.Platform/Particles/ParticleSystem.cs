@@ -612,6 +612,16 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         float xFixed = volX.ConstantMax, yFixed = volY.ConstantMax, zFixed = volZUsed ? volZ.ConstantMax : 0f;
         bool byAge = useVol || useRot;
 
+        if (!collide && constGravity && !useRot)
+        {
+            // The common case (weather, dust): even gravity, no collisions, nothing turning.
+            m_Count = Drift(m_Particles.AsSpan(0, m_Count), dt, gStep, useVol, volConvert, volMatrix,
+                m_BakeX.ReaderFor(volX), m_BakeY.ReaderFor(volY), volZUsed ? m_BakeZ.ReaderFor(volZ) : default);
+            m_LooksStale = true;
+            m_ParticleBoxStale = true;
+            return;
+        }
+
         var arr = m_Particles;
         int n = m_Count, w = 0;
         for (int r = 0; r < n; r++)
@@ -646,6 +656,37 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         m_LooksStale = true;
         m_ParticleBoxStale = true;
         if (m_StruckCount > 0) TellStruck();
+    }
+
+    /// <summary>
+    /// <see cref="UpdateParticles"/> for particles that only age, fall evenly and drift: the same sums in the
+    /// same order, in a loop small enough to keep in registers. Returns how many live on (packed, oldest first).
+    /// </summary>
+    private static int Drift(Span<Particle> particles, float dt, Vector3 gStep, bool useVol, bool volConvert, in Matrix4x4 volMatrix,
+        in BakedCurve.Reader rx, in BakedCurve.Reader ry, in BakedCurve.Reader rz)
+    {
+        int w = 0;
+        for (int r = 0; r < particles.Length; r++)
+        {
+            ref var p = ref particles[r];
+            float life = p.RemainingLifetime - dt;
+            p.RemainingLifetime = life;
+            if (life <= 0f) continue;
+            var v = p.Velocity + gStep;
+            p.Velocity = v;
+            if (useVol)
+            {
+                float age = 1f - life / p.StartLifetime;
+                BakedCurve.Split(age, out int at, out float frac);
+                float rnd = p.Random;
+                var extra = new Vector3(rx.Read(at, frac, rnd), ry.Read(at, frac, rnd), rz.Read(at, frac, rnd));
+                v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
+            }
+            p.Position += v * dt;
+            if (w != r) particles[w] = p;
+            w++;
+        }
+        return w;
     }
 
     /// <summary>Whether the particle entered a collider in this step; it then loses life and speed, and the collider is noted.</summary>
