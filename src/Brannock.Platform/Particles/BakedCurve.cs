@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brannock.Platform.Animation;
 
 namespace Brannock.Platform.Particles;
@@ -76,6 +77,17 @@ internal sealed class BakedCurve
 
     public readonly struct Reader
     {
+        /// <summary>
+        /// <see cref="BakedCurve.Read(float[], int, float)"/> without the bounds checks: the tables hold
+        /// K_SAMPLES + 1 values and <see cref="Split"/> gives at most K_SAMPLES - 1, NaN and all.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static float ReadAt(float[] table, int i, float f)
+        {
+            ref float at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), i);
+            return at + (Unsafe.Add(ref at, 1) - at) * f;
+        }
+
         private readonly MinMaxCurveMode m_Mode;
         private readonly float[] m_Min, m_Max;
         private readonly float m_Multiplier, m_ConstantMin, m_ConstantMax;
@@ -103,10 +115,10 @@ internal sealed class BakedCurve
                 case MinMaxCurveMode.TwoConstants:
                     return m_ConstantMin + (m_ConstantMax - m_ConstantMin) * random01;
                 case MinMaxCurveMode.Curve:
-                    return BakedCurve.Read(m_Max, i, f) * m_Multiplier;
+                    return ReadAt(m_Max, i, f) * m_Multiplier;
                 case MinMaxCurveMode.TwoCurves:
                 {
-                    float a = BakedCurve.Read(m_Min, i, f), b = BakedCurve.Read(m_Max, i, f);
+                    float a = ReadAt(m_Min, i, f), b = ReadAt(m_Max, i, f);
                     return (a + (b - a) * random01) * m_Multiplier;
                 }
                 default:

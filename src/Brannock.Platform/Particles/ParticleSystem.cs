@@ -666,6 +666,9 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         in BakedCurve.Reader rx, in BakedCurve.Reader ry, in BakedCurve.Reader rz)
     {
         int w = 0;
+        // Axes that read the same for every particle are read here (the weather drifts on x only).
+        bool xFixed = rx.IsFixed, yFixed = ry.IsFixed, zFixed = rz.IsFixed;
+        float x0 = rx.Fixed, y0 = ry.Fixed, z0 = rz.Fixed;
         for (int r = 0; r < particles.Length; r++)
         {
             ref var p = ref particles[r];
@@ -679,7 +682,10 @@ public sealed class ParticleSystem : Component, IViewCullingListener
                 float age = 1f - life / p.StartLifetime;
                 BakedCurve.Split(age, out int at, out float frac);
                 float rnd = p.Random;
-                var extra = new Vector3(rx.Read(at, frac, rnd), ry.Read(at, frac, rnd), rz.Read(at, frac, rnd));
+                var extra = new Vector3(
+                    xFixed ? x0 : rx.Read(at, frac, rnd),
+                    yFixed ? y0 : ry.Read(at, frac, rnd),
+                    zFixed ? z0 : rz.Read(at, frac, rnd));
                 v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
             }
             p.Position += v * dt;
