@@ -665,16 +665,20 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     private static int Drift(Span<Particle> particles, float dt, Vector3 gStep, bool useVol, bool volConvert, in Matrix4x4 volMatrix,
         in BakedCurve.Reader rx, in BakedCurve.Reader ry, in BakedCurve.Reader rz)
     {
-        int w = 0;
         // Axes that read the same for every particle are read here (the weather drifts on x only).
         bool xFixed = rx.IsFixed, yFixed = ry.IsFixed, zFixed = rz.IsFixed;
         float x0 = rx.Fixed, y0 = ry.Fixed, z0 = rz.Fixed;
+        int died = 0;
         for (int r = 0; r < particles.Length; r++)
         {
             ref var p = ref particles[r];
             float life = p.RemainingLifetime - dt;
             p.RemainingLifetime = life;
-            if (life <= 0f) continue;
+            if (life <= 0f)
+            {
+                died++;
+                continue;
+            }
             var v = p.Velocity + gStep;
             p.Velocity = v;
             if (useVol)
@@ -689,7 +693,14 @@ public sealed class ParticleSystem : Component, IViewCullingListener
                 v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
             }
             p.Position += v * dt;
-            if (w != r) particles[w] = p;
+        }
+        if (died == 0) return particles.Length;
+        // The dead leave in a pass of their own (a few frames in a second have any), the rest keeping their order.
+        int w = 0;
+        for (int r = 0; r < particles.Length; r++)
+        {
+            if (particles[r].RemainingLifetime <= 0f) continue;
+            if (w != r) particles[w] = particles[r];
             w++;
         }
         return w;
