@@ -177,6 +177,13 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     protected override void Update()
     {
         float dt = Main.UseUnscaledTime ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime;
+        // Stopped with nothing alive (a warning waiting for its hazard, a spare weather): a step would only
+        // forget where the emitter was.
+        if (m_State == State.Stopped && m_Count == 0 && !m_Paused && dt > 0f && float.IsFinite(dt) && !IsDestroyed && Main.SimulationSpeed > 0f)
+        {
+            m_HasLastPosition = false;
+            return;
+        }
         Simulate(dt);
         if (m_Cull < 0 && !m_CullRefused && CanRest) StartCulling();
     }
