@@ -112,6 +112,9 @@ public static class ViewCulling
         /// <summary>Out of view, it cannot come back before the cameras have moved this far in all (see <see cref="s_Travel"/>).</summary>
         public double RecheckAt;
         public int Epoch;
+        /// <summary>In view, it cannot leave every view before the cameras have moved this far in all, in the same epoch.</summary>
+        public double StaysUntil;
+        public int StayEpoch;
 
         public Cell(long key)
         {
@@ -125,6 +128,8 @@ public static class ViewCulling
             NeedsPass = true;
             RecheckAt = 0;
             Epoch = -1;
+            StaysUntil = 0;
+            StayEpoch = -1;
         }
 
         public void Add(int proxy, ref Proxy p)
@@ -531,6 +536,7 @@ public static class ViewCulling
         cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
         cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
         cell.Epoch = -1; // its box may have grown towards a view: test it again
+        cell.StayEpoch = -1;
     }
 
     private static void TestCell(ref Cell cell)
@@ -538,8 +544,22 @@ public static class ViewCulling
         if (cell.Count == 0) return;
         // Out of view and no camera has come near enough since it was tested: nothing in it can show.
         if (cell.WasOut && !cell.NeedsPass && cell.Epoch == s_Epoch && s_Travel < cell.RecheckAt) return;
-        // No camera's view reaches the cell: nothing in it shows, whatever its layer.
-        float outside = OutsideAllViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f);
+        // No camera's view reaches the cell: nothing in it shows, whatever its layer. A cell well inside a view
+        // stays in it until the cameras could have carried it out.
+        float outside;
+        if (!cell.WasOut && !cell.NeedsPass && cell.StayEpoch == s_Epoch && s_Travel < cell.StaysUntil) outside = 0f;
+        else
+        {
+            var center = (cell.Min + cell.Max) * 0.5f;
+            var half = (cell.Max - cell.Min) * 0.5f;
+            outside = OutsideAllViews(center, half);
+            if (outside <= 0f && s_ViewCount > 0)
+            {
+                cell.StaysUntil = s_Travel + InsideAnyView(center, half, ~0) * 0.99f - 1e-3f;
+                cell.StayEpoch = s_Epoch;
+            }
+            else cell.StayEpoch = -1;
+        }
         bool outOfView = outside > 0f;
         cell.Epoch = s_Epoch;
         cell.RecheckAt = s_Travel + outside;
