@@ -249,7 +249,11 @@ public class AnimatorTests : EngineTest
     public void ATransitionOrConditionEditedInPlayIsFollowed()
     {
         var c = DoorController();
-        var a = Spawn(c);
+        // Its own controller (the door prefab keeps the first test's).
+        var root = new GameObject("EditedDoor");
+        GameObject.Create("Door", root.Transform).AddComponent<SpriteRenderer>();
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
         Frames(3);
         // Idle's way to Opening now waits on "Go" instead of "Open"; the same slot, a new condition.
         var open = c.FindState("Idle")!.Transitions[0];
