@@ -115,6 +115,7 @@ public static class SteadyLevelBench
             }
             GC.Collect();
             var steady = Time("steady", steadyFrames, ticks, notes);
+            ProfileWindow();
             string sections = Sections(K_SECTION_FRAMES);
             s_Parts = Parts() + "\n" + sections;
             LastLoad = load;
@@ -185,6 +186,20 @@ public static class SteadyLevelBench
         return new Window(name, frames, total / frames * us, span[frames / 2] * us, span[(int)(frames * 0.99)] * us, span[frames - 1] * us,
             bytes / (double)frames, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, allocating, named);
     }
+
+    /// <summary>
+    /// With BRANNOCK_BENCH_PROFILE_FRAMES=N, N more frames of the same climb after the timed ones, for a sampling
+    /// profiler attached from outside (its start and end are printed with the process's clock, to cut the record).
+    /// </summary>
+    private static void ProfileWindow()
+    {
+        if (!int.TryParse(System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_PROFILE_FRAMES"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int frames) || frames <= 0) return;
+        Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"profile window: {frames} frames from {SinceStart()} ms after the process started"));
+        for (int i = 0; i < frames; i++) Engine.Frame(K_DT);
+        Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"profile window: ended at {SinceStart()} ms"));
+    }
+
+    private static long SinceStart() => (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static string s_Parts = "";
     private static SlowestFrame? s_Slowest;

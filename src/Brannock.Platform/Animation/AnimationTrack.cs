@@ -66,22 +66,46 @@ public sealed class TransformTrack : AnimationTrack
     internal override void Apply(object target, float time)
     {
         var t = (Transform)target;
+        // A pose already held is not written again: a write moves the object and everything under it (their
+        // boxes placed again, bodies checked for a teleport) though nothing moved. A held clip end, or a
+        // one-key state, writes the same pose every frame.
         switch (Property)
         {
             case TransformProperty.LocalPosition:
-                t.LocalPosition = Compose(t.LocalPosition, time);
+            {
+                var now = t.LocalPosition;
+                var v = Compose(now, time);
+                if (!SameBits(v, now)) t.LocalPosition = v;
                 break;
+            }
             case TransformProperty.LocalEulerAngles:
+            {
                 // Read the current angles only when an axis is left alone: reading Euler back from a rotation
                 // may pick an equivalent triple and would disturb the animated axes.
                 var baseAngles = X != null && Y != null && Z != null ? Vector3.Zero : t.LocalEulerAngles;
-                t.LocalEulerAngles = Compose(baseAngles, time);
+                // Compared as the rotation the setter would store, and written as before.
+                var q = MathEx.FromEuler(Compose(baseAngles, time));
+                if (!SameBits(MathEx.NormalizeSafe(q), t.LocalRotation)) t.LocalRotation = q;
                 break;
+            }
             default:
-                t.LocalScale = Compose(t.LocalScale, time);
+            {
+                var now = t.LocalScale;
+                var v = Compose(now, time);
+                if (!SameBits(v, now)) t.LocalScale = v;
                 break;
+            }
         }
     }
+
+    /// <summary>Equal to the bit: a sign of zero or a NaN still counts as a change, so the setter sees it.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private Vector3 Compose(Vector3 v, float time)
     {

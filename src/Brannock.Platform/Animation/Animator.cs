@@ -180,6 +180,8 @@ public sealed class Animator : Component, IAnimationTick, IViewCullingListener
         for (int i = 0; i < m_Params.Length; i++) m_ParamIndex.TryAdd(m_Params[i].Name, i);
         m_States = c == null ? Array.Empty<AnimatorState>() : c.States.ToArray();
         m_Players = new ClipPlayer?[m_States.Length];
+        m_AnyResolved = null;
+        m_OwnResolved = new Resolved[]?[m_States.Length];
         for (int i = 0; i < m_States.Length; i++) m_StateIndex.TryAdd(m_States[i].Name, i);
         ResetToDefault();
     }
@@ -296,6 +298,37 @@ public sealed class Animator : Component, IAnimationTick, IViewCullingListener
 
     // ---- transitions ----
 
+    /// <summary>
+    /// A transition with its destination and condition parameters looked up once, not by name every frame;
+    /// each is checked against the transition it was made for, so a controller edited in play is read afresh.
+    /// </summary>
+    private sealed class Resolved
+    {
+        public AnimatorTransition? Transition;
+        public int Destination = -1;
+        public string?[] ParamNames = Array.Empty<string?>();
+        public int[] Params = Array.Empty<int>();
+    }
+
+    private Resolved[]? m_AnyResolved;
+    /// <summary>Per state, its own transitions resolved.</summary>
+    private Resolved[]?[] m_OwnResolved = Array.Empty<Resolved[]?>();
+    private const int K_UNRESOLVED = -2;
+
+    private Resolved ResolvedFor(ref Resolved[]? cache, int i, AnimatorTransition t)
+    {
+        cache ??= new Resolved[Math.Max(4, i + 1)];
+        if (cache.Length <= i) Array.Resize(ref cache, i + 4);
+        var r = cache[i] ??= new Resolved();
+        if (!ReferenceEquals(r.Transition, t))
+        {
+            r.Transition = t;
+            r.Destination = m_StateIndex.TryGetValue(t.Destination, out int dest) ? dest : -1;
+            r.ParamNames = Array.Empty<string?>();
+        }
+        return r;
+    }
+
     private void TryTransition()
     {
         var c = m_Controller;
@@ -304,18 +337,24 @@ public sealed class Animator : Component, IAnimationTick, IViewCullingListener
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if (!m_StateIndex.TryGetValue(t.Destination, out int dest)) continue;
+            var r = ResolvedFor(ref m_AnyResolved, i, t);
+            int dest = r.Destination;
+            if (dest < 0) continue;
             if (!t.CanTransitionToSelf && dest == m_State) continue;
-            if (!Holds(t)) continue;
+            if (!Holds(t, r)) continue;
             Take(t, dest);
             return;
         }
         var own = m_States[m_State].Transitions;
+        if (own.Count == 0) return;
+        ref var cache = ref m_OwnResolved[m_State];
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
-            if (!m_StateIndex.TryGetValue(t.Destination, out int dest)) continue;
-            if (!Holds(t)) continue;
+            var r = ResolvedFor(ref cache, i, t);
+            int dest = r.Destination;
+            if (dest < 0) continue;
+            if (!Holds(t, r)) continue;
             Take(t, dest);
             return;
         }
@@ -330,13 +369,27 @@ public sealed class Animator : Component, IAnimationTick, IViewCullingListener
         Enter(dest, t.Offset);
     }
 
-    private bool Holds(AnimatorTransition t)
+    private bool Holds(AnimatorTransition t, Resolved r)
     {
-        if (t.Conditions.Count == 0 && !t.HasExitTime) return false; // would fire every frame
+        var conditions = t.Conditions;
+        if (conditions.Count == 0 && !t.HasExitTime) return false; // would fire every frame
         if (t.HasExitTime && !ExitReached(t.ExitTime)) return false;
-        foreach (var cond in t.Conditions)
+        if (r.ParamNames.Length != conditions.Count)
         {
-            if (!m_ParamIndex.TryGetValue(cond.Parameter, out int pi)) return false;
+            r.ParamNames = new string?[conditions.Count];
+            r.Params = new int[conditions.Count];
+            Array.Fill(r.Params, K_UNRESOLVED);
+        }
+        for (int k = 0; k < conditions.Count; k++)
+        {
+            var cond = conditions[k];
+            if (r.Params[k] == K_UNRESOLVED || !ReferenceEquals(r.ParamNames[k], cond.Parameter))
+            {
+                r.ParamNames[k] = cond.Parameter;
+                r.Params[k] = cond.Parameter != null && m_ParamIndex.TryGetValue(cond.Parameter, out int found) ? found : -1;
+            }
+            int pi = r.Params[k];
+            if (pi < 0) return false;
             var v = m_Values[pi];
             bool ok = m_Params[pi].Type switch
             {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brannock.Platform.Animation;
 
 namespace Brannock.Platform.Particles;
@@ -64,7 +66,66 @@ internal sealed class BakedCurve
         f = x - i;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Read(float[] table, int i, float f) => table[i] + (table[i + 1] - table[i]) * f;
+
+    /// <summary>
+    /// The setting with its mode settled and its tables in hand (after <see cref="Sync"/>), for a loop over
+    /// many particles: reads as <see cref="Evaluate(in MinMaxCurve, int, float, float)"/> does, to the bit.
+    /// </summary>
+    public Reader ReaderFor(in MinMaxCurve c) => new(c.Mode, m_Min, m_Max, c.Multiplier, c.ConstantMin, c.ConstantMax);
+
+    public readonly struct Reader
+    {
+        /// <summary>
+        /// <see cref="BakedCurve.Read(float[], int, float)"/> without the bounds checks: the tables hold
+        /// K_SAMPLES + 1 values and <see cref="Split"/> gives at most K_SAMPLES - 1, NaN and all.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static float ReadAt(float[] table, int i, float f)
+        {
+            ref float at = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), i);
+            return at + (Unsafe.Add(ref at, 1) - at) * f;
+        }
+
+        private readonly MinMaxCurveMode m_Mode;
+        private readonly float[] m_Min, m_Max;
+        private readonly float m_Multiplier, m_ConstantMin, m_ConstantMax;
+
+        public Reader(MinMaxCurveMode mode, float[] min, float[] max, float multiplier, float constantMin, float constantMax)
+        {
+            m_Mode = mode;
+            m_Min = min;
+            m_Max = max;
+            m_Multiplier = multiplier;
+            m_ConstantMin = constantMin;
+            m_ConstantMax = constantMax;
+        }
+
+        /// <summary>A constant: the same for every particle.</summary>
+        public bool IsFixed => m_Mode is not (MinMaxCurveMode.TwoConstants or MinMaxCurveMode.Curve or MinMaxCurveMode.TwoCurves);
+
+        public float Fixed => m_ConstantMax;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Read(int i, float f, float random01)
+        {
+            switch (m_Mode)
+            {
+                case MinMaxCurveMode.TwoConstants:
+                    return m_ConstantMin + (m_ConstantMax - m_ConstantMin) * random01;
+                case MinMaxCurveMode.Curve:
+                    return ReadAt(m_Max, i, f) * m_Multiplier;
+                case MinMaxCurveMode.TwoCurves:
+                {
+                    float a = ReadAt(m_Min, i, f), b = ReadAt(m_Max, i, f);
+                    return (a + (b - a) * random01) * m_Multiplier;
+                }
+                default:
+                    return m_ConstantMax;
+            }
+        }
+    }
 
     /// <summary>
     /// <see cref="Evaluate(in MinMaxCurve, float, float)"/> at an age already split by <see cref="Split"/>: a

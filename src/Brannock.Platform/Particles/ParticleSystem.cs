@@ -177,6 +177,13 @@ public sealed class ParticleSystem : Component, IViewCullingListener
     protected override void Update()
     {
         float dt = Main.UseUnscaledTime ? EngineTime.UnscaledDeltaTime : EngineTime.DeltaTime;
+        // Stopped with nothing alive (a warning waiting for its hazard, a spare weather): a step would only
+        // forget where the emitter was.
+        if (m_State == State.Stopped && m_Count == 0 && !m_Paused && dt > 0f && float.IsFinite(dt) && !IsDestroyed && Main.SimulationSpeed > 0f)
+        {
+            m_HasLastPosition = false;
+            return;
+        }
         Simulate(dt);
         if (m_Cull < 0 && !m_CullRefused && CanRest) StartCulling();
     }
@@ -612,6 +619,16 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         float xFixed = volX.ConstantMax, yFixed = volY.ConstantMax, zFixed = volZUsed ? volZ.ConstantMax : 0f;
         bool byAge = useVol || useRot;
 
+        if (!collide && constGravity && !useRot)
+        {
+            // The common case (weather, dust): even gravity, no collisions, nothing turning.
+            m_Count = Drift(m_Particles.AsSpan(0, m_Count), dt, gStep, useVol, volConvert, volMatrix,
+                m_BakeX.ReaderFor(volX), m_BakeY.ReaderFor(volY), volZUsed ? m_BakeZ.ReaderFor(volZ) : default);
+            m_LooksStale = true;
+            m_ParticleBoxStale = true;
+            return;
+        }
+
         var arr = m_Particles;
         int n = m_Count, w = 0;
         for (int r = 0; r < n; r++)
@@ -646,6 +663,54 @@ public sealed class ParticleSystem : Component, IViewCullingListener
         m_LooksStale = true;
         m_ParticleBoxStale = true;
         if (m_StruckCount > 0) TellStruck();
+    }
+
+    /// <summary>
+    /// <see cref="UpdateParticles"/> for particles that only age, fall evenly and drift: the same sums in the
+    /// same order, in a loop small enough to keep in registers. Returns how many live on (packed, oldest first).
+    /// </summary>
+    private static int Drift(Span<Particle> particles, float dt, Vector3 gStep, bool useVol, bool volConvert, in Matrix4x4 volMatrix,
+        in BakedCurve.Reader rx, in BakedCurve.Reader ry, in BakedCurve.Reader rz)
+    {
+        // Axes that read the same for every particle are read here (the weather drifts on x only).
+        bool xFixed = rx.IsFixed, yFixed = ry.IsFixed, zFixed = rz.IsFixed;
+        float x0 = rx.Fixed, y0 = ry.Fixed, z0 = rz.Fixed;
+        int died = 0;
+        for (int r = 0; r < particles.Length; r++)
+        {
+            ref var p = ref particles[r];
+            float life = p.RemainingLifetime - dt;
+            p.RemainingLifetime = life;
+            if (life <= 0f)
+            {
+                died++;
+                continue;
+            }
+            var v = p.Velocity + gStep;
+            p.Velocity = v;
+            if (useVol)
+            {
+                float age = 1f - life / p.StartLifetime;
+                BakedCurve.Split(age, out int at, out float frac);
+                float rnd = p.Random;
+                var extra = new Vector3(
+                    xFixed ? x0 : rx.Read(at, frac, rnd),
+                    yFixed ? y0 : ry.Read(at, frac, rnd),
+                    zFixed ? z0 : rz.Read(at, frac, rnd));
+                v += volConvert ? Vector3.TransformNormal(extra, volMatrix) : extra;
+            }
+            p.Position += v * dt;
+        }
+        if (died == 0) return particles.Length;
+        // The dead leave in a pass of their own (a few frames in a second have any), the rest keeping their order.
+        int w = 0;
+        for (int r = 0; r < particles.Length; r++)
+        {
+            if (particles[r].RemainingLifetime <= 0f) continue;
+            if (w != r) particles[w] = particles[r];
+            w++;
+        }
+        return w;
     }
 
     /// <summary>Whether the particle entered a collider in this step; it then loses life and speed, and the collider is noted.</summary>

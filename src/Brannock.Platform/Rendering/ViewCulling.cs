@@ -92,6 +92,9 @@ public static class ViewCulling
         /// <summary>Out of view at its last test: it cannot come back before the cameras have moved this far in all, in the same epoch.</summary>
         public double RecheckAt;
         public int Epoch;
+        /// <summary>In view at its last test: it cannot leave before the cameras have moved this far in all, in the same epoch.</summary>
+        public double StaysUntil;
+        public int StayEpoch;
     }
 
     // Kept side by side in one array: the cells out of view are walked every frame, and scattered objects
@@ -109,6 +112,9 @@ public static class ViewCulling
         /// <summary>Out of view, it cannot come back before the cameras have moved this far in all (see <see cref="s_Travel"/>).</summary>
         public double RecheckAt;
         public int Epoch;
+        /// <summary>In view, it cannot leave every view before the cameras have moved this far in all, in the same epoch.</summary>
+        public double StaysUntil;
+        public int StayEpoch;
 
         public Cell(long key)
         {
@@ -122,6 +128,8 @@ public static class ViewCulling
             NeedsPass = true;
             RecheckAt = 0;
             Epoch = -1;
+            StaysUntil = 0;
+            StayEpoch = -1;
         }
 
         public void Add(int proxy, ref Proxy p)
@@ -226,6 +234,7 @@ public static class ViewCulling
             Visible = true,
             Dirty = true,
             Epoch = -1,
+            StayEpoch = -1,
             Cell = -1,
             NextOnTransform = t.m_CullProxy,
         };
@@ -290,6 +299,7 @@ public static class ViewCulling
             Visible = true,
             Dirty = true,
             Epoch = -1,
+            StayEpoch = -1,
             Loose = (leavesThingsBehind && listener != null) || LevelOf(e) < 0,
             Level = Math.Max(0, LevelOf(e)),
             Cell = -1,
@@ -419,7 +429,7 @@ public static class ViewCulling
             for (int i = 0; i < s_Loose.Count; i++)
             {
                 int h = s_Loose[i];
-                if (s_Proxies[h].Visible ? h % K_RECHECK_FRAMES == s_Turn : !Waiting(ref s_Proxies[h])) TestOne(h);
+                if (s_Proxies[h].Visible ? h % K_RECHECK_FRAMES == s_Turn && !Staying(ref s_Proxies[h]) : !Waiting(ref s_Proxies[h])) TestOne(h);
             }
             for (int c = 0; c < s_CellCount; c++) TestCell(ref s_Cells[c]);
         }
@@ -446,6 +456,7 @@ public static class ViewCulling
             if (!p.Dirty) continue;
             p.Dirty = false;
             p.Epoch = -1; // moved: asked again whatever the cameras did
+            p.StayEpoch = -1;
             if (p.Owner == null) continue;
             if (p.Drawn != null)
             {
@@ -525,6 +536,7 @@ public static class ViewCulling
         cell.Min = Vector3.Min(cell.Min, p.Center - p.Extents);
         cell.Max = Vector3.Max(cell.Max, p.Center + p.Extents);
         cell.Epoch = -1; // its box may have grown towards a view: test it again
+        cell.StayEpoch = -1;
     }
 
     private static void TestCell(ref Cell cell)
@@ -532,8 +544,22 @@ public static class ViewCulling
         if (cell.Count == 0) return;
         // Out of view and no camera has come near enough since it was tested: nothing in it can show.
         if (cell.WasOut && !cell.NeedsPass && cell.Epoch == s_Epoch && s_Travel < cell.RecheckAt) return;
-        // No camera's view reaches the cell: nothing in it shows, whatever its layer.
-        float outside = OutsideAllViews((cell.Min + cell.Max) * 0.5f, (cell.Max - cell.Min) * 0.5f);
+        // No camera's view reaches the cell: nothing in it shows, whatever its layer. A cell well inside a view
+        // stays in it until the cameras could have carried it out.
+        float outside;
+        if (!cell.WasOut && !cell.NeedsPass && cell.StayEpoch == s_Epoch && s_Travel < cell.StaysUntil) outside = 0f;
+        else
+        {
+            var center = (cell.Min + cell.Max) * 0.5f;
+            var half = (cell.Max - cell.Min) * 0.5f;
+            outside = OutsideAllViews(center, half);
+            if (outside <= 0f && s_ViewCount > 0)
+            {
+                cell.StaysUntil = s_Travel + InsideAnyView(center, half, ~0) * 0.99f - 1e-3f;
+                cell.StayEpoch = s_Epoch;
+            }
+            else cell.StayEpoch = -1;
+        }
         bool outOfView = outside > 0f;
         cell.Epoch = s_Epoch;
         cell.RecheckAt = s_Travel + outside;
@@ -546,7 +572,8 @@ public static class ViewCulling
         if (!outOfView && !all && cell.Culled == 0)
         {
             // Everything in it shows: only leaving can happen, and leaving may be noticed a few frames late.
-            for (int i = s_Turn; i < cell.Count; i += K_RECHECK_FRAMES) TestOne(members[i]);
+            for (int i = s_Turn; i < cell.Count; i += K_RECHECK_FRAMES)
+                if (!Staying(ref s_Proxies[members[i]])) TestOne(members[i]);
             return;
         }
         for (int i = 0; i < cell.Count; i++)
@@ -555,12 +582,16 @@ public static class ViewCulling
             ref var p = ref s_Proxies[h];
             if (p.Owner == null) continue;
             if (outOfView) SetVisible(h, false);
-            else if (all || (p.Visible ? i % K_RECHECK_FRAMES == s_Turn : !Waiting(ref p))) TestOne(h);
+            else if (all || (p.Visible ? i % K_RECHECK_FRAMES == s_Turn && !Staying(ref p) : !Waiting(ref p))) TestOne(h);
         }
     }
 
     /// <summary>Out of view, and the cameras have not moved far enough since its last test for it to show.</summary>
     private static bool Waiting(ref Proxy p) => p.Epoch == s_Epoch && s_Travel < p.RecheckAt;
+
+    /// <summary>In view, and the cameras have not moved far enough since its last test for it to leave: asking
+    /// again could only say it is still in view.</summary>
+    private static bool Staying(ref Proxy p) => p.StayEpoch == s_Epoch && s_Travel < p.StaysUntil;
 
     private static void TestOne(int h)
     {
@@ -568,7 +599,15 @@ public static class ViewCulling
         var owner = p.Owner;
         if (owner == null) return;
         bool elsewhere = p.Loose && p.Listener != null;
-        bool visible = InViews(p.Center, p.Extents, p.LayerBit) || (elsewhere && ShowsElsewhere(owner, p.Listener!));
+        bool boxIn = InViews(p.Center, p.Extents, p.LayerBit);
+        bool visible = boxIn || (elsewhere && ShowsElsewhere(owner, p.Listener!));
+        if (boxIn)
+        {
+            // A little short of the exact depth, so rounding never lets it stay past the test that would drop it.
+            p.StaysUntil = s_Travel + InsideAnyView(p.Center, p.Extents, p.LayerBit) * 0.99f - 1e-3f;
+            p.StayEpoch = s_Epoch;
+        }
+        else p.StayEpoch = -1;
         // What it left elsewhere may show at any time: that one is asked every test.
         if (!visible && !elsewhere)
         {
@@ -663,6 +702,40 @@ public static class ViewCulling
             least = MathF.Min(least, d);
         }
         return least;
+    }
+
+    /// <summary>
+    /// How far the cameras must move before the box, in view now, could leave every view that shows its layer:
+    /// the deepest it lies inside one, measured to that view's nearest side (a move by d shifts each side by at
+    /// most d, as for <see cref="ViewPlanes.OutsideBy"/>). 0 without a camera or for a box that is not finite.
+    /// </summary>
+    private static float InsideAnyView(Vector3 center, Vector3 extents, int layerBit)
+    {
+        float cx = center.X, cy = center.Y, cz = center.Z;
+        float ex = MathF.Abs(extents.X) + K_MARGIN, ey = MathF.Abs(extents.Y) + K_MARGIN, ez = MathF.Abs(extents.Z) + K_MARGIN;
+        if (!float.IsFinite(cx + cy + cz + ex + ey + ez)) return 0f;
+        float best = 0f;
+        for (int v = 0; v < s_ViewCount; v++)
+        {
+            ref var view = ref s_Views[v];
+            if ((view.Mask & layerBit) == 0) continue;
+            ref readonly var pl = ref view.Planes;
+            float d = Inside(pl.Left, cx, cy, cz, ex, ey, ez);
+            d = MathF.Min(d, Inside(pl.Right, cx, cy, cz, ex, ey, ez));
+            d = MathF.Min(d, Inside(pl.Down, cx, cy, cz, ex, ey, ez));
+            d = MathF.Min(d, Inside(pl.Up, cx, cy, cz, ex, ey, ez));
+            d = MathF.Min(d, Inside(pl.Far, cx, cy, cz, ex, ey, ez));
+            best = MathF.Max(best, d);
+        }
+        return float.IsFinite(best) ? best : 0f;
+    }
+
+    /// <summary>How far inside one side the grown box reaches (its farthest corner), in world units; 0 or less when it is not.</summary>
+    private static float Inside(in Vector4 p, float cx, float cy, float cz, float ex, float ey, float ez)
+    {
+        float v = p.X * cx + p.Y * cy + p.Z * cz + p.W + MathF.Abs(p.X) * ex + MathF.Abs(p.Y) * ey + MathF.Abs(p.Z) * ez;
+        float n = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
+        return n > 1e-12f ? v / n : 0f;
     }
 
     private static bool InViews(Vector3 center, Vector3 extents, int layerBit)

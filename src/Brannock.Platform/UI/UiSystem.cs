@@ -254,6 +254,9 @@ internal static class UiRaycaster
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            // The object's own transform is none of these: passed without a type test (a failed test of a
+            // rect transform against an abstract class walks its whole ancestry).
+            if (ReferenceEquals(c, t)) continue;
             if (c is CanvasGroup g && g.IsActiveAndEnabled) blocks = g.BlocksRaycasts && (g.IgnoreParentGroups || blocks);
             else if (!root && c is Canvas nested && !nested.Enabled) return;
             else if ((c is Mask || c is RectMask2D) && c.IsActiveAndEnabled && t is RectTransform mrt)
@@ -263,7 +266,7 @@ internal static class UiRaycaster
         }
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic gr || !gr.IsActiveAndEnabled) continue;
+            if (ReferenceEquals(comps[i], t) || comps[i] is not Graphic gr || !gr.IsActiveAndEnabled) continue;
             int depth = s_Depth++;
             if (!blocks || !gr.RaycastTarget || !gr.Raycast(point)) continue;
             RectTransformUtility.ScreenPointToWorldPointInRectangle(gr.RectTransform!, point, null, out var world);

@@ -83,29 +83,59 @@ public sealed class HookDisplay : Component
         SetActive(m_hookInBase, false);
         SetActive(m_hookContainer, true);
         var last = m_Points[n - 1];
-        if (m_hookContainer.IsAlive()) m_hookContainer.Transform.Position = last;
+        // The head is placed again only when it or anything above it moved since it was last placed, or where it
+        // goes changed: a hook fixed on a hold would otherwise move the whole head, every frame, to where it is.
+        var head = m_hookContainer.IsAlive() ? m_hookContainer.Transform : null;
+        bool still = head != null && head.ChangeStamp == m_PlacedStamp;
+        if (head != null && !(still && SameBits(last, m_PlacedAt))) head.Position = last;
+        if (!still) m_HasPlacedAngle = false;
         if (hook.Status is HookStatus.Sending or HookStatus.Back)
         {
             SetActive(m_hookConnected, false);
             SetActive(m_hookTraveling, true);
-            if (m_hookContainer.IsAlive() && n >= 2)
+            if (head != null && n >= 2)
             {
                 var d = last - m_Points[n - 2];
-                m_hookContainer.Transform.EulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * MathEx.Rad2Deg);
+                TurnHead(head, MathF.Atan2(d.Y, d.X) * MathEx.Rad2Deg);
             }
         }
         else if (hook.Status == HookStatus.Fixed)
         {
             SetActive(m_hookConnected, true);
             SetActive(m_hookTraveling, false);
-            if (m_hookContainer.IsAlive()) m_hookContainer.Transform.EulerAngles = Vector3.Zero;
+            if (head != null) TurnHead(head, 0f);
             if (m_Loosing && m_hookConnected.IsAlive()) m_Points[n - 1] = m_hookConnected.Transform.Position;
+        }
+        if (head != null)
+        {
+            m_PlacedStamp = head.ChangeStamp;
+            m_PlacedAt = last;
         }
         if (!m_line.IsAlive()) return;
         m_line.WidthMultiplier = m_lineWidth;
         m_line.PositionCount = n;
         m_line.SetPositions(m_Points.AsSpan(0, n));
     }
+
+    /// <summary>The head's stamp and position after it was last placed, and the turn it was given since (world degrees).</summary>
+    private long m_PlacedStamp = -1;
+    private Vector3 m_PlacedAt;
+    private bool m_HasPlacedAngle;
+    private float m_PlacedAngle;
+
+    private void TurnHead(Transform head, float degrees)
+    {
+        // Turning to the angle it already has from the same parent pose would change nothing.
+        if (m_HasPlacedAngle && BitConverter.SingleToInt32Bits(m_PlacedAngle) == BitConverter.SingleToInt32Bits(degrees)) return;
+        head.EulerAngles = new Vector3(0f, 0f, degrees);
+        m_HasPlacedAngle = true;
+        m_PlacedAngle = degrees;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static void SetActive(GameObject? go, bool on)
     {

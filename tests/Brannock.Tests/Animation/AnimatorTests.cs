@@ -244,6 +244,78 @@ public class AnimatorTests : EngineTest
         Assert.InRange(unscaled.GetCurrentStateInfo(0).NormalizedTime, 0.45f, 0.55f);
     }
 
+    /// <summary>Transitions and conditions changed on the controller after an animator has played it are read afresh.</summary>
+    [Fact]
+    public void ATransitionOrConditionEditedInPlayIsFollowed()
+    {
+        var c = DoorController();
+        // Its own controller (the door prefab keeps the first test's).
+        var root = new GameObject("EditedDoor");
+        GameObject.Create("Door", root.Transform).AddComponent<SpriteRenderer>();
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
+        Frames(3);
+        // Idle's way to Opening now waits on "Go" instead of "Open"; the same slot, a new condition.
+        var open = c.FindState("Idle")!.Transitions[0];
+        open.Conditions[0] = new AnimatorCondition(AnimatorConditionMode.If, "Go");
+        a.SetTrigger("Open");
+        Frames(2);
+        Assert.Equal("Idle", State(a));
+        a.SetBool("Go", true);
+        Frames(2);
+        Assert.Equal("Opening", State(a));
+
+        // A way out added to the state playing, and one from any state in the place of the first.
+        c.FindState("Opening")!.Transitions.Insert(0, new AnimatorTransition("Spin").When(AnimatorConditionMode.Greater, "Level", 0));
+        a.SetInteger("Level", 1);
+        Frames(2);
+        Assert.Equal("Spin", State(a));
+        c.AnyStateTransitions[0] = new AnimatorTransition("Opened").When(AnimatorConditionMode.Equals, "Level", 1);
+        Frames(2);
+        Assert.Equal("Opened", State(a));
+    }
+
+    /// <summary>
+    /// A held pose (a one-key clip, or an ended once-clip) is not written again each frame, so nothing under the
+    /// object looks moved; a pose written over from elsewhere is put back in the very next step, as before.
+    /// </summary>
+    [Theory]
+    [InlineData(TransformProperty.LocalPosition)]
+    [InlineData(TransformProperty.LocalEulerAngles)]
+    [InlineData(TransformProperty.LocalScale)]
+    public void AHeldPoseIsNotWrittenAgainButIsPutBackWhenMovedFromElsewhere(TransformProperty property)
+    {
+        var held = new Vector3(0.5f, 1.5f, 30f);
+        var c = new AnimatorController("Hold");
+        c.AddTrigger("Go");
+        var clip = new AnimationClip("Move").AddTrack(TransformTrack.FromKeys("Door", property, true, new[] { (0f, Vector3.One), (0.2f, held) }));
+        c.AddState("Move", clip);
+        var root = new GameObject("Hinge");
+        var door = GameObject.Create("Door", root.Transform);
+        var knob = GameObject.Create("Knob", door.Transform);
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
+        Frames(30); // well past the clip's end
+        var pose = (door.Transform.LocalPosition, door.Transform.LocalRotation, door.Transform.LocalScale);
+        long doorStamp = door.Transform.ChangeStamp, knobStamp = knob.Transform.ChangeStamp;
+        Frames(5);
+        Assert.Equal(doorStamp, door.Transform.ChangeStamp);
+        Assert.Equal(knobStamp, knob.Transform.ChangeStamp);
+
+        door.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+        door.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        door.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        a.Step(0f);
+        var back = (door.Transform.LocalPosition, door.Transform.LocalRotation, door.Transform.LocalScale);
+        // Only the animated property is put back; the others keep what was written.
+        switch (property)
+        {
+            case TransformProperty.LocalPosition: Assert.Equal(pose.LocalPosition, back.LocalPosition); break;
+            case TransformProperty.LocalEulerAngles: Assert.Equal(pose.LocalRotation, back.LocalRotation); break;
+            default: Assert.Equal(pose.LocalScale, back.LocalScale); break;
+        }
+    }
+
     [Fact]
     public void TracksDriveColourActiveSpriteAndFloats()
     {

@@ -20,6 +20,39 @@ public class HookTests : GameplayTest
         Float();
     }
 
+    /// <summary>
+    /// The head of a fixed hook sits on the hold, upright, without being moved again each frame; moved from
+    /// elsewhere (its display's parent, or the head itself), it is back on the hold in the same frame.
+    /// </summary>
+    [Fact]
+    public void AFixedHeadStaysOnTheHoldWithoutBeingMovedEachFrame()
+    {
+        LoadTestLevel(() => Editable("hold_m", SceneItemType.Surface, 0f, 8f));
+        Play(new Vector2(0f, 8f));
+        Steps(40);
+        Assert.Equal(HookStatus.Fixed, HookOf.Status);
+        var head = Climber.HookDisplay!.m_hookContainer!.Transform;
+        var hold = HookOf.HookPosition;
+        Frames(2);
+        long stamp = head.ChangeStamp;
+        Frames(3);
+        Assert.Equal(stamp, head.ChangeStamp);
+        Assert.True(Vector2.Distance(hold, head.Position.XY()) < 1e-4f, $"head at {head.Position}, the hold at {hold}");
+
+        head.Position += new Vector3(2f, 1f, 0f);
+        head.EulerAngles = new Vector3(0f, 0f, 30f);
+        Frames(1);
+        Assert.True(Vector2.Distance(hold, head.Position.XY()) < 1e-4f, $"head at {head.Position}, the hold at {hold}");
+        Assert.Equal(0f, head.EulerAngles.Z, 3);
+
+        var display = head.Parent!;
+        display.Position += new Vector3(-3f, 0.5f, 0f);
+        display.EulerAngles = new Vector3(0f, 0f, 20f);
+        Frames(1);
+        Assert.True(Vector2.Distance(hold, head.Position.XY()) < 1e-4f, $"head at {head.Position}, the hold at {hold}");
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, head.EulerAngles.Z), 3);
+    }
+
     [Fact]
     public void AFarTapIsShotAtTheLongestReachAndFliesAtFiftyUnitsASecond()
     {

@@ -378,6 +378,62 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(-2f, ps.Particles[0].Position.X - x1, 0.1f);
     }
 
+    public static IEnumerable<object[]> DriftSettings()
+    {
+        var up = Brannock.Platform.Animation.AnimationCurve.Linear(0f, -1f, 1f, 2f);
+        var wave = Brannock.Platform.Animation.AnimationCurve.Through(true, (0f, 1f), (0.5f, -1f), (1f, 1f));
+        var local = ParticleSimulationSpace.Local;
+        var world = ParticleSimulationSpace.World;
+        yield return new object[] { "constant", new MinMaxCurve(0.5f), new MinMaxCurve(0f), 0f, local };
+        yield return new object[] { "two constants", MinMaxCurve.Between(-1f, 1f), new MinMaxCurve(0.25f), 0.3f, world };
+        yield return new object[] { "curve", new MinMaxCurve(0.6f, up), MinMaxCurve.Between(0f, 0.5f), 0f, world };
+        yield return new object[] { "two curves", new MinMaxCurve(0.6f, up, wave), new MinMaxCurve(1.5f, wave), 0.2f, local };
+    }
+
+    /// <summary>
+    /// Particles that only drift and fall take a shorter loop than those that may strike colliders: the two must
+    /// move every particle to the same bit, whatever the settings, while particles die and the pool packs.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DriftSettings))]
+    public void DriftingParticlesMoveAsTheFullStepMovesThem(string name, MinMaxCurve x, MinMaxCurve y, float gravity, ParticleSimulationSpace driftSpace)
+    {
+        ParticleSystem Drifting(bool collide) => Make(p =>
+        {
+            // Turned and scaled, so drift read in the object's space is turned into the world's.
+            p.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+            p.Transform.LocalScale = new Vector3(1.5f, 0.8f, 1f);
+            p.RandomSeed = 11;
+            p.Main.StartLifetime = MinMaxCurve.Between(0.5f, 1.5f);
+            p.Main.StartSpeed = MinMaxCurve.Between(0.5f, 2f);
+            p.Main.GravityModifier = gravity;
+            p.Main.SimulationSpace = ParticleSimulationSpace.World;
+            p.Emission.RateOverTime = 60f;
+            p.VelocityOverLifetime.Enabled = true;
+            p.VelocityOverLifetime.X = x;
+            p.VelocityOverLifetime.Y = y;
+            p.VelocityOverLifetime.Space = driftSpace;
+            // Nothing on its layers to strike: only the loop it takes differs.
+            p.Collision.Enabled = collide;
+            p.Collision.CollidesWith = 0;
+        });
+        var plain = Drifting(false);
+        var full = Drifting(true);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Frames(1);
+            Assert.Equal(full.ParticleCount, plain.ParticleCount);
+            var a = plain.Particles;
+            var b = full.Particles;
+            for (int i = 0; i < a.Length; i++)
+            {
+                Assert.True(a[i].Position == b[i].Position && a[i].Velocity == b[i].Velocity && a[i].RemainingLifetime == b[i].RemainingLifetime,
+                    $"{name}: particle {i} of frame {frame} at {a[i].Position}, the full step has {b[i].Position}");
+            }
+        }
+        Assert.InRange(plain.ParticleCount, 30, 120);
+    }
+
     [Fact]
     public void EffectsSortWithTheWorldAtTheirDepth()
     {

@@ -130,6 +130,43 @@ public class CullingTests : EngineTest
     }
 
     /// <summary>
+    /// A renderer well inside the view is not asked again until the camera could have carried it out, yet one that
+    /// has left is out of the passes within the recheck's few frames, however deep inside it started: a steady pan
+    /// that carries a field of boxes through the view and out of it.
+    /// </summary>
+    [Fact]
+    public void WhatLeavesTheViewLeavesThePassWithinAFewFramesHoweverDeepItWas()
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(-20, 0, -10);
+        var boxes = new List<ShapeRenderer>();
+        for (int x = -6; x <= 6; x++)
+            for (int y = -3; y <= 3; y++)
+                boxes.Add(Box($"b{x},{y}", new Vector3(x * 3f, y * 3f, 0), new Vector2(1.5f, 1.5f)));
+        var outFor = new int[boxes.Count];
+        int parkedMost = 0;
+        for (int f = 0; f < 260; f++)
+        {
+            cam.Transform.Position += new Vector3(0.35f, 0f, 0f);
+            Engine.Frame(1f / 60f);
+            var vp = cam.ViewProjectionMatrix;
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                var b = boxes[i];
+                // The box the culling keeps, grown by its margin: its drawing's reach each way, at any turn of the
+                // object (the reach times the length of the matrix's first two rows, √2 unscaled).
+                float reach = b.LocalReach * MathF.Sqrt(2f) + ViewCulling.K_MARGIN;
+                bool outOfView = !new ViewPlanes(vp).Overlaps(b.Transform.Position, new Vector3(reach), 0f);
+                outFor[i] = outOfView ? outFor[i] + 1 : 0;
+                Assert.False(b.m_Parked && !outOfView, $"{b.Name} left out of the pass in view at frame {f}");
+                Assert.False(outFor[i] > 9 && !b.m_Parked, $"{b.Name} still in the pass {outFor[i]} frames after it left, at frame {f}");
+            }
+            parkedMost = Math.Max(parkedMost, ViewCulling.ParkedRendererCount);
+        }
+        Assert.Equal(boxes.Count, parkedMost);
+    }
+
+    /// <summary>
     /// Renderers of the same sorting order and depth are drawn in the order they were enabled in (the last to
     /// leave taking the place of one that does): leaving the pass while far off screen never changes which of
     /// two is on top.
