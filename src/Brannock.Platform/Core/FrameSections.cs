@@ -97,7 +97,12 @@ public static class FrameSections
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 try { ((Action)d)(); }
-                finally { Add(d.Method.DeclaringType, what + ":" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+                finally
+                {
+                    // Read the clocks before naming the section: the name's string is the booking's, not the handler's.
+                    long dt = Stopwatch.GetTimestamp() - t, bytes = GC.GetAllocatedBytesForCurrentThread() - b;
+                    Add(d.Method.DeclaringType, what + ":" + d.Method.Name, dt, bytes);
+                }
             }
         }
         catch (Exception e) { Log.Exception(e, null, "engine hook"); }
@@ -113,7 +118,11 @@ public static class FrameSections
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 try { ((Action<float>)d)(step); }
-                finally { Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+                finally
+                {
+                    long dt = Stopwatch.GetTimestamp() - t, bytes = GC.GetAllocatedBytesForCurrentThread() - b;
+                    Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, dt, bytes);
+                }
             }
         }
         catch (Exception e) { Log.Exception(e, null, "physics step"); }
