@@ -147,6 +147,10 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
         Game.AddPlayer(this);
         SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
         if (!m_HookDisplay.IsAlive()) RefreshHookDisplay();
+        // The impact rule's buffers and filter and the voices' paths are made as the level loads: the first
+        // knock against the wall made them, and the first grunt its path, in the middle of a swing.
+        _ = LivingThingUtils.ContactFilter;
+        PlayerSkin.PrepareVoices();
     }
 
     protected override void OnDestroy()
