@@ -529,8 +529,20 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         var entry = new HistoryData(chunk, data.difficulty == DifficultyEnum.Bonus);
         m_EndlessHistory.Add(entry);
+        // A row of coins taken in one swing plays as many collect effects at once: they are made with the chunk.
+        EffectManager.Prewarm(EffectEnum.Collect, PickupsOf(chunk));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2}){6}",
             chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y, HazardsOf(chunk)));
+    }
+
+    /// <summary>How many pickups a pushed chunk shows.</summary>
+    private static int PickupsOf(SceneGroup chunk)
+    {
+        var loaders = chunk.filter.IsAlive() ? chunk.filter.CurrentLoaders : chunk.GetComponentsInChildren<SceneItemLoader>(true);
+        int n = 0;
+        foreach (var l in loaders)
+            if (l.IsAlive() && l.type.Get() == SceneItemType.Pickup) n++;
+        return n;
     }
 
     /// <summary>
