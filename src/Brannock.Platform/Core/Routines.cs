@@ -372,7 +372,7 @@ public sealed class Routines
     internal void Start(Coroutine co)
     {
         co.Step(Engine.FrameStep);
-        if (co.IsRunning) m_List.Add(co);
+        if (co.IsRunning && !co.m_Listed) m_List.Add(co);
     }
 
     internal void RunUpdate() => m_List.Run(Engine.FrameStep);

@@ -151,4 +151,26 @@ public class SchedulerTests : EngineTest
         Assert.False(bound.Completed);
         Assert.Equal(5, counted);
     }
+
+    [Fact]
+    public void APreparedRoutineOfAComponentRunsAgainAndStopsWithItsObject()
+    {
+        int counted = 0;
+        IEnumerator Count() { while (true) { counted++; yield return null; } }
+        var host = new GameObject("h").AddComponent<Host>();
+        var co = host.PrepareCoroutine();
+        Assert.False(co.IsRunning);
+        Assert.Same(co, host.RestartCoroutine(co, Count()));
+        // Restarted while it runs: from the start again, still one routine stepping once a frame.
+        host.RestartCoroutine(co, Count());
+        Assert.Equal(2, counted);
+        Frames(2);
+        Assert.Equal(4, counted);
+        host.GameObject.SetActive(false);
+        Frames(1);
+        Assert.False(co.IsRunning);
+        Assert.Null(host.RestartCoroutine(co, Count()));
+        Assert.Null(new GameObject("other").AddComponent<Host>().RestartCoroutine(co, Count()));
+        Assert.Equal(4, counted);
+    }
 }
