@@ -343,7 +343,7 @@ public static partial class Physics2D
             // The engine's own parts of a physics object never listen; skipping them by class is cheap.
             if (comp.m_Destroyed || comp is Transform || comp is Collider2D || comp is Rigidbody2D) continue;
             bool book = FrameSections.Enabled;
-            long bytes = book ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long bytes = book ? GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes : 0;
             try
             {
                 if (ev.Trigger)
@@ -378,7 +378,7 @@ public static partial class Physics2D
             }
             finally
             {
-                if (book) FrameSections.Add(comp.GetType(), "contact callback", 0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                if (book) FrameSections.Add(comp.GetType(), "contact callback", 0, GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes - bytes);
             }
         }
     }

@@ -183,7 +183,7 @@ public static partial class Physics2D
             return;
         }
         bool book = FrameSections.Enabled;
-        long t = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, bytes = book ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long t = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, bytes = book ? GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes : 0;
         SyncTransforms();
         ApplyGravityScales();
         s_Begins.Clear();
@@ -201,10 +201,10 @@ public static partial class Physics2D
     /// <summary>Books the span since <paramref name="t"/> and <paramref name="bytes"/> for the benches, and starts the next.</summary>
     private static void Book(string what, ref long t, ref long bytes)
     {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp(), grown = GC.GetAllocatedBytesForCurrentThread();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp(), grown = GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes;
         FrameSections.Add(null, what, now - t, grown - bytes);
         t = now;
-        bytes = grown;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes;
     }
 
     /// <summary>Brings pending collider changes and moved transforms into the world now (the step does it anyway).</summary>
