@@ -18,8 +18,8 @@ public sealed class PlayerHud : Component
     public readonly List<Text> m_ListPickUp = new();
     private readonly List<PopFade> m_Fades = new();
 
-    /// <summary>The "+1"s made with the endless level's display, so that the first pickups make none in play.</summary>
-    private const int K_READY_POPS = 2;
+    /// <summary>At most this many "+1"s are kept ready: a bonus chunk's row of coins.</summary>
+    private const int K_MAX_READY_POPS = 8;
 
     protected override void Start()
     {
@@ -34,9 +34,6 @@ public sealed class PlayerHud : Component
         follow.m_WorldObjToFollow = player.GameObject;
         Dispose();
         m_ListPickUp.Clear();
-        m_Fades.Clear();
-        if (LevelManager.Mode == LevelType.Endless && m_RightContainer.IsAlive())
-            for (int i = 0; i < K_READY_POPS; i++) MakePop(m_RightContainer).Pop.GameObject.SetActive(false);
         var list = MissionManager.GetCurrentChallengeMissions();
         if (list == null) return;
         var levelId = LevelManager.CurrentLevelData?.id ?? "";
@@ -59,8 +56,18 @@ public sealed class PlayerHud : Component
     public void Dispose()
     {
         m_MissionCounters.Clear();
+        m_Fades.Clear();
         foreach (var t in new[] { m_TopContainer, m_BottomContainer, m_LeftContainer, m_RightContainer })
             if (t.IsAlive()) t.GameObject.DestroyChildren();
+    }
+
+    protected override void Update()
+    {
+        // One "+1" a frame until there is one for each pickup waiting on the face (at most a bonus row): they are
+        // made in the frames a chunk's pickups load, so that collecting a row in one swing makes none.
+        if (m_Fades.Count >= K_MAX_READY_POPS || LevelManager.Mode != LevelType.Endless || !m_RightContainer.IsAlive()) return;
+        var waiting = PickupManager.GetPickups();
+        if (waiting != null && m_Fades.Count < waiting.Count) MakePop(m_RightContainer).Pop.GameObject.SetActive(false);
     }
 
     private void OnCollectPickUp(Pickup pickup)
