@@ -63,11 +63,12 @@ public sealed class PlayerHud : Component
 
     protected override void Update()
     {
-        // One "+1" a frame until there is one for each pickup waiting on the face (at most a bonus row): they are
-        // made in the frames a chunk's pickups load, so that collecting a row in one swing makes none.
+        // A "+1" for each pickup waiting on the face (at most a bonus row), made in the frame its pickup loads, so
+        // that collecting a row in one swing makes none.
         if (m_Fades.Count >= K_MAX_READY_POPS || LevelManager.Mode != LevelType.Endless || !m_RightContainer.IsAlive()) return;
         var waiting = PickupManager.GetPickups();
-        if (waiting != null && m_Fades.Count < waiting.Count) MakePop(m_RightContainer).Pop.GameObject.SetActive(false);
+        int wanted = waiting == null ? 0 : Math.Min(K_MAX_READY_POPS, waiting.Count);
+        while (m_Fades.Count < wanted) MakePop(m_RightContainer).Pop.GameObject.SetActive(false);
     }
 
     private void OnCollectPickUp(Pickup pickup)
