@@ -124,4 +124,24 @@ public class SnowAndIceTests : HazardTest
         Assert.InRange(near.Glitters, 2, 7);
         Assert.Equal(0, far.Glitters);
     }
+
+    [Fact]
+    public void HardIceOnScreenGlittersOneSparkAtATimeFromThePool()
+    {
+        LoadTestLevel(() => { });
+        var ice = MakeIce(0f, 2f);
+        Seconds(3f);
+        int glitters = ice.Glitters;
+        var seen = new HashSet<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            Seconds(1f);
+            Assert.True(EffectManager.PlayingCount("HardIce") <= 1, $"{EffectManager.PlayingCount("HardIce")} glitters at once");
+            var shown = EffectManager.GetParticle(EffectEnum.HardIce, ice.Transform);
+            if (shown != null) seen.Add(shown);
+        }
+        Assert.True(ice.Glitters > glitters + 3);
+        // Each glitter is the one before, back from the pool: none is made in play.
+        Assert.Single(seen);
+    }
 }
