@@ -53,6 +53,17 @@ public class EffectTests : CoreTest
     }
 
     [Fact]
+    public void TheFirstPlayOfAnEffectReadiedAtLoadMakesNothing()
+    {
+        EffectManager.Prewarm(EffectEnum.Collect, EffectEnum.GoatKick);
+        // The engine's own first activation of a particle object is not the pool's.
+        EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(EffectManager.PlayEffect(EffectEnum.GoatKick, Vector3.Zero, null, false));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void LoopingAndLocalEffectsNeedAnOwnerAndEndWithIt()
     {
         Assert.Null(EffectManager.PlayEffect(EffectEnum.Dazed, Vector3.Zero, null, false));

@@ -218,6 +218,8 @@ public sealed class EffectManager : Singleton<EffectManager>
             // Named as a play without an owner names it, so that such a play renames nothing.
             go.Name = $"{name}_";
             m.ReturnToPool(name, go);
+            // With a play record for it: a first play with none free made one.
+            m.m_FreeInfos.Push(new PlayInfo());
         }
     }
 
