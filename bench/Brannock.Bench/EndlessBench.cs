@@ -10,18 +10,19 @@ namespace Brannock.Bench;
 
 /// <summary>
 /// Zone 1001's endless level played headless with seed 7 by the taps of its committed climb script (the one the
-/// endless script test plays), one hook every 0.8 s, then hanging on the last hold. Every frame is timed and put
-/// in one of three kinds: push frames (the generator stacked a chunk), loading frames (a chunk's loaders were
-/// still waiting, and one item instantiates a frame; or the frame after, when the last one starts) and steady
-/// frames (neither, after the first 600 frames of play), which should allocate nothing; steady frames that do
-/// are named with the last log line. With BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples
-/// (one per ~100 KB) name the types by kind.
+/// endless script test plays), with the script's waits, so that it climbs past the sixth chunk's joint as the test
+/// does, then hangs on the last hold. Every frame is timed and put in one of three kinds: push frames (the
+/// generator stacked a chunk), loading frames (a chunk's loaders were still waiting, and one item instantiates a
+/// frame; or the frame after, when the last one starts) and steady frames (neither, after the first 600 frames of
+/// play), which should allocate nothing; steady frames that do are named with the last log line. The run fails
+/// when any frame after the first 600 was not play (the climber fell, an end screen showed). With
+/// BRANNOCK_BENCH_TRACE_ALLOC set, the runtime's allocation samples (one per ~100 KB) name the types by kind.
 /// </summary>
 public static class EndlessBench
 {
     private const float K_DT = 1f / 60f;
     private const string K_LEVEL = "1001097", K_NAME = "endless(1001097 seed 7)";
-    private const int K_SEED = 7, K_TAP_FRAMES = 48, K_SKIP_FRAMES = 600, K_TAIL_FRAMES = 3000;
+    private const int K_SEED = 7, K_SKIP_FRAMES = 600, K_TAIL_FRAMES = 3000;
     private const int K_PUSH = 0, K_LOADING = 1, K_STEADY = 2;
 
     /// <summary>Goals for this machine, in microseconds: the means of a steady, a loading and a push frame.</summary>
@@ -48,7 +49,8 @@ public static class EndlessBench
             SteadyLevelBench.WaitForWarmup();
             var manager = LevelManager.Instance;
             if (manager == null) return new BenchResult(K_NAME, 0, 0, "(no level manager)", false);
-            int frames = taps.Count * K_TAP_FRAMES + K_TAIL_FRAMES;
+            int frames = K_TAIL_FRAMES, nextTap = 0, tapped = 0;
+            foreach (var tap in taps) frames += tap.Frames;
             var ticks = new long[frames];
             var grown = new long[frames];
             var kind = new int[frames];
@@ -56,6 +58,7 @@ public static class EndlessBench
             using var sampler = s_TraceAlloc ? new AllocationSampler() : null;
             bool wasLoading = false;
             var slowest = new SlowestFrame();
+            int notPlay = 0;
             // With BRANNOCK_BENCH_SECTIONS set, every frame is booked by the engine's sections (slower), and a
             // steady frame that allocated names the sections that did.
             bool book = System.Environment.GetEnvironmentVariable("BRANNOCK_BENCH_SECTIONS") != null;
@@ -64,7 +67,11 @@ public static class EndlessBench
             for (int i = 0; i < frames; i++)
             {
                 if (book) FrameSections.Mark();
-                if (i % K_TAP_FRAMES == 0 && i / K_TAP_FRAMES < taps.Count) Game.GetPlayer(0)?.SendHook(taps[i / K_TAP_FRAMES]);
+                if (i == nextTap && tapped < taps.Count)
+                {
+                    Game.GetPlayer(0)?.SendHook(taps[tapped].At);
+                    nextTap += taps[tapped++].Frames;
+                }
                 int chunks = manager.EndlessHistory.Count;
                 // Told before the frame: the sampler files what it sees under the kind this frame is likely to be.
                 // The last item a loader makes starts (and sets itself up) the frame after it was made.
@@ -79,7 +86,8 @@ public static class EndlessBench
                 grown[i] = GC.GetAllocatedBytesForCurrentThread() - b;
                 slowest.After(i, ticks[i]);
                 kind[i] = manager.EndlessHistory.Count != chunks ? K_PUSH : s_Kind;
-                if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < 8)
+                if (i >= K_SKIP_FRAMES && Game.Status != GameStatus.Playing) notPlay++;
+                if (kind[i] == K_STEADY && i >= K_SKIP_FRAMES && grown[i] > 0 && notes.Count < (book ? 40 : 8))
                 {
                     string where = book ? FrameSections.AllocatedSinceMark() : "";
                     if (!book || where.Length > 0) notes.Add($"frame {i}: {grown[i]} B ({Game.Status}; {Log.RecentLines().LastOrDefault()}){(book ? " in " + where : "")}");
@@ -90,10 +98,10 @@ public static class EndlessBench
             var loading = Summary(ticks, grown, kind, 0, K_LOADING);
             var steady = Summary(ticks, grown, kind, K_SKIP_FRAMES, K_STEADY);
             int passes = Log.RecentLines().Count(l => l.StartsWith("[Endless] Pass", StringComparison.Ordinal));
-            bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && loading.Mean <= K_GOAL_LOADING_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5;
+            bool ok = steady.Bytes == 0 && steady.Mean <= K_GOAL_STEADY_MEAN && loading.Mean <= K_GOAL_LOADING_MEAN && push.Mean <= K_GOAL_PUSH_MEAN && passes >= 5 && notPlay == 0;
             string named = (notes.Count == 0 ? "" : "\n    " + string.Join("\n    ", notes)) + (sampler?.Report() ?? "");
             var extra = string.Create(CultureInfo.InvariantCulture,
-                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}\n  {slowest}{named}");
+                $"(goals: steady mean <= {K_GOAL_STEADY_MEAN} us, 0 B; loading mean <= {K_GOAL_LOADING_MEAN} us; push mean <= {K_GOAL_PUSH_MEAN} us; {passes} passes, {manager.EndlessHistory.Count} chunks, {notPlay} frames not play, status {Game.Status})\n  push    {push}\n  loading {loading}\n  steady  {steady}\n  {slowest}{named}");
             s_Slowest = slowest;
             return new BenchResult(K_NAME, steady.Mean, steady.Bytes, extra, ok);
         }
@@ -129,10 +137,14 @@ public static class EndlessBench
         return new Stats(picked.Count, mean, picked[picked.Count / 2], picked[(int)(picked.Count * 0.99)], picked[^1], bytes / (double)picked.Count, allocating);
     }
 
-    /// <summary>The world points of the committed climb script's taps, in order.</summary>
-    private static List<Vector2> Taps()
+    /// <summary>
+    /// The world points of the committed climb script's taps, in order, each with the script's wait after it in
+    /// frames. Tapping faster than the script (once every 0.8 s) once fell with a loose hold out of reach of the
+    /// next, and the rest of the run timed the end screens as if they were play.
+    /// </summary>
+    private static List<(Vector2 At, int Frames)> Taps()
     {
-        var taps = new List<Vector2>();
+        var taps = new List<(Vector2 At, int Frames)>();
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
             var f = Path.Combine(d.FullName, "tests", "Brannock.Tests", "Gameplay", "Endless" + K_LEVEL + ".script");
@@ -143,7 +155,10 @@ public static class EndlessBench
                 if (parts.Length == 3 && parts[0] == "tapworld"
                     && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
                     && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-                    taps.Add(new Vector2(x, y));
+                    taps.Add((new Vector2(x, y), 0));
+                else if (parts.Length == 2 && parts[0] == "wait" && taps.Count > 0
+                    && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var wait))
+                    taps[^1] = (taps[^1].At, Math.Max(1, (int)MathF.Round(wait / K_DT)));
             }
             break;
         }

@@ -162,6 +162,32 @@ public abstract class Component : EngineObject
         return co;
     }
 
+    /// <summary>
+    /// A routine of this component that is not running yet: <see cref="RestartCoroutine"/> runs it, and runs it
+    /// again once it has ended, so a routine that recurs in play keeps one object.
+    /// </summary>
+    public Coroutine PrepareCoroutine() => new(null, Segment.Update, this, null, null);
+
+    /// <summary>
+    /// Runs <paramref name="co"/> (made by <see cref="PrepareCoroutine"/> or <see cref="StartCoroutine"/> on this
+    /// component) from the start of <paramref name="routine"/>, as <see cref="StartCoroutine"/> starts a new one;
+    /// a run still going is stopped first.
+    /// </summary>
+    public Coroutine? RestartCoroutine(Coroutine co, IEnumerator routine)
+    {
+        if (routine == null || co == null || co.Owner != this) return null;
+        co.Stop();
+        if (m_Destroyed || m_GameObject == null || !m_GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the object '{Name}' is inactive or destroyed.");
+            return null;
+        }
+        co.Rearm(routine);
+        (m_Routines ??= new List<Coroutine>()).Add(co);
+        Engine.Routines.Start(co);
+        return co;
+    }
+
     public void StopCoroutine(Coroutine? co)
     {
         if (co == null || co.Owner != this) return;

@@ -65,9 +65,17 @@ public static class FrameSections
         return name;
     }
 
+    /// <summary>Bytes the booking itself allocated (a section's first entry); a span that holds them leaves them out.</summary>
+    internal static long BookingBytes { get; private set; }
+
     internal static void Add(Type? type, string what, long ticks, long bytes)
     {
-        if (!s_Totals.TryGetValue((type, what), out var t)) s_Totals[(type, what)] = t = new Totals();
+        if (!s_Totals.TryGetValue((type, what), out var t))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s_Totals[(type, what)] = t = new Totals();
+            BookingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         t.Ticks += ticks;
         if (ticks > t.Longest) t.Longest = ticks;
         t.Bytes += bytes;
@@ -77,11 +85,11 @@ public static class FrameSections
     /// <summary>Runs <paramref name="call"/> on <paramref name="c"/> and books it under the component's type.</summary>
     internal static void Time(Component c, string what, Action<Component> call)
     {
-        long b = GC.GetAllocatedBytesForCurrentThread();
+        long b = GC.GetAllocatedBytesForCurrentThread() - BookingBytes;
         long t = Stopwatch.GetTimestamp();
         call(c);
         long dt = Stopwatch.GetTimestamp() - t;
-        Add(c.GetType(), what, dt, GC.GetAllocatedBytesForCurrentThread() - b);
+        Add(c.GetType(), what, dt, GC.GetAllocatedBytesForCurrentThread() - BookingBytes - b);
     }
 
     /// <summary>
@@ -94,10 +102,15 @@ public static class FrameSections
         {
             foreach (var d in a.GetInvocationList())
             {
-                long b = GC.GetAllocatedBytesForCurrentThread();
+                long b = GC.GetAllocatedBytesForCurrentThread() - BookingBytes;
                 long t = Stopwatch.GetTimestamp();
                 try { ((Action)d)(); }
-                finally { Add(d.Method.DeclaringType, what + ":" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+                finally
+                {
+                    // Read the clocks before naming the section: the name's string is the booking's, not the handler's.
+                    long dt = Stopwatch.GetTimestamp() - t, bytes = GC.GetAllocatedBytesForCurrentThread() - BookingBytes - b;
+                    Add(d.Method.DeclaringType, what + ":" + d.Method.Name, dt, bytes);
+                }
             }
         }
         catch (Exception e) { Log.Exception(e, null, "engine hook"); }
@@ -110,10 +123,14 @@ public static class FrameSections
         {
             foreach (var d in a.GetInvocationList())
             {
-                long b = GC.GetAllocatedBytesForCurrentThread();
+                long b = GC.GetAllocatedBytesForCurrentThread() - BookingBytes;
                 long t = Stopwatch.GetTimestamp();
                 try { ((Action<float>)d)(step); }
-                finally { Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, Stopwatch.GetTimestamp() - t, GC.GetAllocatedBytesForCurrentThread() - b); }
+                finally
+                {
+                    long dt = Stopwatch.GetTimestamp() - t, bytes = GC.GetAllocatedBytesForCurrentThread() - BookingBytes - b;
+                    Add(d.Method.DeclaringType, "physics step:" + d.Method.Name, dt, bytes);
+                }
             }
         }
         catch (Exception e) { Log.Exception(e, null, "physics step"); }
@@ -122,10 +139,10 @@ public static class FrameSections
     /// <summary>Runs <paramref name="a"/> and books it under <paramref name="what"/>.</summary>
     internal static void Time(string what, Action a)
     {
-        long b = GC.GetAllocatedBytesForCurrentThread();
+        long b = GC.GetAllocatedBytesForCurrentThread() - BookingBytes;
         long t = Stopwatch.GetTimestamp();
         a();
         long dt = Stopwatch.GetTimestamp() - t;
-        Add(null, what, dt, GC.GetAllocatedBytesForCurrentThread() - b);
+        Add(null, what, dt, GC.GetAllocatedBytesForCurrentThread() - BookingBytes - b);
     }
 }

@@ -81,11 +81,18 @@ public sealed class Coroutine : YieldInstruction
     internal readonly bool m_HasBound;
     private bool m_Done;
     private bool m_Completed;
+    /// <summary>A slot of its segment's list holds it (a stopped task stays there until the pass compacts).</summary>
+    internal bool m_Listed;
 
-    internal Coroutine(IEnumerator root, Segment segment, Component? owner, GameObject? bound, string? tag)
+    /// <summary>A routine of <paramref name="root"/>; with none, a task that waits to be run (see <see cref="TaskRunner.Prepare"/>).</summary>
+    internal Coroutine(IEnumerator? root, Segment segment, Component? owner, GameObject? bound, string? tag)
     {
-        m_Stack[0] = root;
-        m_Depth = 1;
+        if (root != null)
+        {
+            m_Stack[0] = root;
+            m_Depth = 1;
+        }
+        else m_Done = true;
         m_Segment = segment;
         m_Owner = owner;
         m_Bound = bound;
@@ -110,6 +117,18 @@ public sealed class Coroutine : YieldInstruction
         m_Owner?.ForgetRoutine(this);
         Array.Clear(m_Stack);
         m_WaitObject = null;
+    }
+
+    /// <summary>Makes an ended task a fresh one of <paramref name="root"/>, keeping its segment, tag and bound object.</summary>
+    internal void Rearm(IEnumerator root)
+    {
+        Array.Clear(m_Stack);
+        m_Stack[0] = root;
+        m_Depth = 1;
+        m_Wait = Wait.None;
+        m_WaitObject = null;
+        m_LastStep = -1;
+        m_Done = m_Completed = false;
     }
 
     internal bool IsWaitingForEndOfFrame => m_Wait == Wait.EndOfFrame;
@@ -258,6 +277,7 @@ internal sealed class RoutineList
     {
         if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
         m_Items[m_Count++] = c;
+        c.m_Listed = true;
     }
 
     /// <summary>Steps every ready routine that was in the list when the pass began.</summary>
@@ -268,7 +288,7 @@ internal sealed class RoutineList
         {
             var c = m_Items[i];
             if (c == null) continue;
-            if (!c.CheckAlive()) { m_Items[i] = null; continue; }
+            if (!c.CheckAlive()) { Drop(i); continue; }
             if (endOfFramePass)
             {
                 if (!c.IsWaitingForEndOfFrame) continue;
@@ -284,9 +304,15 @@ internal sealed class RoutineList
                 continue;
             }
             c.Step(step);
-            if (!c.IsRunning) m_Items[i] = null;
+            if (!c.IsRunning) Drop(i);
         }
         Compact();
+    }
+
+    private void Drop(int i)
+    {
+        m_Items[i]!.m_Listed = false;
+        m_Items[i] = null;
     }
 
     public int Kill(string tag)
@@ -302,7 +328,13 @@ internal sealed class RoutineList
 
     public void KillAll()
     {
-        for (int i = 0; i < m_Count; i++) m_Items[i]?.Stop();
+        for (int i = 0; i < m_Count; i++)
+        {
+            var c = m_Items[i];
+            if (c == null) continue;
+            c.Stop();
+            c.m_Listed = false;
+        }
         Array.Clear(m_Items, 0, m_Count);
         m_Count = 0;
     }
@@ -323,7 +355,9 @@ internal sealed class RoutineList
         for (int r = 0; r < m_Count; r++)
         {
             var c = m_Items[r];
-            if (c != null && c.IsRunning) m_Items[w++] = c;
+            if (c == null) continue;
+            if (c.IsRunning) m_Items[w++] = c;
+            else c.m_Listed = false;
         }
         Array.Clear(m_Items, w, m_Count - w);
         m_Count = w;
@@ -338,7 +372,7 @@ public sealed class Routines
     internal void Start(Coroutine co)
     {
         co.Step(Engine.FrameStep);
-        if (co.IsRunning) m_List.Add(co);
+        if (co.IsRunning && !co.m_Listed) m_List.Add(co);
     }
 
     internal void RunUpdate() => m_List.Run(Engine.FrameStep);
@@ -376,6 +410,31 @@ public static class TaskRunner
         co.Step(segment == Segment.FixedUpdate ? Engine.FixedStepIndex : Engine.FrameStep);
         if (co.IsRunning) ListFor(segment).Add(co);
         return co;
+    }
+
+    /// <summary>
+    /// A task that is not running yet: <see cref="Rerun"/> runs it, and runs it again once it has ended. Made while
+    /// a level loads, it lets something that recurs in play (a hold that gives way) start its task without
+    /// allocating one.
+    /// </summary>
+    public static Coroutine Prepare(Segment segment = Segment.Update, string? tag = null, GameObject? bound = null)
+        => new(null, segment, null, bound, tag);
+
+    /// <summary>
+    /// Runs <paramref name="task"/> (made by <see cref="Prepare"/> or <see cref="Run"/>) from the start of
+    /// <paramref name="routine"/>, as <see cref="Run"/> runs a new task: a task still running is stopped first.
+    /// </summary>
+    public static Coroutine Rerun(Coroutine task, IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (task.Owner != null) throw new ArgumentException("A component's routine is not a task.", nameof(task));
+        task.Stop();
+        task.Rearm(routine);
+        if (!task.CheckAlive()) return task;
+        var segment = task.m_Segment;
+        task.Step(segment == Segment.FixedUpdate ? Engine.FixedStepIndex : Engine.FrameStep);
+        if (task.IsRunning && !task.m_Listed) ListFor(segment).Add(task);
+        return task;
     }
 
     /// <summary>Ends every task with this tag; returns how many.</summary>

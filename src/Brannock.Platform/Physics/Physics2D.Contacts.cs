@@ -342,6 +342,8 @@ public static partial class Physics2D
             var comp = comps[i];
             // The engine's own parts of a physics object never listen; skipping them by class is cheap.
             if (comp.m_Destroyed || comp is Transform || comp is Collider2D || comp is Rigidbody2D) continue;
+            bool book = FrameSections.Enabled;
+            long bytes = book ? GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes : 0;
             try
             {
                 if (ev.Trigger)
@@ -373,6 +375,10 @@ public static partial class Physics2D
             catch (Exception e)
             {
                 Log.Exception(e, comp, ev.Trigger ? "trigger callback" : "collision callback");
+            }
+            finally
+            {
+                if (book) FrameSections.Add(comp.GetType(), "contact callback", 0, GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes - bytes);
             }
         }
     }

@@ -182,6 +182,8 @@ public static partial class Physics2D
             Log.Error("Physics2D.Simulate can't run inside a physics step or a contact callback.");
             return;
         }
+        bool book = FrameSections.Enabled;
+        long t = book ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, bytes = book ? GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes : 0;
         SyncTransforms();
         ApplyGravityScales();
         s_Begins.Clear();
@@ -191,7 +193,18 @@ public static partial class Physics2D
         finally { s_InStep = false; }
         WriteBack();
         ScanContacts();
+        if (book) Book("physics: solver and contact scan", ref t, ref bytes);
         Dispatch();
+        if (book) Book("physics: contact delivery", ref t, ref bytes);
+    }
+
+    /// <summary>Books the span since <paramref name="t"/> and <paramref name="bytes"/> for the benches, and starts the next.</summary>
+    private static void Book(string what, ref long t, ref long bytes)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp(), grown = GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes;
+        FrameSections.Add(null, what, now - t, grown - bytes);
+        t = now;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - FrameSections.BookingBytes;
     }
 
     /// <summary>Brings pending collider changes and moved transforms into the world now (the step does it anyway).</summary>

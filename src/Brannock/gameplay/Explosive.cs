@@ -54,6 +54,13 @@ public sealed class Explosive : SceneItemHelper, IHookTarget, IExplosiveTarget, 
     private void StartFire(bool fast)
     {
         var bound = m_display.IsAlive() ? m_display : GameObject;
+        // A stick already lit or spent, or out of play, is settled by its fire's first step: settled here, a
+        // knock of a lit stick against the rock starts no task (each one allocated a routine that ended at once).
+        if (m_Dead || m_Fired || Game.Status != GameStatus.Playing)
+        {
+            if (!m_Dead && m_Fired && fast && Game.Status == GameStatus.Playing && bound.IsAlive() && bound.ActiveInHierarchy) Explode();
+            return;
+        }
         var task = TaskRunner.Run(CR_Fire(fast), Segment.Update, null, bound);
         m_Tasks.RemoveAll(static t => !t.IsRunning);
         if (task.IsRunning) m_Tasks.Add(task);

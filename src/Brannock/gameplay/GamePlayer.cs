@@ -30,6 +30,8 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
     private List<IDeathBlocker>? m_DeathBlockers;
     private bool m_Dazed;
     private int m_DazeRuns;
+    private Coroutine? m_DazeRoutine;
+    private DazeSteps? m_DazeSteps;
     private Lava? m_CurrentLava;
     private MountainCat? m_CurrentCat;
     private Action? m_ReviveCallBack;
@@ -99,7 +101,7 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
         get => m_Dazed;
         set
         {
-            if (value && GameObject.ActiveInHierarchy) StartCoroutine(CR_Dazed());
+            if (value && GameObject.ActiveInHierarchy) StartDaze();
         }
     }
 
@@ -147,6 +149,12 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
         Game.AddPlayer(this);
         SubscribeUntilDestroyed(() => GlobalEvents.OnGameStatusWillChange += OnGameStatusWillChange, () => GlobalEvents.OnGameStatusWillChange -= OnGameStatusWillChange);
         if (!m_HookDisplay.IsAlive()) RefreshHookDisplay();
+        // The impact rule's buffers and filter and the voices' paths are made as the level loads: the first
+        // knock against the wall made them, and the first grunt its path, in the middle of a swing.
+        _ = LivingThingUtils.ContactFilter;
+        PlayerSkin.PrepareVoices();
+        m_DazeRoutine ??= PrepareCoroutine();
+        m_DazeSteps ??= new DazeSteps(this);
     }
 
     protected override void OnDestroy()
@@ -324,7 +332,7 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
 
     public void HitBy(Explosive explosive)
     {
-        if (GameObject.ActiveInHierarchy) StartCoroutine(CR_Dazed());
+        if (GameObject.ActiveInHierarchy) StartDaze();
         BreakLine(false);
         MissionManager.OnEventExplosiveHitPalyer();
     }
@@ -335,19 +343,65 @@ public sealed class GamePlayer : Component, ILivingThing, IGoatTarget, ILavaTarg
         BreakLine(false);
     }
 
-    private IEnumerator CR_Dazed()
+    /// <summary>
+    /// A daze runs on the routine kept for it; a knock while a daze runs starts another beside it, as each knock
+    /// always has (each ends 3 s after its own knock).
+    /// </summary>
+    private void StartDaze()
     {
-        if (IsDead) yield break;
-        PlayVoice(CharFXEvent.Dazed);
-        BreakLine(true);
-        m_Dazed = true;
-        m_DazeRuns++;
-        var head = Bones?.Skin?.BonesMap?.GetBone(BoneType.Head);
-        if (head != null) EffectManager.PlayEffect(EffectEnum.Dazed, head);
-        yield return new WaitForSeconds(K_DAZE_SECONDS);
-        PlayVoice(CharFXEvent.None);
-        if (head != null) EffectManager.StopEffect(EffectEnum.Dazed, head);
-        m_Dazed = false;
+        if (m_DazeRoutine != null && m_DazeSteps != null && !m_DazeRoutine.IsRunning)
+        {
+            m_DazeSteps.Reset();
+            RestartCoroutine(m_DazeRoutine, m_DazeSteps);
+        }
+        else StartCoroutine(new DazeSteps(this));
+    }
+
+    private static readonly WaitForSeconds s_DazeWait = new(K_DAZE_SECONDS);
+
+    /// <summary>The daze: voice, line broken, stars round the head for 3 s; a dead climber is not dazed.</summary>
+    private sealed class DazeSteps : IEnumerator
+    {
+        private readonly GamePlayer m_Player;
+        private Transform? m_Head;
+        private int m_Stage;
+
+        public DazeSteps(GamePlayer player) => m_Player = player;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            m_Stage = 0;
+            m_Head = null;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var p = m_Player;
+            switch (m_Stage++)
+            {
+                case 0:
+                    if (p.IsDead) break;
+                    p.PlayVoice(CharFXEvent.Dazed);
+                    p.BreakLine(true);
+                    p.m_Dazed = true;
+                    p.m_DazeRuns++;
+                    m_Head = p.Bones?.Skin?.BonesMap?.GetBone(BoneType.Head);
+                    if (m_Head != null) EffectManager.PlayEffect(EffectEnum.Dazed, m_Head);
+                    Current = s_DazeWait;
+                    return true;
+                case 1:
+                    p.PlayVoice(CharFXEvent.None);
+                    if (m_Head != null) EffectManager.StopEffect(EffectEnum.Dazed, m_Head);
+                    p.m_Dazed = false;
+                    break;
+            }
+            Current = null;
+            m_Head = null;
+            return false;
+        }
     }
 
     // ---- voice ----

@@ -45,6 +45,9 @@ public sealed class HardIce : SceneItemHelper, IHookTarget
         while (GameObject.ActiveInHierarchy)
         {
             var p = SurfaceSampler.Pick(bounds, 0f, 1f);
+            // One glitter at a time: each plays on until stopped, and every second on screen used to add another
+            // (a new particle system a second, all still sparkling).
+            EffectManager.StopEffect(EffectEnum.HardIce, Transform);
             if (OnScreen(p) && SurfaceSampler.IsOn(col, p, s_ColliderResults))
             {
                 EffectManager.PlayEffect(EffectEnum.HardIce, new Vector3(p.X, p.Y, 0f), Transform, false);

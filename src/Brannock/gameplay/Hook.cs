@@ -41,7 +41,17 @@ public sealed class Hook : Component
     private float m_LastForce;
     private readonly RaycastHit2D[] m_HitResults = new RaycastHit2D[5];
     private readonly Collider2D[] m_ColliderResults = new Collider2D[5];
-    private readonly Stack<LocalPosition> m_PointPool = new(16);
+    private readonly Stack<LocalPosition> m_PointPool = ReadyPoints();
+
+    /// <summary>Rope points made with the hook: a rope bent round more corners than ever before took new ones in play.</summary>
+    private const int K_READY_POINTS = 8;
+
+    private static Stack<LocalPosition> ReadyPoints()
+    {
+        var pool = new Stack<LocalPosition>(16);
+        for (int i = 0; i < K_READY_POINTS; i++) pool.Push(new LocalPosition(Vector3.Zero));
+        return pool;
+    }
 
     /// <summary>A shot starts (any hook).</summary>
     public static event Action? OnGrappleLaunchedOut;
@@ -134,11 +144,13 @@ public sealed class Hook : Component
         m_ListLocalPoints.Clear();
     }
 
-    private void Recycle(LocalPosition p)
+    private void Recycle(LocalPosition p) => Release(p, m_PointPool);
+
+    private static void Release(LocalPosition p, Stack<LocalPosition> pool)
     {
         p.target = null;
         p.body = null;
-        m_PointPool.Push(p);
+        pool.Push(p);
     }
 
     // ---- shooting ----
@@ -440,7 +452,7 @@ public sealed class Hook : Component
     {
         var pts = m_ListLocalPoints;
         if (pts.Count < 2) return;
-        Prune(pts);
+        Prune(pts, m_PointPool);
         Unwrap(pts);
         Wrap(pts);
         m_ListPoints.Clear();
@@ -452,7 +464,11 @@ public sealed class Hook : Component
         }
     }
 
-    internal static void Prune(List<LocalPosition> pts)
+    /// <summary>
+    /// Drops bend points that bunch on one object; the dropped points go back to <paramref name="pool"/>, so that
+    /// a rope that keeps wrapping and pruning (a climber falling past a ledge) takes its new bends from the pool.
+    /// </summary>
+    internal static void Prune(List<LocalPosition> pts, Stack<LocalPosition>? pool = null)
     {
         int run = 0;
         Transform? runObj = null;
@@ -468,12 +484,14 @@ public sealed class Hook : Component
             }
             else if (run >= 7 && i + 7 < pts.Count)
             {
+                if (pool != null) for (int k = i + 1; k < i + 8; k++) Release(pts[k], pool);
                 pts.RemoveRange(i + 1, 7);
                 run = 0;
                 continue;
             }
             if (ReferenceEquals(pts[i].Owner, pts[i + 1].Owner) && Vector3.Distance(pts[i].worldPos, pts[i + 1].worldPos) < MIN_SEGMENT)
             {
+                if (pool != null) Release(pts[i + 1], pool);
                 pts.RemoveAt(i + 1);
                 run = 0;
             }

@@ -35,7 +35,12 @@ public sealed class HookDisplay : Component
         m_hookObj = hookObj;
         if (hookObj.IsAlive()) hookObj.IsHardLine = m_isHardLine;
         if (!m_line.IsAlive()) m_line = GetComponentInChildren<LineRenderer>(true);
-        if (m_line.IsAlive()) m_line.PositionCount = 0;
+        if (m_line.IsAlive())
+        {
+            // Room for as many rope points as the display copies: a rope bent round a fifth point grew the line in play.
+            m_line.PositionCount = m_Points.Length;
+            m_line.PositionCount = 0;
+        }
         var map = playerDisplay.IsAlive() ? playerDisplay.Skin?.BonesMap : null;
         if (map != null && m_baseContainer.IsAlive()) map.AddObject(BoneType.LowerArmR, m_baseContainer);
         m_Inited = true;

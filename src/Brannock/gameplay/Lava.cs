@@ -18,9 +18,10 @@ public sealed class Lava : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
 
     // The targets inside, each with the collider that entered (same index): an entry whose collider has gone
     // away without leaving (disabled, destroyed, object switched off) is ended by hand, as no exit comes for it.
-    private List<ILavaTarget>? m_List;
-    private List<Collider2D>? m_Colliders;
-    private List<ILavaTarget>? m_CoolDownList;
+    // Made with the lava, as is its voice (see Reset): made on the first thing to fall in, they were made in play.
+    private List<ILavaTarget>? m_List = new(4);
+    private List<Collider2D>? m_Colliders = new(4);
+    private List<ILavaTarget>? m_CoolDownList = new(4);
 
     internal int InsideCount => m_List?.Count ?? 0;
     internal int CoolingCount => m_CoolDownList?.Count ?? 0;
@@ -80,6 +81,12 @@ public sealed class Lava : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     {
         m_List!.RemoveAt(i);
         m_Colliders!.RemoveAt(i);
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        _ = Voice;
     }
 
     protected override void Update()

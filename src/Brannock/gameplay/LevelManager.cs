@@ -321,6 +321,7 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         // The effects every level plays, made while the curtain is up rather than in the middle of a climb.
         EffectManager.Prewarm(EffectEnum.Collect, EffectEnum.Fireworks, EffectEnum.Dazed, EffectEnum.RockCollapse, EffectEnum.IcicleCollapse, EffectEnum.IcicleBreak);
+        PrewarmHazardEffects(Loaders);
         RunLoadTask();
         if (record.isLevelFirstEnter) AnalyticsManager.SendLevelAnalyticsEvent("level.first.enter", null);
         AnalyticsManager.SendLevelAnalyticsEvent("level.total.enter", null);
@@ -529,8 +530,51 @@ public sealed class LevelManager : Singleton<LevelManager>, ISceneData
         }
         var entry = new HistoryData(chunk, data.difficulty == DifficultyEnum.Bonus);
         m_EndlessHistory.Add(entry);
+        // A row of coins taken in one swing plays as many collect effects at once: they are made with the chunk.
+        EffectManager.Prewarm(EffectEnum.Collect, PickupsOf(chunk));
+        PrewarmHazardEffects(chunk.filter.IsAlive() ? chunk.filter.CurrentLoaders : chunk.GetComponentsInChildren<SceneItemLoader>(true));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[Endless] Push {0} {1} {2} {3} ({4:F2}, {5:F2}){6}",
             chunk.index, name, data.difficulty, chunk.Transform.LocalScale.X, entry.position.X, entry.position.Y, HazardsOf(chunk)));
+    }
+
+    // The effects each hazard plays when it is met, by the kind of item that brings it.
+    private static readonly (SceneItemType kind, EffectEnum[] effects)[] s_HazardEffects =
+    {
+        (SceneItemType.HardIce, new[] { EffectEnum.ConnectHardIce, EffectEnum.HardIce }),
+        (SceneItemType.Snow, new[] { EffectEnum.ConnectSnow }),
+        (SceneItemType.SnowFallen, new[] { EffectEnum.ConnectSnow, EffectEnum.SnowFallen }),
+        (SceneItemType.Explosive, new[] { EffectEnum.ExplosiveFuse, EffectEnum.ExplosiveImpact, EffectEnum.SmokeTrail }),
+        (SceneItemType.Lava, new[] { EffectEnum.InLava }),
+        (SceneItemType.Waterfall, new[] { EffectEnum.InWaterfall }),
+        (SceneItemType.Goat, new[] { EffectEnum.GoatKick }),
+    };
+
+    /// <summary>
+    /// Readies the effects of the hazards among these loaders, behind the curtain or with the chunk that brings
+    /// them: the first ice, snow, fuse, lava, waterfall or goat kick of a climb made its effect in play.
+    /// </summary>
+    private static void PrewarmHazardEffects(IReadOnlyList<SceneItemLoader> loaders)
+    {
+        foreach (var (kind, effects) in s_HazardEffects)
+        {
+            for (int i = 0; i < loaders.Count; i++)
+            {
+                var l = loaders[i];
+                if (!l.IsAlive() || l.type.Get() != kind) continue;
+                EffectManager.Prewarm(effects);
+                break;
+            }
+        }
+    }
+
+    /// <summary>How many pickups a pushed chunk shows.</summary>
+    private static int PickupsOf(SceneGroup chunk)
+    {
+        var loaders = chunk.filter.IsAlive() ? chunk.filter.CurrentLoaders : chunk.GetComponentsInChildren<SceneItemLoader>(true);
+        int n = 0;
+        foreach (var l in loaders)
+            if (l.IsAlive() && l.type.Get() == SceneItemType.Pickup) n++;
+        return n;
     }
 
     /// <summary>

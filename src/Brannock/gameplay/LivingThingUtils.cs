@@ -56,7 +56,7 @@ public static class LivingThingUtils
         for (int i = 0; i < n; i++)
         {
             var c = contacts[i];
-            if (Array.IndexOf(s_Distinct, c.Collider, 0, distinct) < 0) s_Distinct[distinct++] = c.Collider;
+            if (!Seen(c.Collider, distinct)) s_Distinct[distinct++] = c.Collider;
             if (c.NormalImpulse > K_DAZE_IMPULSE) target.IsDazed = true;
             sum += c.NormalImpulse;
         }
@@ -75,6 +75,14 @@ public static class LivingThingUtils
             var sound = SoundManager.PlayUnheld(SoundManager.E2P(SoundKeyEnum.FX_Character_HitWall), body.Transform);
             sound?.SetParameter(K_HIT_STRENGTH_PARAMETER, Mathf.Clamp01((sum - K_HIT_SOUND_IMPULSE) / 2000f));
         }
+    }
+
+    // A walk by reference: the library's search made its comparer on the first knock, in the middle of a swing.
+    private static bool Seen(Collider2D? collider, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(s_Distinct[i], collider)) return true;
+        return false;
     }
 
     /// <summary>How many contacts (0 to 10) the thing's body has with solid terrain.</summary>

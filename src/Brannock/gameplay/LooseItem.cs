@@ -30,7 +30,11 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
     public void StartFall()
     {
         if (Game.Status != GameStatus.Playing || m_isFalling) return;
-        m_FallTask = TaskRunner.Run(CR_Fall(), Segment.FixedUpdate, null, GameObject);
+        m_FallSteps ??= new FallSteps(this);
+        m_FallSteps.Reset();
+        m_FallTask = m_FallTask == null
+            ? TaskRunner.Run(m_FallSteps, Segment.FixedUpdate, null, GameObject)
+            : TaskRunner.Rerun(m_FallTask, m_FallSteps);
     }
 
     public void HookedBy(Hook hook, Vector2 hookPosition)
@@ -49,7 +53,66 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
     // The waits of a fall, made once: a wait holds only its length.
     private static readonly WaitForSeconds s_Shake = new(0.4f), s_Pause = new(0.2f), s_Settle = new(0.1f);
 
-    private IEnumerator CR_Fall()
+    /// <summary>
+    /// The fall, step by step: it comes loose, shakes, pauses, shakes again and settles before it drops. One
+    /// object per item, started again after a reset, so a hold that gives way in play allocates nothing.
+    /// </summary>
+    private sealed class FallSteps : IEnumerator
+    {
+        private readonly LooseItem m_Item;
+        private Rigidbody2D? m_Body;
+        private int m_Stage;
+
+        public FallSteps(LooseItem item) => m_Item = item;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            m_Stage = 0;
+            m_Body = null;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var body = m_Body;
+            switch (m_Stage++)
+            {
+                case 0:
+                    m_Body = m_Item.ComeLoose();
+                    Current = s_Shake;
+                    return true;
+                case 1:
+                    Hold(body);
+                    Current = s_Pause;
+                    return true;
+                case 2:
+                    if (body.IsAlive())
+                    {
+                        body.GravityScale = 0.1f;
+                        m_Item.Wobble(body, false);
+                    }
+                    Current = s_Shake;
+                    return true;
+                case 3:
+                    Hold(body);
+                    Current = s_Settle;
+                    return true;
+                case 4:
+                    if (body.IsAlive()) body.GravityScale = 1f;
+                    break;
+            }
+            Current = null;
+            m_Body = null;
+            return false;
+        }
+    }
+
+    private FallSteps? m_FallSteps;
+
+    /// <summary>The fall's first moment: the item turns into a body, raises its dust and starts to shake.</summary>
+    private Rigidbody2D? ComeLoose()
     {
         m_isFalling = true;
         Voice.Change(PulledOutSound);
@@ -62,18 +125,7 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
             body.GravityScale = 0.1f;
             Wobble(body, true);
         }
-        yield return s_Shake;
-        Hold(body);
-        yield return s_Pause;
-        if (body.IsAlive())
-        {
-            body.GravityScale = 0.1f;
-            Wobble(body, false);
-        }
-        yield return s_Shake;
-        Hold(body);
-        yield return s_Settle;
-        if (body.IsAlive()) body.GravityScale = 1f;
+        return body;
     }
 
     private static void Hold(Rigidbody2D? body)
@@ -97,7 +149,11 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
     {
         // A reset puts the item back on the wall: a fall still under way must not take it off again.
         TaskRunner.Kill(m_FallTask);
-        m_FallTask = null;
+        // The fall's task and steps are made here, while the item loads, and kept for every later fall.
+        m_FallTask ??= TaskRunner.Prepare(Segment.FixedUpdate, null, GameObject);
+        m_FallSteps ??= new FallSteps(this);
+        // So is its voice, which a fall speaks with: made on first use, it was made in play.
+        _ = Voice;
         var body = Body;
         if (body.IsAlive()) body.BodyType = RigidbodyType2D.Static;
         base.Reset();

@@ -78,6 +78,8 @@ public sealed class PickupManager : Singleton<PickupManager>
             if (ReferenceEquals(e.reference, pickup) || e.id == id) return;
         m_ListPickupData.Add(new PickupData { id = id, type = pickup.Type, reference = pickup });
         m_Pickups.Add(pickup);
+        // Registered as a chunk loads: the list of this run's collected pickups grows now, not as one is collected.
+        m_ListNewPickData.EnsureCapacity(m_ListPickupData.Count);
     }
 
     public static void RemovePickup(Pickup? pickup)

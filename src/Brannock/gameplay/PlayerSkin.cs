@@ -33,6 +33,16 @@ public sealed class PlayerSkin : Component
         return (female ? K_FEMALE_VOICE_FOLDER : K_VOICE_FOLDER) + fxEvent;
     }
 
+    /// <summary>Builds every known event's voice path now, for both voices, so that none is built in play.</summary>
+    public static void PrepareVoices()
+    {
+        for (int i = 0; i < K_VOICE_EVENTS; i++)
+        {
+            DefaultVoice((CharFXEvent)i, CharGender.Male);
+            DefaultVoice((CharFXEvent)i, CharGender.Female);
+        }
+    }
+
     private const int K_VOICE_EVENTS = (int)CharFXEvent.LevelFinished + 1;
     private static readonly string?[] s_Voices = new string?[K_VOICE_EVENTS];
     private static readonly string?[] s_FemaleVoices = new string?[K_VOICE_EVENTS];

@@ -46,57 +46,115 @@ public sealed class SnowFallen : SceneItemHelper, IHookTarget
     public void StartFall()
     {
         if (Game.Status != GameStatus.Playing || m_IsFalling || !GameObject.ActiveInHierarchy) return;
-        StartCoroutine(CR_Break());
+        if (m_BreakRoutine != null && m_BreakSteps != null && !m_BreakRoutine.IsRunning)
+        {
+            m_BreakSteps.Reset();
+            RestartCoroutine(m_BreakRoutine, m_BreakSteps);
+        }
+        else StartCoroutine(new BreakSteps(this));
     }
 
-    private IEnumerator CR_Break()
+    private Coroutine? m_BreakRoutine;
+    private BreakSteps? m_BreakSteps;
+
+    /// <summary>
+    /// The break, step by step: the lurch, the cracks, the fall and the tip forward, then it vanishes. One object
+    /// per panel, run again after a reset, so a panel that breaks in play allocates nothing.
+    /// </summary>
+    private sealed class BreakSteps : IEnumerator
     {
-        m_IsFalling = true;
-        m_CrackHits = 0;
-        var body = Body;
-        if (body.IsAlive())
+        private readonly SnowFallen m_Panel;
+        private Rigidbody2D? m_Body;
+        private Collider2D? m_Col;
+        private Bounds m_Bounds;
+        private float m_CrackTime, m_Elapsed, m_X, m_Y, m_Z;
+        private int m_Stage;
+
+        public BreakSteps(SnowFallen panel) => m_Panel = panel;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
         {
-            body.BodyType = RigidbodyType2D.Dynamic;
-            body.GravityScale = 0.5f;
-            body.AngularVelocity = 20f;
+            m_Stage = 0;
+            m_Body = null;
+            m_Col = null;
+            Current = null;
         }
-        yield return s_Lurch;
-        float crackTime = 0f;
-        if (body.IsAlive())
+
+        public bool MoveNext()
         {
-            body.GravityScale = 0f;
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0f;
-            crackTime = CrackSeconds(body.Mass);
-        }
-        var col = Collider;
-        Physics2D.SyncTransforms();
-        var bounds = col.IsAlive() ? col.Bounds : default;
-        float elapsed = 0f;
-        while (elapsed < crackTime)
-        {
-            var p = SurfaceSampler.Pick(bounds, 0f, 0.4f);
-            WaitForSeconds step = s_CrackMiss;
-            if (SurfaceSampler.IsOn(col, p, s_ColliderResults))
+            var panel = m_Panel;
+            var body = m_Body;
+            switch (m_Stage)
             {
-                EffectManager.PlayEffect(EffectEnum.SnowFallen, new Vector3(p.X, p.Y, 0f), Transform, false);
-                m_CrackHits++;
-                step = s_CrackHit;
+                case 0:
+                    panel.m_IsFalling = true;
+                    panel.m_CrackHits = 0;
+                    body = m_Body = panel.Body;
+                    if (body.IsAlive())
+                    {
+                        body.BodyType = RigidbodyType2D.Dynamic;
+                        body.GravityScale = 0.5f;
+                        body.AngularVelocity = 20f;
+                    }
+                    Current = s_Lurch;
+                    m_Stage = 1;
+                    return true;
+                case 1:
+                    m_CrackTime = 0f;
+                    if (body.IsAlive())
+                    {
+                        body.GravityScale = 0f;
+                        body.Velocity = Vector2.Zero;
+                        body.AngularVelocity = 0f;
+                        m_CrackTime = CrackSeconds(body.Mass);
+                    }
+                    m_Col = panel.Collider;
+                    Physics2D.SyncTransforms();
+                    m_Bounds = m_Col.IsAlive() ? m_Col.Bounds : default;
+                    m_Elapsed = 0f;
+                    m_Stage = 2;
+                    goto case 2;
+                case 2:
+                    if (m_Elapsed < m_CrackTime)
+                    {
+                        var p = SurfaceSampler.Pick(m_Bounds, 0f, 0.4f);
+                        WaitForSeconds step = s_CrackMiss;
+                        if (SurfaceSampler.IsOn(m_Col, p, s_ColliderResults))
+                        {
+                            EffectManager.PlayEffect(EffectEnum.SnowFallen, new Vector3(p.X, p.Y, 0f), panel.Transform, false);
+                            panel.m_CrackHits++;
+                            step = s_CrackHit;
+                        }
+                        m_Elapsed += step.Seconds;
+                        Current = step;
+                        return true;
+                    }
+                    if (body.IsAlive()) body.GravityScale = 1f;
+                    var e = panel.Transform.LocalEulerAngles;
+                    (m_X, m_Y, m_Z) = (e.X, e.Y, e.Z);
+                    m_Stage = 3;
+                    goto case 3;
+                case 3:
+                    if (m_X > -20f)
+                    {
+                        m_X -= 0.3f;
+                        panel.Transform.LocalEulerAngles = new Vector3(m_X, m_Y, m_Z);
+                        Current = s_Tip;
+                        return true;
+                    }
+                    Current = s_Vanish;
+                    m_Stage = 4;
+                    return true;
+                case 4:
+                    m_Stage = 5;
+                    Current = null;
+                    panel.GameObject.SetActive(false);
+                    return false;
             }
-            elapsed += step.Seconds;
-            yield return step;
+            return false;
         }
-        if (body.IsAlive()) body.GravityScale = 1f;
-        var e = Transform.LocalEulerAngles;
-        float x = e.X, y = e.Y, z = e.Z;
-        while (x > -20f)
-        {
-            x -= 0.3f;
-            Transform.LocalEulerAngles = new Vector3(x, y, z);
-            yield return s_Tip;
-        }
-        yield return s_Vanish;
-        GameObject.SetActive(false);
     }
 
     public override void Reset()
@@ -106,5 +164,8 @@ public sealed class SnowFallen : SceneItemHelper, IHookTarget
         m_IsFalling = false;
         base.Reset();
         Transform.LocalPosition = new Vector3(0f, 0f, K_LOCAL_DEPTH);
+        // The break's routine and steps are made as the panel loads, and kept for every later break.
+        m_BreakRoutine ??= PrepareCoroutine();
+        m_BreakSteps ??= new BreakSteps(this);
     }
 }

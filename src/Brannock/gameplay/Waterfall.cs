@@ -22,8 +22,9 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     public ParticleSystem? m_middle;
     public ParticleSystem? m_bottom;
     public SpriteRenderer? m_decroation;
-    private List<IWaterfallTarget>? m_Targets;
-    private Dictionary<IWaterfallTarget, SoundInstance?>? m_SfxTargets;
+    // Made with the waterfall: made on the first thing to enter, they were made in play.
+    private List<IWaterfallTarget>? m_Targets = new(4);
+    private Dictionary<IWaterfallTarget, SoundInstance?>? m_SfxTargets = new(4);
     // Each entering collider with its target: one that goes away without leaving is ended by hand.
     private readonly List<(Collider2D collider, IWaterfallTarget target)> m_Entries = new(4);
 

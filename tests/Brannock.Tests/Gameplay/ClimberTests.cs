@@ -171,6 +171,30 @@ public class ClimberTests : GameplayTest
         Assert.Equal(HookStatus.Sending, Climber.HookStatus);
     }
 
+    [Fact]
+    public void ADazeOnceWarmAllocatesNothing()
+    {
+        LoadTestLevel(Holds);
+        Climber.SendHook(new Vector2(0f, 8f));
+        Climber.Body!.GravityScale = 0f;
+        long Daze()
+        {
+            FrameSections.Clear();
+            FrameSections.Enabled = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Climber.IsDazed = true;
+            long start = GC.GetAllocatedBytesForCurrentThread() - before;
+            try { Seconds(3.1f); }
+            finally { FrameSections.Enabled = false; }
+            Assert.False(Climber.IsDazed);
+            // Its start (voice, line, stars) and its routine's steps; the rest of the frame is booked apart.
+            return start + FrameSections.Sections().Where(s => s.Name == "routines: update").Sum(s => s.Bytes);
+        }
+        Daze();
+        Assert.Equal(0, Daze());
+        Assert.Equal(2, Climber.DazeRuns);
+    }
+
     private sealed class DummyGadget : GadgetBase
     {
         protected override void InitInner()

@@ -96,6 +96,31 @@ public class DynamiteTests : HazardTest
     }
 
     [Fact]
+    public void KnocksOnALitOrSpentStickStartNothing()
+    {
+        var stick = Stick(SticksOnALedge(20f)[0]);
+        PlayOn();
+        stick.Knock(1000f);
+        Assert.True(stick.IsFired);
+        long Knocks()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) stick.Knock(1000f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, Knocks());
+        SecondsUntil(() => stick.IsDead);
+        Assert.Equal(0, Knocks());
+        // A blast still sets off a lit stick at once.
+        var pair = SticksOnALedge(20f, 22f);
+        var (a, b) = (Stick(pair[0]), Stick(pair[1]));
+        PlayOn();
+        b.Knock(1000f);
+        b.HitBy(a);
+        Assert.True(b.IsDead);
+    }
+
+    [Fact]
     public void AResetEndsABurningFuseAndTheStickCollectsTargetsAnew()
     {
         var l = SticksOnALedge(20f)[0];

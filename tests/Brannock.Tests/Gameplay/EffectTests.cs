@@ -32,6 +32,38 @@ public class EffectTests : CoreTest
     }
 
     [Fact]
+    public void EffectsReadiedByCountPlayThatManyAtOnceWithoutMakingAny()
+    {
+        EffectManager.Prewarm(EffectEnum.Collect, 3);
+        Assert.Equal(3, EffectManager.CachedCount("Collect"));
+        // Again with fewer: nothing is taken away or made.
+        EffectManager.Prewarm(EffectEnum.Collect, 2);
+        Assert.Equal(3, EffectManager.CachedCount("Collect"));
+        // One play and stop first: the engine's own first activation of a particle object is not the pool's.
+        EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false);
+        EffectManager.StopEffect(EffectEnum.Collect, null);
+        Assert.Equal(3, EffectManager.CachedCount("Collect"));
+        var played = new GameObject?[3];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < played.Length; i++) played[i] = EffectManager.PlayEffect(EffectEnum.Collect, new Vector3(i, 0f, 0f), null, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, played.Distinct().Count(p => p != null));
+        Assert.Equal(0, EffectManager.CachedCount("Collect"));
+        Assert.Equal(3, EffectManager.PlayingCount("Collect"));
+    }
+
+    [Fact]
+    public void TheFirstPlayOfAnEffectReadiedAtLoadMakesNothing()
+    {
+        EffectManager.Prewarm(EffectEnum.Collect, EffectEnum.GoatKick);
+        // The engine's own first activation of a particle object is not the pool's.
+        EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(EffectManager.PlayEffect(EffectEnum.GoatKick, Vector3.Zero, null, false));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void LoopingAndLocalEffectsNeedAnOwnerAndEndWithIt()
     {
         Assert.Null(EffectManager.PlayEffect(EffectEnum.Dazed, Vector3.Zero, null, false));

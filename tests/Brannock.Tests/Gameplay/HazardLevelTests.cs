@@ -26,6 +26,19 @@ public class HazardLevelTests : GameplayTest
         Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("Warning:", StringComparison.Ordinal) || l.StartsWith("Error:", StringComparison.Ordinal));
     }
 
+    /// <summary>The first meeting with a hazard plays its effect from the pool, not from a new copy made mid-climb.</summary>
+    [Theory]
+    [InlineData("1002001", new[] { "InWaterfall" })]
+    [InlineData("1002002", new[] { "GoatKick", "ConnectHardIce", "HardIce" })]
+    [InlineData("1003003", new[] { "InLava", "ExplosiveFuse", "ExplosiveImpact", "SmokeTrail" })]
+    public void AHazardsEffectsAreReadyBeforeTheClimb(string level, string[] effects)
+    {
+        StartLevel(level, withBanner: true);
+        // Idle in the pool, or already playing (hard ice glitters from the start).
+        foreach (var effect in effects)
+            Assert.True(EffectManager.CachedCount(effect) + EffectManager.PlayingCount(effect) >= 1, $"{level}: {effect} is not ready");
+    }
+
     [Fact]
     public void EveryOrdinaryLevelOfTheTwoZonesIsClimbedByARoute()
     {

@@ -264,4 +264,39 @@ public class HookTests : GameplayTest
         // look-up that must not box an enumerator.
         Assert.Equal(0, Swing(6));
     }
+    [Fact]
+    public void AHoldThatGivesWayAllocatesNothingOnceWarm()
+    {
+        LoadTestLevel(() =>
+        {
+            Editable("hold_m", SceneItemType.Surface, -3f, 6f);
+            Editable("rock_s", SceneItemType.Rock, 3f, 8f);
+        });
+        Play(new Vector2(-3f, 6f));
+        var rock = GameObject.FindObjectOfType<Rock>()!;
+        // The hook's steps (the shot, the hold, the voice, the fall's start) and the fixed-step tasks (the wobble,
+        // the pauses, the drop). The view's grid and the animation are booked apart: they follow the climber.
+        long Fall()
+        {
+            for (int f = 0; f < 30; f++) Engine.Frame(Time.FixedDeltaTime);
+            FrameSections.Clear();
+            FrameSections.Enabled = true;
+            try
+            {
+                Climber.SendHook(new Vector2(3f, 8f));
+                for (int f = 0; f < 20; f++) Engine.Frame(Time.FixedDeltaTime);
+                Assert.True(HookOf.Target is Rock { IsFalling: true }, "the rock was not hooked loose");
+                // Back to the wall while the rock wobbles, pauses and drops: 1.1 s from the hook.
+                Climber.SendHook(new Vector2(-3f, 6f));
+                for (int f = 0; f < 70; f++) Engine.Frame(Time.FixedDeltaTime);
+                Assert.True(HookOf.Target is not Rock, "the climber stayed on the rock");
+            }
+            finally { FrameSections.Enabled = false; }
+            return FrameSections.Sections().Where(s => s.Name is "Hook.FixedUpdate" or "tasks: fixed").Sum(s => s.Bytes);
+        }
+        Fall();
+        // Put back on the wall, as a revive puts it, it falls again with the task, steps and voice made as it loaded.
+        rock.Reset();
+        Assert.Equal(0, Fall());
+    }
 }

@@ -98,6 +98,30 @@ public class PickupTests : GameplayTest
     }
 
     [Fact]
+    public void EndlessPickupsCollectedAgainAfterARetryAllocateNothing()
+    {
+        LoadTestLevel(Route, "1001097");
+        long Climb()
+        {
+            FrameSections.Clear();
+            FrameSections.Enabled = true;
+            try
+            {
+                Climber.SendHook(new Vector2(0f, 12f));
+                Seconds(1.5f);
+            }
+            finally { FrameSections.Enabled = false; }
+            Assert.Equal(3, GameObject.FindObjectsOfType<Pickup>(true).Count(p => !p.GameObject.ActiveSelf));
+            // What collecting does: the record, the collect effect, the sound, the +1 over the pickup.
+            return FrameSections.Sections().Where(s => s.Name == "Pickup.contact callback").Sum(s => s.Bytes);
+        }
+        Climb();
+        Game.ResetLevel();
+        RunToReady();
+        Assert.Equal(0, Climb());
+    }
+
+    [Fact]
     public void CollectingAnUnknownPickupStillAnnouncesIt()
     {
         LoadTestLevel(() => { });

@@ -110,4 +110,23 @@ public class RopeTests : GameplayTest
         Hook.Prune(row);
         Assert.Equal(new[] { 0f, 1f, 9f }, row.Select(p => p.worldPos.X).ToArray());
     }
+
+    [Fact]
+    public void PrunedPointsGoBackToThePoolCleared()
+    {
+        var a = new GameObject("A").Transform;
+        var row = new List<LocalPosition> { new(Vector3.Zero) };
+        for (int i = 1; i <= 9; i++) row.Add(new LocalPosition(a, new Vector3(i, 0f, 0f), false));
+        row.Add(new LocalPosition(a, new Vector3(9.05f, 0f, 0f), false));
+        var kept = row.ToList();
+        var pool = new Stack<LocalPosition>();
+        Hook.Prune(row, pool);
+        // Each point dropped is in the pool once, holding on to nothing; none of the rope's own points is.
+        var dropped = kept.Except(row).ToList();
+        Assert.NotEmpty(dropped);
+        Assert.Equal(dropped.OrderBy(p => p.GetHashCode()), pool.Distinct().OrderBy(p => p.GetHashCode()));
+        Assert.Equal(dropped.Count, pool.Count);
+        Assert.All(pool, p => Assert.Null(p.target));
+        Assert.Empty(row.Intersect(pool));
+    }
 }

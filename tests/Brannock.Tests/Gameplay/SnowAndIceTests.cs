@@ -46,6 +46,33 @@ public class SnowAndIceTests : HazardTest
         Assert.Equal(RigidbodyType2D.Dynamic, panel.Body!.BodyType);
     }
 
+    [Fact]
+    public void APanelBrokenAgainAfterAResetAllocatesNothingInItsBreak()
+    {
+        LoadTestLevel(() => { });
+        var panel = MakePanel(5000f);
+        Frames(2);
+        PlayOn();
+        long Break()
+        {
+            FrameSections.Clear();
+            FrameSections.Enabled = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            panel.StartFall();
+            long start = GC.GetAllocatedBytesForCurrentThread() - before;
+            try { SecondsUntil(() => !panel.GameObject.ActiveSelf); }
+            finally { FrameSections.Enabled = false; }
+            // Its start (the lurch) and its routine's steps: cracks, fall, tip; the rest of the frame is booked apart.
+            return start + FrameSections.Sections().Where(s => s.Name == "routines: update").Sum(s => s.Bytes);
+        }
+        Break();
+        panel.GameObject.SetActive(true);
+        panel.Reset();
+        Assert.False(panel.IsFalling);
+        Assert.Equal(0, Break());
+        Assert.Equal(1, panel.CrackHits);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(5000f, 1f)]
@@ -123,5 +150,25 @@ public class SnowAndIceTests : HazardTest
         Seconds(6f);
         Assert.InRange(near.Glitters, 2, 7);
         Assert.Equal(0, far.Glitters);
+    }
+
+    [Fact]
+    public void HardIceOnScreenGlittersOneSparkAtATimeFromThePool()
+    {
+        LoadTestLevel(() => { });
+        var ice = MakeIce(0f, 2f);
+        Seconds(3f);
+        int glitters = ice.Glitters;
+        var seen = new HashSet<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            Seconds(1f);
+            Assert.True(EffectManager.PlayingCount("HardIce") <= 1, $"{EffectManager.PlayingCount("HardIce")} glitters at once");
+            var shown = EffectManager.GetParticle(EffectEnum.HardIce, ice.Transform);
+            if (shown != null) seen.Add(shown);
+        }
+        Assert.True(ice.Glitters > glitters + 3);
+        // Each glitter is the one before, back from the pool: none is made in play.
+        Assert.Single(seen);
     }
 }

@@ -136,14 +136,30 @@ public partial class CommandLineTests : ProcessTest
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
+    /// <summary>
+    /// Whether this process ignores the signal: a child inherits that, and keeps ignoring it as it should. Tests
+    /// started under nohup ignore SIGHUP, and from a script's background job without job control SIGINT.
+    /// </summary>
+    private static bool IgnoredHere(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            return ulong.TryParse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+                && (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
+    }
+
     /// <summary>SIGINT (Ctrl+C), SIGHUP, SIGTERM: the quit notification runs and the save is written.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(2)]
     [InlineData(1)]
     [InlineData(15)]
     public void AQuitSignalQuitsAsClosingTheWindowDoes(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "POSIX signals");
+        Skip.If(IgnoredHere(signal), $"signal {signal} is ignored by whatever started the tests, so the game started from here ignores it too");
         using var p = Process.Start(Start($"--headless --data-dir \"{DataDir}\""))!;
         var seen = new System.Text.StringBuilder();
         var ready = new ManualResetEventSlim();

@@ -111,4 +111,66 @@ public class SchedulerTests : EngineTest
         Assert.InRange(steps, 49, 51);
         Assert.Equal(0.02f, seenDt, 5);
     }
+
+    [Fact]
+    public void APreparedTaskRunsFromTheStartEachTimeAndStepsOnceAFrame()
+    {
+        var log = new List<string>();
+        int counted = 0;
+        IEnumerator Twice(string id)
+        {
+            log.Add(id);
+            yield return null;
+            log.Add(id);
+        }
+        IEnumerator Count() { while (true) { counted++; yield return null; } }
+        var task = TaskRunner.Prepare();
+        Frames(1);
+        Assert.False(task.IsRunning);
+        Assert.Empty(log);
+        Assert.Same(task, TaskRunner.Rerun(task, Twice("a")));
+        Assert.Equal(new[] { "a" }, log);
+        Frames(2);
+        Assert.True(task.Completed);
+        TaskRunner.Rerun(task, Twice("b"));
+        Frames(2);
+        Assert.Equal(new[] { "a", "a", "b", "b" }, log);
+        // Killed and run again before its segment's list has let go of it: still one slot, one step a frame.
+        TaskRunner.Rerun(task, Count());
+        TaskRunner.Kill(task);
+        TaskRunner.Rerun(task, Count());
+        Assert.Equal(2, counted);
+        Frames(3);
+        Assert.Equal(5, counted);
+        // A bound task keeps its object: run while that object is inactive, it ends at once, uncompleted.
+        var go = new GameObject("bound");
+        var bound = TaskRunner.Prepare(bound: go);
+        go.SetActive(false);
+        TaskRunner.Rerun(bound, Count());
+        Assert.False(bound.IsRunning);
+        Assert.False(bound.Completed);
+        Assert.Equal(5, counted);
+    }
+
+    [Fact]
+    public void APreparedRoutineOfAComponentRunsAgainAndStopsWithItsObject()
+    {
+        int counted = 0;
+        IEnumerator Count() { while (true) { counted++; yield return null; } }
+        var host = new GameObject("h").AddComponent<Host>();
+        var co = host.PrepareCoroutine();
+        Assert.False(co.IsRunning);
+        Assert.Same(co, host.RestartCoroutine(co, Count()));
+        // Restarted while it runs: from the start again, still one routine stepping once a frame.
+        host.RestartCoroutine(co, Count());
+        Assert.Equal(2, counted);
+        Frames(2);
+        Assert.Equal(4, counted);
+        host.GameObject.SetActive(false);
+        Frames(1);
+        Assert.False(co.IsRunning);
+        Assert.Null(host.RestartCoroutine(co, Count()));
+        Assert.Null(new GameObject("other").AddComponent<Host>().RestartCoroutine(co, Count()));
+        Assert.Equal(4, counted);
+    }
 }

@@ -218,7 +218,42 @@ public sealed class EffectManager : Singleton<EffectManager>
             // Named as a play without an owner names it, so that such a play renames nothing.
             go.Name = $"{name}_";
             m.ReturnToPool(name, go);
+            // With a play record for it: a first play with none free made one.
+            m.m_FreeInfos.Push(new PlayInfo());
         }
+    }
+
+    private static readonly List<GameObject> s_Taken = new();
+
+    /// <summary>
+    /// Keeps at least <paramref name="count"/> idle particle objects of the effect, each with a play record,
+    /// so that as many plays at once (a row of coins taken in one swing) make nothing new.
+    /// </summary>
+    public static void Prewarm(EffectEnum effect, int count)
+    {
+        var m = Instance;
+        if (m == null || count <= 0) return;
+        var name = NameOf(effect);
+        while (m.m_FreeInfos.Count < count) m.m_FreeInfos.Push(new PlayInfo());
+        if (m.m_ParticleCache.TryGetValue(name, out var pool) && pool.Count >= count) return;
+        EffectItem? row = null;
+        if (s_Postfix.Length > 0) row = Reference.GetEffectItem(m.ZoneName(name));
+        row ??= Reference.GetEffectItem(name);
+        if (row == null) return;
+        if (!m.m_ParticlePlaying.ContainsKey(name)) m.m_ParticlePlaying[name] = new List<PlayInfo>(4);
+        // All taken before any goes back, so that the idle ones are counted and not taken twice.
+        for (int i = 0; i < count; i++)
+        {
+            var go = m.TakeParticle(row, name);
+            if (go == null) break;
+            s_Taken.Add(go);
+        }
+        foreach (var go in s_Taken)
+        {
+            go.Name = $"{name}_";
+            m.ReturnToPool(name, go);
+        }
+        s_Taken.Clear();
     }
 
     // ---- stopping ----
