@@ -256,6 +256,61 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="CopyLocalRotations"/> into bones of this transform's branch, then moves this transform so that
+    /// <paramref name="anchor"/> (a bone of the branch, or null: this transform itself) lands at
+    /// <paramref name="goal"/>, as <c>Position = goal + (Position - anchor.Position)</c> would after the copy; a
+    /// skin following its figure each frame. The branch is marked once for both, and not at all when neither
+    /// the rotations nor the placement changed. Bones outside the branch take the separate writes.
+    /// </summary>
+    public void CopyLocalRotationsAndPlace(ReadOnlySpan<Transform?> to, ReadOnlySpan<Transform?> from, Transform? anchor, Vector3 goal)
+    {
+        if (anchor != null && (anchor.IsDestroyed || (anchor != this && !anchor.IsChildOf(this)))) anchor = null;
+        long batch = ++s_CopyBatchCounter;
+        int n = Math.Min(to.Length, from.Length);
+        bool any = false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = to[i];
+            var b = from[i];
+            if (a == null || b == null || a.IsDestroyed || b.IsDestroyed) continue;
+            if (a.m_LocalRotation == b.m_LocalRotation) continue;
+            if (a != this && !a.IsChildOf(this))
+            {
+                // Not ours to place: written and marked on its own, as the plain copy would.
+                a.m_LocalRotation = b.m_LocalRotation;
+                a.MarkDirty();
+                continue;
+            }
+            a.m_LocalRotation = b.m_LocalRotation;
+            a.m_CopyBatch = batch;
+            any = true;
+        }
+        // The anchor's world pose under the new rotations: only its own line up to here is stale, and it is
+        // recomputed from the same inputs as after a full marking, so it lands on the same bits.
+        if (any && anchor != null)
+            for (var t = anchor; t != null; t = t.m_Parent)
+            {
+                t.m_WorldDirty = true;
+                t.m_InverseDirty = true;
+                if (t == this) break;
+            }
+        var place = anchor == null ? goal : goal + (Position - anchor.Position);
+        bool moved = false;
+        if (!MathEx.IsFinite(place)) Log.Error($"Refused a non-finite position on '{Name}'.");
+        else
+        {
+            var local = m_Parent == null ? place : m_Parent.InverseTransformPoint(place);
+            if (!MathEx.IsFinite(local)) Log.Error($"Refused a non-finite local position on '{Name}'.");
+            else if (local != m_LocalPosition)
+            {
+                m_LocalPosition = local;
+                moved = true;
+            }
+        }
+        if (moved || any) MarkDirty();
+    }
+
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         m_LocalPosition = position;

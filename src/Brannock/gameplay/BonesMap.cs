@@ -111,13 +111,20 @@ public sealed class BonesMap : Component
             if (Transform.ChangeStamp != m_PlacedStamp || rotation != m_PlacedRotation) Transform.Rotation = rotation;
             m_PlacedRotation = rotation;
         }
-        CopyBoneRotations(target);
-        if (!m_updateTransform) return;
-        // Placed after the bones have turned, so the root bone is where it is this frame, not last frame.
+        if (!m_updateTransform)
+        {
+            CopyBoneRotations(target);
+            return;
+        }
+        // Without both tables only the placement is made.
+        var to = target.m_bones == null ? Array.Empty<Transform?>() : m_bones ?? Array.Empty<Transform?>();
+        var from = m_bones == null ? Array.Empty<Transform?>() : target.m_bones ?? Array.Empty<Transform?>();
+        // Placed after the bones have turned, so the root bone is where it is this frame, not last frame; one
+        // call does both, so the figure's bones are marked once rather than once for each.
         if (m_TargetRoot.IsAlive() && m_SelfRoot.IsAlive())
-            Transform.Position = m_TargetRoot.Position + (Transform.Position - m_SelfRoot.Position);
+            Transform.CopyLocalRotationsAndPlace(to, from, m_SelfRoot, m_TargetRoot.Position);
         else
-            Transform.Position = target.Transform.Position;
+            Transform.CopyLocalRotationsAndPlace(to, from, null, target.Transform.Position);
         m_PlacedStamp = Transform.ChangeStamp;
     }
 
@@ -127,7 +134,9 @@ public sealed class BonesMap : Component
 
     private void CopyBoneRotations(BonesMap target)
     {
-        if (m_bones == null || target.m_bones == null) return;
+        // Without both tables only the placement is made.
+        var to = target.m_bones == null ? Array.Empty<Transform?>() : m_bones ?? Array.Empty<Transform?>();
+        var from = m_bones == null ? Array.Empty<Transform?>() : target.m_bones ?? Array.Empty<Transform?>();
         Transform.CopyLocalRotations(m_bones, target.m_bones);
     }
 }

@@ -153,4 +153,47 @@ public class PoseWriteTests : EngineTest
         Assert.Equal(singleHat.Rotation, batchHat.Rotation);
         Assert.NotEqual(hatBefore, batchHat.Position);
     }
+    public static TheoryData<string, int> Placements => new()
+    {
+        // name, and the bone the figure is placed by (-1: the figure itself).
+        { "by its root bone", 0 },
+        { "by a bone under turned bones", 4 },
+        { "by itself", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void ASkinPlacedWhileItTakesAPoseLandsAsCopiedThenPlaced(string name, int anchor)
+    {
+        var single = Figure("Single", out var singleHat);
+        var batch = Figure("Batch", out var batchHat);
+        var source = Figure("Source", out _);
+        for (int i = 0; i < source.Length; i++) source[i].LocalRotation = MathEx.FromZ(15f - 7f * i);
+        var goal = new Vector3(-3f, 4f, 0.25f);
+        var singleHolder = single[0].Parent!;
+        var batchHolder = batch[0].Parent!;
+        _ = batchHat.Position;
+        Transform.CopyLocalRotations(single, source);
+        singleHolder.Position = anchor < 0 ? goal : goal + (singleHolder.Position - single[anchor].Position);
+        var probe = GameObject.Create("Probe", null).Transform;
+        probe.LocalPosition = Vector3.One;
+        long before = probe.ChangeStamp;
+        batchHolder.CopyLocalRotationsAndPlace(batch, source, anchor < 0 ? null : batch[anchor], goal);
+        probe.LocalPosition = Vector3.Zero;
+        // The holder, its five bones and the hat, each marked once.
+        Assert.True(probe.ChangeStamp - before - 1 == 7, $"{name}: {probe.ChangeStamp - before - 1} transforms marked, not 7");
+        Assert.Equal(singleHolder.LocalPosition, batchHolder.LocalPosition);
+        for (int i = 0; i < single.Length; i++)
+        {
+            Assert.Equal(single[i].LocalRotation, batch[i].LocalRotation);
+            Assert.Equal(single[i].Position, batch[i].Position);
+            Assert.Equal(single[i].Rotation, batch[i].Rotation);
+        }
+        Assert.Equal(singleHat.Position, batchHat.Position);
+
+        // The same pose where the figure stands marks nothing.
+        long stamp = batchHat.ChangeStamp;
+        batchHolder.CopyLocalRotationsAndPlace(batch, source, null, batchHolder.Position);
+        Assert.Equal(stamp, batchHat.ChangeStamp);
+    }
 }
