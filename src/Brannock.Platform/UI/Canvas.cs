@@ -31,7 +31,11 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set => m_SortingOrder = value;
+        set
+        {
+            if (m_SortingOrder != value) UiSystem.NoteRaycastChange();
+            m_SortingOrder = value;
+        }
     }
 
     /// <summary>Kept for templates that set it; nested canvases always draw within their parent.</summary>
@@ -236,9 +240,32 @@ public sealed class CanvasGroup : Component
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool m_BlocksRaycasts = true;
+    private bool m_IgnoreParentGroups;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool BlocksRaycasts
+    {
+        get => m_BlocksRaycasts;
+        set
+        {
+            if (m_BlocksRaycasts != value) UiSystem.NoteRaycastChange();
+            m_BlocksRaycasts = value;
+        }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => m_IgnoreParentGroups;
+        set
+        {
+            if (m_IgnoreParentGroups != value) UiSystem.NoteRaycastChange();
+            m_IgnoreParentGroups = value;
+        }
+    }
+
+    protected override void OnEnable() => UiSystem.NoteRaycastChange();
+
+    protected override void OnDisable() => UiSystem.NoteRaycastChange();
 
     /// <summary>Alpha of everything under <paramref name="t"/>: the product of the enabled groups above it.</summary>
     public static float EffectiveAlpha(Transform t)

@@ -15,6 +15,9 @@ public sealed class EventSystem
 
     private readonly PointerEventData m_Pointer = new();
     private readonly List<RaycastResult> m_Hits = new();
+    /// <summary>Where <see cref="m_Hits"/> was taken, and the interface's change count then (-1: not yet).</summary>
+    private Vector2 m_HitsPoint;
+    private long m_HitsChanges = -1;
     private readonly Queue<(Vector2 pos, bool down)> m_Simulated = new();
     private bool m_PrevDown;
     private bool m_SimulatedLast;
@@ -72,8 +75,29 @@ public sealed class EventSystem
     /// <summary>True when the pointer is over an interface element that catches taps (gameplay ignores such taps).</summary>
     public bool IsPointerOverGameObject()
     {
-        RaycastAll(m_Pointer.Position, m_Hits);
+        PointerHits(m_Pointer.Position);
         return m_Hits.Count > 0;
+    }
+
+    /// <summary>
+    /// The hits under the pointer in <see cref="m_Hits"/>: the last raycast's while neither the point nor
+    /// anything that decides what lies under it has changed since (a still pointer over a still interface).
+    /// </summary>
+    private void PointerHits(Vector2 point)
+    {
+        long changes = UiSystem.RaycastChanges;
+        if (changes == m_HitsChanges && point == m_HitsPoint && HitsAlive()) return;
+        UiRaycaster.RaycastAll(point, m_Hits);
+        // Taken after the raycast: one that itself changed something is not trusted next time.
+        m_HitsChanges = UiSystem.RaycastChanges == changes ? changes : -1;
+        m_HitsPoint = point;
+    }
+
+    private bool HitsAlive()
+    {
+        for (int i = 0; i < m_Hits.Count; i++)
+            if (!m_Hits[i].GameObject.IsAlive()) return false;
+        return true;
     }
 
     /// <summary>
@@ -120,7 +144,7 @@ public sealed class EventSystem
         e.Delta = pos - e.Position;
         e.Position = pos;
         e.ScrollDelta = scroll;
-        UiRaycaster.RaycastAll(pos, m_Hits);
+        PointerHits(pos);
         e.PointerCurrentRaycast = m_Hits.Count > 0 ? m_Hits[0] : default;
         var over = e.PointerCurrentRaycast.GameObject;
 

@@ -95,7 +95,24 @@ public abstract class Graphic : Component, IColorTarget
         set => m_Color = value;
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    private bool m_RaycastTarget = true;
+    /// <summary>The rectangle this graphic is counted on as catching taps (enabled, a raycast target), or null.</summary>
+    private Platform.RectTransform? m_HitCounted;
+
+    private void RecountHit()
+        => UiSystem.CountHitPart(ref m_HitCounted, m_RaycastTarget && IsActiveAndEnabled ? m_GameObject?.Transform as Platform.RectTransform : null);
+
+    public bool RaycastTarget
+    {
+        get => m_RaycastTarget;
+        set
+        {
+            if (m_RaycastTarget == value) return;
+            m_RaycastTarget = value;
+            UiSystem.NoteRaycastChange();
+            RecountHit();
+        }
+    }
 
     /// <summary>Null for the default look.</summary>
     public UIMaterial? Material { get; set; }
@@ -119,9 +136,16 @@ public abstract class Graphic : Component, IColorTarget
     {
         UiSystem.EnsureInstalled();
         UiSystem.NoteLayoutChange();
+        UiSystem.NoteRaycastChange();
+        RecountHit();
     }
 
-    protected override void OnDisable() => UiSystem.NoteLayoutChange();
+    protected override void OnDisable()
+    {
+        UiSystem.NoteLayoutChange();
+        UiSystem.NoteRaycastChange();
+        RecountHit();
+    }
 
     /// <summary>The colour that is drawn: colour × tint × the alpha handed down by canvas groups.</summary>
     protected Color DrawColor(float groupAlpha)

@@ -39,6 +39,8 @@ public partial class RectTransform
 
     /// <summary>Set by a root canvas, which places and sizes this rectangle over the screen itself.</summary>
     internal bool m_DrivenByCanvas;
+    /// <summary>Enabled parts on this object that decide hits (graphics that catch taps, masks): its moves matter to the pointer.</summary>
+    internal int m_HitParts;
 
     /// <summary>Changes whenever this rectangle's size or pivot changes (labels lay out again).</summary>
     public int LayoutVersion => m_Version;
@@ -235,6 +237,7 @@ public partial class RectTransform
         if (!changed) return;
         m_Version++;
         UI.UiSystem.NoteLayoutChange();
+        if (m_HitParts > 0) UI.UiSystem.NoteRaycastChange();
         try { RectChanged?.Invoke(); }
         catch (Exception e) { Log.Exception(e, this, "rect changed"); }
         var kids = m_Children;
@@ -252,6 +255,9 @@ public partial class RectTransform
 
     protected override void OnWorldChanged()
     {
+        // Moved, turned or scaled (or an ancestor was, which tells each rectangle below): what lies under the
+        // pointer may have changed, if this one catches taps or clips those that do.
+        if (m_HitParts > 0) UI.UiSystem.NoteRaycastChange();
         if (m_Applying || m_Destroyed) return;
         if (!ReferenceEquals(m_Parent, m_LayoutParent))
         {

@@ -20,6 +20,7 @@ public static class UiSystem
     private static readonly List<LayoutController> s_Layouts = new();
     private static int s_Seq;
     private static long s_LayoutChanges;
+    private static long s_RaycastChanges;
     private static readonly CanvasPass s_CanvasPass = new();
 
     private static readonly Comparison<Canvas> s_CanvasOrder = static (a, b) =>
@@ -41,9 +42,9 @@ public static class UiSystem
         Engine.Resetting += OnEngineReset;
         Screen.SizeChanged += OnScreenSizeChanged;
         // What layout depends on beyond rectangles and settings: which children there are, and in what order.
-        GameObject.ActiveChanged += static _ => s_LayoutChanges++;
-        GameObject.Destroyed += static _ => s_LayoutChanges++;
-        Transform.SiblingOrderChanged += static _ => s_LayoutChanges++;
+        GameObject.ActiveChanged += static _ => { s_LayoutChanges++; s_RaycastChanges++; };
+        GameObject.Destroyed += static _ => { s_LayoutChanges++; s_RaycastChanges++; };
+        Transform.SiblingOrderChanged += static _ => { s_LayoutChanges++; s_RaycastChanges++; };
     }
 
     public static bool Installed => s_Installed;
@@ -77,6 +78,7 @@ public static class UiSystem
 
     private static void OnScreenSizeChanged()
     {
+        s_RaycastChanges++;
         for (int i = 0; i < s_Canvases.Count; i++) s_Canvases[i].UpdateRootRect();
     }
 
@@ -85,9 +87,14 @@ public static class UiSystem
         if (s_Canvases.Contains(c)) return;
         c.m_EnableSeq = ++s_Seq;
         s_Canvases.Add(c);
+        s_RaycastChanges++;
     }
 
-    internal static void RemoveCanvas(Canvas c) => s_Canvases.Remove(c);
+    internal static void RemoveCanvas(Canvas c)
+    {
+        s_Canvases.Remove(c);
+        s_RaycastChanges++;
+    }
 
     internal static void AddLayout(LayoutController l)
     {
@@ -102,6 +109,28 @@ public static class UiSystem
     }
 
     internal static void NoteLayoutChange() => s_LayoutChanges++;
+
+    /// <summary>
+    /// Counts changes that can alter what a raycast finds at a still point: a rectangle moved or resized, an
+    /// object shown, hidden, destroyed or moved in order, a graphic, canvas, group or mask turned on or off,
+    /// or one of their hit settings changed. The pointer's raycast is taken again only when it moved or this did.
+    /// </summary>
+    internal static long RaycastChanges => s_RaycastChanges;
+
+    internal static void NoteRaycastChange() => s_RaycastChanges++;
+
+    /// <summary>
+    /// Moves a part that decides hits (a graphic that catches taps, a mask) from the rectangle it was counted
+    /// on to <paramref name="now"/> (null: counted nowhere); a rectangle with such parts tells of its moves.
+    /// </summary>
+    internal static void CountHitPart(ref RectTransform? counted, RectTransform? now)
+    {
+        if (ReferenceEquals(counted, now)) return;
+        if (counted != null) counted.m_HitParts--;
+        if (now != null) now.m_HitParts++;
+        counted = now;
+        s_RaycastChanges++;
+    }
 
     private static void OnPreUpdate()
     {
@@ -289,6 +318,11 @@ internal static class UiRaycaster
 /// <summary>Clips its children to its rectangle.</summary>
 public sealed class RectMask2D : Component
 {
+    private RectTransform? m_Counted;
+
+    protected override void OnEnable() => UiSystem.CountHitPart(ref m_Counted, Transform as RectTransform);
+
+    protected override void OnDisable() => UiSystem.CountHitPart(ref m_Counted, null);
 }
 
 /// <summary>Clips its children to its rectangle (the mask picture's outline is not used, only its box).</summary>
@@ -296,4 +330,10 @@ public sealed class Mask : Component
 {
     /// <summary>Whether the mask's own graphic is drawn.</summary>
     public bool ShowMaskGraphic { get; set; } = true;
+
+    private RectTransform? m_Counted;
+
+    protected override void OnEnable() => UiSystem.CountHitPart(ref m_Counted, Transform as RectTransform);
+
+    protected override void OnDisable() => UiSystem.CountHitPart(ref m_Counted, null);
 }

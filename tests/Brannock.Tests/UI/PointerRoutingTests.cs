@@ -143,4 +143,75 @@ public class PointerRoutingTests : UiTest
         Assert.Equal(1, through.Finished);
         Assert.False(button.IsPointerDown); // the forwarded release reached it too
     }
+    public static TheoryData<string> StillPointerChanges => new()
+    {
+        "slides under the pointer", "its holder slides under the pointer", "grows under the pointer", "is shown",
+        "has its picture turned on", "catches taps again", "its group blocks taps again", "a cover goes behind it",
+        "the mask around it is turned off", "the mask around it grows", "the canvas on top is turned off",
+    };
+
+    /// <summary>
+    /// The pointer stands still while the element under it changes: the element hears enter on the very next
+    /// frame, as it would had the pointer moved (the raycast under a still pointer is only reused while nothing
+    /// it depends on changed).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StillPointerChanges))]
+    public void AnElementThatComesUnderAStillPointerIsEnteredOnTheNextFrame(string change)
+    {
+        var canvas = NewCanvas(750, 1334);
+        var holder = UIFactory.CreateRect("Holder", canvas.Transform, Vector2.Zero, new Vector2(200, 200));
+        var image = Box("Target", holder, Vector2.Zero, new Vector2(100, 100));
+        var target = image.GameObject.AddComponent<Recorder>();
+        var rt = image.RectTransform!;
+        var p = CenterOf(rt);
+        Image? cover = null;
+        Canvas? top = null;
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        var mask = holder.GameObject.AddComponent<RectMask2D>();
+        mask.Enabled = false;
+        switch (change)
+        {
+            case "slides under the pointer": rt.AnchoredPosition = new Vector2(300, 0); break;
+            case "its holder slides under the pointer": holder.AnchoredPosition = new Vector2(300, 0); break;
+            case "grows under the pointer": rt.AnchoredPosition = new Vector2(60, 0); rt.SizeDelta = new Vector2(10, 10); break;
+            case "is shown": image.GameObject.SetActive(false); break;
+            case "has its picture turned on": image.Enabled = false; break;
+            case "catches taps again": image.RaycastTarget = false; break;
+            case "its group blocks taps again": group.BlocksRaycasts = false; break;
+            case "a cover goes behind it": cover = Box("Cover", holder, Vector2.Zero, new Vector2(100, 100)); break;
+            case "the mask around it is turned off":
+            case "the mask around it grows":
+                holder.AnchoredPosition = new Vector2(300, 0);
+                rt.AnchoredPosition = new Vector2(-300, 0);
+                mask.Enabled = true;
+                break;
+            case "the canvas on top is turned off":
+                top = UIFactory.CreateCanvas("Top", 5);
+                UIFactory.CreateBlocker("Blocker", top.Transform);
+                break;
+        }
+        PointerTo(p, false);
+        PointerTo(p, false);
+        Assert.Empty(target.Events);
+
+        switch (change)
+        {
+            case "slides under the pointer": rt.AnchoredPosition = Vector2.Zero; break;
+            case "its holder slides under the pointer": holder.AnchoredPosition = Vector2.Zero; break;
+            case "grows under the pointer": rt.SizeDelta = new Vector2(200, 200); break;
+            case "is shown": image.GameObject.SetActive(true); break;
+            case "has its picture turned on": image.Enabled = true; break;
+            case "catches taps again": image.RaycastTarget = true; break;
+            case "its group blocks taps again": group.BlocksRaycasts = true; break;
+            case "a cover goes behind it": cover!.Transform.SetAsFirstSibling(); break;
+            case "the mask around it is turned off": mask.Enabled = false; break;
+            case "the mask around it grows": holder.SizeDelta = new Vector2(800, 200); break;
+            case "the canvas on top is turned off": top!.Enabled = false; break;
+        }
+        Frames(1);
+        Assert.Equal(new[] { "enter" }, target.Events);
+        Frames(1);
+        Assert.Equal(new[] { "enter" }, target.Events);
+    }
 }
