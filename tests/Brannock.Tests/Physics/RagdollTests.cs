@@ -157,6 +157,55 @@ public class RagdollTests : EngineTest
         Assert.Equal(Run(), Run());
     }
 
+    public static TheoryData<string> SettingChanges => new()
+    {
+        "mass", "radius", "linear damping", "angular damping", "spin cap", "kinematic", "frozen in place", "sub-steps",
+    };
+
+    /// <summary>A bone's settings changed between two steps count from the very next one.</summary>
+    [Theory]
+    [MemberData(nameof(SettingChanges))]
+    public void ASettingChangedBetweenStepsTakesHoldOnTheNextStep(string setting)
+    {
+        int subSteps = RagdollWorld.SubSteps;
+        Vector3[] Run(bool change)
+        {
+            Engine.Reset();
+            RagdollWorld.SubSteps = subSteps;
+            var (root, chain) = Chain();
+            for (int i = 0; i < 40; i++)
+            {
+                if (i == 20 && change)
+                {
+                    var b = chain[1];
+                    switch (setting)
+                    {
+                        case "mass": b.Mass = 6f; break;
+                        case "radius": b.Radius = 0.6f; break;
+                        case "linear damping": b.LinearDamping = 4f; break;
+                        case "angular damping": b.AngularDamping = 6f; break;
+                        case "spin cap": b.MaxAngularVelocity = 2f; break;
+                        case "kinematic": b.IsKinematic = true; break;
+                        case "frozen in place": b.FreezePosition = true; break;
+                        case "sub-steps": RagdollWorld.SubSteps = subSteps / 2; break;
+                    }
+                }
+                root.Position = new Vector3(MathF.Sin(i * 0.3f), 5, 0);
+                chain[1].AddRelativeTorque(new Vector3(0.02f, 0.01f, 0.03f));
+                Frames(1, K_STEP);
+            }
+            return chain.Select(c => c.Position).Append(chain[1].AngularVelocity).Append(chain[2].EulerAngles).ToArray();
+        }
+        try
+        {
+            Assert.NotEqual(Run(false), Run(true));
+        }
+        finally
+        {
+            RagdollWorld.SubSteps = subSteps;
+        }
+    }
+
     [Fact]
     public void WritingABonesTransformTeleportsIt()
     {

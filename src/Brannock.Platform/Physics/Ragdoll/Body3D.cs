@@ -30,13 +30,27 @@ public sealed class Body3D : Component
     internal Vector3 m_LastX;
     internal Quaternion m_LastQ = Quaternion.Identity;
     private float m_Mass = 1f, m_Radius = 0.15f;
+    private bool m_IsKinematic, m_FreezePosition;
+    private float m_LinearDamping, m_AngularDamping = 0.05f, m_MaxAngularVelocity = 50f * MathEx.Rad2Deg;
+    private static long s_SettingsCounter;
+    /// <summary>
+    /// Unique to this bone's mass, size, damping, spin cap and kind as they stand: taken anew on each change,
+    /// so the solver keeps what it worked out from them while a bone's stamp stays the same.
+    /// </summary>
+    internal long m_SettingsStamp = ++s_SettingsCounter;
+
+    private void SettingsChanged() => m_SettingsStamp = ++s_SettingsCounter;
 
     public float Mass
     {
         get => m_Mass;
         set
         {
-            if (value > 0f && float.IsFinite(value)) m_Mass = value;
+            if (value > 0f && float.IsFinite(value))
+            {
+                if (value != m_Mass) SettingsChanged();
+                m_Mass = value;
+            }
             else Log.Error($"Body3D on '{Name}': refused a mass of {value}.");
         }
     }
@@ -47,7 +61,9 @@ public sealed class Body3D : Component
         get => m_Radius;
         set
         {
-            if (value > 0f && float.IsFinite(value)) m_Radius = value;
+            if (!(value > 0f && float.IsFinite(value))) return;
+            if (value != m_Radius) SettingsChanged();
+            m_Radius = value;
         }
     }
 
@@ -57,7 +73,15 @@ public sealed class Body3D : Component
     /// Moved only by its owner: joints pull on the other bones, never on this one. A kinematic bone that is
     /// moved glides to its new pose over the next step, so the bones hanging from it follow smoothly.
     /// </summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => m_IsKinematic;
+        set
+        {
+            if (m_IsKinematic != value) SettingsChanged();
+            m_IsKinematic = value;
+        }
+    }
 
     public bool UseGravity { get; set; } = true;
 
@@ -65,15 +89,47 @@ public sealed class Body3D : Component
     /// Placed only by its owner, but turned by its joints: a bone that follows another simulation's body stays
     /// exactly on it while the bones hanging from it still turn it. Its velocity is what the owner gives it.
     /// </summary>
-    public bool FreezePosition { get; set; }
+    public bool FreezePosition
+    {
+        get => m_FreezePosition;
+        set
+        {
+            if (m_FreezePosition != value) SettingsChanged();
+            m_FreezePosition = value;
+        }
+    }
 
     /// <summary>Fraction of the velocity lost per second (0: none).</summary>
-    public float LinearDamping { get; set; }
+    public float LinearDamping
+    {
+        get => m_LinearDamping;
+        set
+        {
+            if (m_LinearDamping != value) SettingsChanged();
+            m_LinearDamping = value;
+        }
+    }
 
-    public float AngularDamping { get; set; } = 0.05f;
+    public float AngularDamping
+    {
+        get => m_AngularDamping;
+        set
+        {
+            if (m_AngularDamping != value) SettingsChanged();
+            m_AngularDamping = value;
+        }
+    }
 
     /// <summary>Spin cap in degrees per second (50 radians per second).</summary>
-    public float MaxAngularVelocity { get; set; } = 50f * MathEx.Rad2Deg;
+    public float MaxAngularVelocity
+    {
+        get => m_MaxAngularVelocity;
+        set
+        {
+            if (m_MaxAngularVelocity != value) SettingsChanged();
+            m_MaxAngularVelocity = value;
+        }
+    }
 
     internal float InvMass => IsKinematic || FreezePosition ? 0f : 1f / m_Mass;
     internal float InvInertia => IsKinematic ? 0f : 1f / Inertia;

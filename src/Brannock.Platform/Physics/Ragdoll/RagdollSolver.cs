@@ -19,6 +19,9 @@ public static partial class RagdollWorld
     internal static class Solver
     {
         private static RagdollBone[] s_Bones = new RagdollBone[32];
+        /// <summary>The settings stamp of the bone each place was last loaded from, and the sub-step then.</summary>
+        private static long[] s_LoadedSettings = new long[32];
+        private static float s_LoadedH = float.NaN;
         private static RagdollLink[] s_Links = new RagdollLink[32];
         /// <summary>The kinematic bones gliding this step (a kinematic bone at rest is left out).</summary>
         private static int[] s_Active = new int[32];
@@ -42,7 +45,10 @@ public static partial class RagdollWorld
             {
                 s_Bones = new RagdollBone[Math.Max(n, 2 * s_Bones.Length)];
                 s_Active = new int[s_Bones.Length];
+                s_LoadedSettings = new long[s_Bones.Length];
             }
+            bool sameStep = h == s_LoadedH;
+            s_LoadedH = h;
             s_ActiveCount = 0;
             s_QuadCount = 0;
             if (s_Quads.Length < n + 3) s_Quads = new int[n + 3 + 32];
@@ -70,14 +76,20 @@ public static partial class RagdollWorld
                 (s.WX, s.WY, s.WZ) = (b.m_W.X, b.m_W.Y, b.m_W.Z);
                 (s.PrevX, s.PrevY, s.PrevZ) = (b.m_PrevX.X, b.m_PrevX.Y, b.m_PrevX.Z);
                 (s.PrevQX, s.PrevQY, s.PrevQZ, s.PrevQW) = (b.m_PrevQ.X, b.m_PrevQ.Y, b.m_PrevQ.Z, b.m_PrevQ.W);
-                float invMass = b.InvMass, invInertia = b.InvInertia;
-                s.InvMass = invMass;
-                s.InvInertia = invInertia;
-                s.MaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
-                // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
-                s.LinearKeep = 1f / (1f + b.LinearDamping * h);
-                s.AngularKeep = 1f / (1f + b.AngularDamping * h);
-                s.Kind = kinematic ? RagdollBoneKind.Kinematic : b.FreezePosition ? RagdollBoneKind.Frozen : RagdollBoneKind.Dynamic;
+                // What follows from the bone's settings alone is kept from the last step while the same bone, with
+                // the same settings, sits in this place and the sub-step is as long.
+                if (!sameStep || s_LoadedSettings[i] != b.m_SettingsStamp)
+                {
+                    s_LoadedSettings[i] = b.m_SettingsStamp;
+                    s.InvMass = b.InvMass;
+                    s.InvInertia = b.InvInertia;
+                    s.MaxW = b.MaxAngularVelocity * MathEx.Deg2Rad;
+                    // Divisions hoisted out of the sub-steps: one reciprocal a step instead of one division a sub-step.
+                    s.LinearKeep = 1f / (1f + b.LinearDamping * h);
+                    s.AngularKeep = 1f / (1f + b.AngularDamping * h);
+                    s.Kind = kinematic ? RagdollBoneKind.Kinematic : b.FreezePosition ? RagdollBoneKind.Frozen : RagdollBoneKind.Dynamic;
+                }
+                float invMass = s.InvMass, invInertia = s.InvInertia;
                 s.Gliding = kinematic && b.m_Moving;
                 // Constant over the step: the same products the sub-steps would take each time.
                 var dv = (b.m_Force * invMass + (b.UseGravity ? gravity : Vector3.Zero)) * h;
