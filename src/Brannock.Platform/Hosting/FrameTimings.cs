@@ -33,6 +33,7 @@ public static class FrameTimings
     private static bool Skips(string piece)
         => System.Environment.GetEnvironmentVariable(K_ENV) is { Length: > 0 }
            && (System.Environment.GetEnvironmentVariable(K_SKIP_ENV) ?? "").Split(',', StringSplitOptions.TrimEntries).Contains(piece, StringComparer.Ordinal);
+
     private static readonly long[] s_Update = new long[K_FRAMES], s_Draw = new long[K_FRAMES], s_Present = new long[K_FRAMES];
     private static readonly bool[] s_Played = new bool[K_FRAMES];
 
@@ -68,7 +69,7 @@ public static class FrameTimings
         s_SectionTicks[s_SectionCount++] = t;
     }
 
-    // Copies of pixels to the graphics card in the summary's frames: each one waits for the drawing that reads them.
+    // Copies of pixels to the graphics card in the summary's frames: a software renderer may first finish the drawing that reads the old ones.
     private static long s_Uploads, s_UploadBytes;
 
     /// <summary>Counts one copy of pixels to the graphics card (textures, glyph pages).</summary>
