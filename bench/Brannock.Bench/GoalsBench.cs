@@ -65,7 +65,7 @@ public static class GoalsBench
         if (window)
         {
             var (fresh, second) = WindowBench.SecondStart;
-            Goal("2", "window 450x800 draw + present, second start vs fresh", $"{second / 1000:F2} vs {fresh / 1000:F2} ms", $"second within {K_GOAL_SECOND_START:F2}x", fresh > 0 && second > 0 && second <= fresh * K_GOAL_SECOND_START);
+            Goal("2", "window 450x800 draw + present, second start vs fresh (medians of three in turn)", $"{second / 1000:F2} vs {fresh / 1000:F2} ms", $"second within {K_GOAL_SECOND_START:F2}x", fresh > 0 && second > 0 && second <= fresh * K_GOAL_SECOND_START);
             double best = WindowBench.BestDrawPresent;
             Goal("2", "window 450x800 draw + present (quicker of two fresh runs)", $"{best / 1000:F2} ms", "<= 4 ms", best > 0 && best <= 4000);
             var (fps, cores) = WindowBench.BigPaced;

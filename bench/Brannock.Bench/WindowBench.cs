@@ -34,6 +34,9 @@ public static partial class WindowBench
     private const double K_PLAYED = 0.99;
 
     private const string K_LEVEL = "Level_1001001";
+
+    /// <summary>Fresh starts, each followed by a second start on its folder.</summary>
+    private const int K_START_PAIRS = 3;
     internal const int K_OFFSCREEN_COPIES = 10;
     private const float K_OFFSCREEN_X = 400f;
     private const float K_OFFSCREEN_SPACING = 60f;
@@ -45,35 +48,42 @@ public static partial class WindowBench
     private const double K_GOAL_DRAW_PRESENT_US = 4000, K_GOAL_BIG_FPS = 45, K_GOAL_BIG_CORES = 1.5;
 
     /// <summary>
-    /// Unthrottled runs for the parts of a frame (no frame-rate wait inside present), in turns with the same level
-    /// holding ten copies of its items far outside the camera's view (drawing should not see them), then one at
-    /// the game's own rate for its CPU use; then the big window unthrottled and at the game's rate.
+    /// Unthrottled runs for the parts of a frame (no frame-rate wait inside present): fresh starts in turn with second
+    /// starts on the folders they left, then the same level holding ten copies of its items far outside the camera's
+    /// view (drawing should not see them), then one at the game's own rate for its CPU use; then the big window
+    /// unthrottled and at the game's rate.
     /// </summary>
     public static BenchResult Run()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        BenchResult fast, again;
-        try
+        // A fresh start and a second start on the folder it left take turns, so a swing of the machine's speed
+        // falls on both alike; their medians are compared.
+        var fresh = new List<BenchResult>();
+        var again = new List<BenchResult>();
+        for (int i = 0; i < K_START_PAIRS; i++)
         {
-            fast = RunOnce("unthrottled", null, folder);
-            if (!fast.Ok || fast.Extra.StartsWith("skipped", StringComparison.Ordinal)) return fast;
-            // The second start reads what the first saved (the quality preset among it): it must draw as the first.
-            again = RunOnce("unthrottled", null, folder, again: true);
+            var folder = Path.Combine(Path.GetTempPath(), "brannock-bench-window-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            try
+            {
+                var first = RunOnce("unthrottled", null, folder);
+                if (!first.Ok || first.Extra.StartsWith("skipped", StringComparison.Ordinal)) return first;
+                fresh.Add(first);
+                // The second start reads what the first saved (the quality preset among it): it must draw as the first.
+                again.Add(RunOnce("unthrottled", null, folder, again: true));
+            }
+            finally
+            {
+                try { Directory.Delete(folder, true); } catch (IOException) { }
+            }
         }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
-        // Compared with the fresh run just before it, under the same load.
-        s_SecondStart = (fast.MicrosPerFrame, again.MicrosPerFrame);
+        var freshUs = fresh.Select(r => r.MicrosPerFrame).Order().ToList();
+        var againUs = again.Where(r => r.Ok).Select(r => r.MicrosPerFrame).Order().ToList();
+        s_SecondStart = (freshUs[freshUs.Count / 2], againUs.Count > 0 ? againUs[againUs.Count / 2] : 0);
+        var fast = fresh.MinBy(r => r.MicrosPerFrame)!;
+        BestDrawPresent = fast.MicrosPerFrame;
+        // The plain and the crowded level take turns too; each keeps its quicker run.
         var crowded = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
-        // A shared machine's load swings a software renderer's draw time by half: the plain and the crowded
-        // level take turns, and each keeps its quicker run.
-        var fast2 = RunOnce("unthrottled", null);
         var crowded2 = RunOnce("unthrottled", K_OFFSCREEN_COPIES);
-        if (fast2.Ok && fast2.MicrosPerFrame < fast.MicrosPerFrame) fast = fast2;
-        BestDrawPresent = fast.Ok ? fast.MicrosPerFrame : 0;
         if (crowded2.Ok && (!crowded.Ok || crowded2.MicrosPerFrame < crowded.MicrosPerFrame)) crowded = crowded2;
         var paced = RunOnce("1", null);
         double crowdedUpdate = Mean(crowded.Extra, "update"), fastUpdate = Mean(fast.Extra, "update");
@@ -81,9 +91,11 @@ public static partial class WindowBench
             ? $"\n  {K_OFFSCREEN_COPIES}x items off screen: draw + present {crowded.MicrosPerFrame:F0} vs {fast.MicrosPerFrame:F0} us, ratio {crowded.MicrosPerFrame / fast.MicrosPerFrame:F2} (goal <= {K_OFFSCREEN_GOAL:F1})"
               + $"; update {crowdedUpdate:F0} vs {fastUpdate:F0} us, ratio {(fastUpdate > 0 ? crowdedUpdate / fastUpdate : 0):F2} (goal <= {K_OFFSCREEN_GOAL:F1})\n  " + Tail(crowded.Extra)
             : "\n  off-screen run failed: " + crowded.Extra;
-        string second = again.Ok
-            ? $"\n  second start on the same folder: draw + present {s_SecondStart.Item2:F0} vs {s_SecondStart.Item1:F0} us on the fresh run just before it, ratio {s_SecondStart.Item2 / s_SecondStart.Item1:F2}\n  " + Tail(again.Extra)
-            : "\n  second-start run failed: " + again.Extra;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        string second = again.All(r => r.Ok)
+            ? string.Create(ci, $"\n  second start on the same folder, {K_START_PAIRS} in turn with fresh ones: draw + present median {s_SecondStart.Item2:F0} vs {s_SecondStart.Item1:F0} us fresh, ratio {s_SecondStart.Item2 / s_SecondStart.Item1:F2}")
+              + string.Create(ci, $" (each pair: {string.Join(", ", fresh.Zip(again, (f, g) => (g.MicrosPerFrame / f.MicrosPerFrame).ToString("F2", ci)))})\n  ") + Tail(again[^1].Extra)
+            : "\n  second-start run failed: " + again.First(r => !r.Ok).Extra;
         var (big, bigText) = RunBig();
         string goals = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"\n  goal: 450x800 draw + present {BestDrawPresent / 1000:F2} ms (goal <= {K_GOAL_DRAW_PRESENT_US / 1000:F0} ms) {(BestDrawPresent > 0 && BestDrawPresent <= K_GOAL_DRAW_PRESENT_US ? "met" : "MISSED")}"
@@ -91,7 +103,7 @@ public static partial class WindowBench
         return fast with
         {
             Extra = fast.Extra + second + offscreen + "\n  at the game's frame rate: " + Tail(paced.Extra) + bigText + goals,
-            Ok = fast.Ok && again.Ok && crowded.Ok && paced.Ok && big,
+            Ok = fast.Ok && again.All(r => r.Ok) && crowded.Ok && paced.Ok && big,
         };
     }
 

@@ -18,6 +18,22 @@ public static class FrameTimings
 
     /// <summary>"unthrottled": no frame-rate wait, so present is the swap alone (the CPU figure then means nothing).</summary>
     public static bool Unthrottled { get; } = System.Environment.GetEnvironmentVariable(K_ENV) == "unthrottled";
+
+    /// <summary>
+    /// "BRANNOCK_BENCH_SKIP", comma-separated, leaves pieces of drawing out of timed window runs to find what costs:
+    /// "world" (the renderers; the picture is still cleared), "copy" (the scaled world put on screen), "ui" (the
+    /// overlay passes). With all three, what is left is the clear and the swap. Read only with the timings on.
+    /// </summary>
+    public const string K_SKIP_ENV = "BRANNOCK_BENCH_SKIP";
+
+    internal static bool SkipWorld { get; } = Skips("world");
+    internal static bool SkipCopy { get; } = Skips("copy");
+    internal static bool SkipUi { get; } = Skips("ui");
+
+    private static bool Skips(string piece)
+        => System.Environment.GetEnvironmentVariable(K_ENV) is { Length: > 0 }
+           && (System.Environment.GetEnvironmentVariable(K_SKIP_ENV) ?? "").Split(',', StringSplitOptions.TrimEntries).Contains(piece, StringComparer.Ordinal);
+
     private static readonly long[] s_Update = new long[K_FRAMES], s_Draw = new long[K_FRAMES], s_Present = new long[K_FRAMES];
     private static readonly bool[] s_Played = new bool[K_FRAMES];
 
@@ -53,6 +69,28 @@ public static class FrameTimings
         s_SectionTicks[s_SectionCount++] = t;
     }
 
+    // Copies of pixels to the graphics card in the summary's frames: a software renderer may first finish the drawing that reads the old ones.
+    private static long s_Uploads, s_UploadBytes;
+
+    /// <summary>Counts one copy of pixels to the graphics card (textures, glyph pages).</summary>
+    internal static void CountUpload(long bytes)
+    {
+        if (!s_Enabled) return;
+        s_Uploads++;
+        s_UploadBytes += bytes;
+    }
+
+    // Pixels the interface covered in the summary's frames, counting every layer (window pixels).
+    private static double s_UiPixels;
+    private static int s_UiQuads;
+
+    /// <summary>Counts one interface quad of <paramref name="pixels"/> window pixels.</summary>
+    internal static void CountUiQuad(double pixels)
+    {
+        s_UiPixels += pixels;
+        s_UiQuads++;
+    }
+
     internal static void BeginFrame()
     {
         if (s_Enabled) s_FrameStart = Stopwatch.GetTimestamp();
@@ -78,6 +116,9 @@ public static class FrameTimings
         if (s_Count % K_FRAMES == 0)
         {
             Array.Clear(s_SectionTicks);
+            s_Uploads = s_UploadBytes = 0;
+            s_UiPixels = 0;
+            s_UiQuads = 0;
             s_WindowStart = s_FrameStart;
             s_CpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
@@ -96,7 +137,7 @@ public static class FrameTimings
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - s_CpuStart).TotalSeconds;
         int inWindow = (int)(s_Count % K_FRAMES == 0 ? K_FRAMES : s_Count % K_FRAMES);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen, {RenderPipeline.HiddenCount} hidden and {RenderPipeline.ClippedCount} clipped behind shapes covering the view; draw parts{Sections(inWindow)}{Play(n)}"));
+            $"[timings] {n} frames: update {Stat(s_Update, n)}; draw {Stat(s_Draw, n)}; present {Stat(s_Present, n)}; {inWindow / Math.Max(1e-9, wall):F1} fps, CPU {cpu / Math.Max(1e-9, wall):F2} cores; {RenderPipeline.RendererCount} renderers, {RenderPipeline.CulledCount} off screen, {RenderPipeline.HiddenCount} hidden and {RenderPipeline.ClippedCount} clipped behind shapes covering the view; {s_Uploads} uploads of {s_UploadBytes / 1024.0:F0} KB; interface {s_UiQuads / (double)Math.Max(1, inWindow):F0} quads of {s_UiPixels / Math.Max(1, inWindow) / 1e6:F2} Mpx a frame; draw parts{Sections(inWindow)}{Play(n)}"));
     }
 
     /// <summary>"; play N of M frames (state)" when the game set its probes, else nothing.</summary>

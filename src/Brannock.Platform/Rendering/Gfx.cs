@@ -114,6 +114,34 @@ void main()
 
     private static bool s_GrayWanted;
 
+    // Nothing but the texel, for putting the scaled world on screen under a software renderer: the library's own
+    // shader multiplies every one of the window's pixels by two colours that are white here, and that fill was a
+    // third of the big window's cost.
+    private const string K_COPY_FS = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main()
+{
+    finalColor = texture(texture0, fragTexCoord);
+}";
+
+    private static RL.Shader s_Copy;
+    private static bool s_CopyTried, s_CopyValid;
+
+    private static bool CopyShader(out RL.Shader shader)
+    {
+        if (!s_CopyTried)
+        {
+            s_CopyTried = true;
+            s_Copy = RL.Raylib.LoadShaderFromMemory(null, K_COPY_FS);
+            s_CopyValid = RL.Raylib.IsShaderValid(s_Copy);
+            if (!s_CopyValid) Log.Warning("The copy shader didn't compile; the world picture is put on screen with the default one.");
+        }
+        shader = s_Copy;
+        return s_CopyValid;
+    }
+
     internal static void BeginWorld(Camera cam)
     {
         RL.Rlgl.DrawRenderBatchActive();
@@ -217,7 +245,12 @@ void main()
         // Copied as it stands, without blending: translucent drawing left the picture's alpha below one in places.
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableColorBlend();
-        RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
+        if (!shader && SoftwareRenderer && CopyShader(out var copy))
+        {
+            RL.Raylib.BeginShaderMode(copy);
+            shader = true;
+        }
+        if (!FrameTimings.SkipCopy) RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableColorBlend();
         if (shader) RL.Raylib.EndShaderMode();
@@ -433,6 +466,8 @@ void main()
         if (s_GrayLoaded && s_GrayAmountLoc >= 0) RL.Raylib.UnloadShader(s_Gray);
         s_GrayLoaded = false;
         if (s_FlatValid) RL.Raylib.UnloadShader(s_FlatShader);
+        if (s_CopyValid) RL.Raylib.UnloadShader(s_Copy);
+        s_CopyTried = s_CopyValid = false;
         s_FlatTried = s_FlatValid = s_FlatOn = false;
     }
 }

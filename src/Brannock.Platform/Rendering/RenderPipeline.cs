@@ -213,6 +213,7 @@ public static class RenderPipeline
         FrameTimings.EndSection("clear", t0);
         foreach (var cam in s_Cameras)
         {
+            if (FrameTimings.SkipWorld) break;
             t0 = FrameTimings.BeginSection();
             Gfx.BeginWorld(cam);
             int n = Prepare(cam);
@@ -240,7 +241,7 @@ public static class RenderPipeline
         Gfx.ApplyGray(gray);
         Gfx.BeginScreen();
         FrameTimings.EndSection("grey", t0);
-        for (int i = 0; i < s_Overlays.Count; i++)
+        for (int i = 0; i < s_Overlays.Count && !FrameTimings.SkipUi; i++)
         {
             t0 = FrameTimings.BeginSection();
             try { s_Overlays[i].RenderOverlay(); }

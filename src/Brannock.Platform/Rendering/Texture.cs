@@ -131,6 +131,7 @@ public sealed class Texture : EngineObject
         fixed (byte* p = Pixels)
         {
             var img = new RL.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            FrameTimings.CountUpload((long)Width * Height * 4);
             if (m_GpuValid && m_GpuDirty)
             {
                 RL.Raylib.UpdateTexture(m_Gpu, p);

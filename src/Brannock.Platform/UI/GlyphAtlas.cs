@@ -183,6 +183,7 @@ internal sealed class GlyphAtlas
             // Whole rows of the changed band: one copy, no repacking of the rectangle.
             int y0 = p.DirtyY0, y1 = Math.Min(K_PAGE_SIZE, p.DirtyY1);
             var t = new RL.Texture2D { Id = p.TextureId, Width = K_PAGE_SIZE, Height = K_PAGE_SIZE, Mipmaps = 1, Format = RL.PixelFormat.UncompressedGrayAlpha };
+            FrameTimings.CountUpload((long)K_PAGE_SIZE * (y1 - y0) * 2);
             fixed (byte* px = p.Pixels)
                 RL.Raylib.UpdateTextureRec(t, new RL.Rectangle(0, y0, K_PAGE_SIZE, y1 - y0), px + y0 * K_PAGE_SIZE * 2);
             p.DirtyX1 = -1;

@@ -106,6 +106,8 @@ internal static class UiDraw
 
     private static void Corners(uint texture, Color c, Vector2 p0, Vector2 uv0, Vector2 p1, Vector2 uv1, Vector2 p2, Vector2 uv2, Vector2 p3, Vector2 uv3)
     {
+        if (FrameTimings.Enabled)
+            FrameTimings.CountUiQuad(0.5 * Math.Abs((p0.X - p2.X) * (p1.Y - p3.Y) - (p1.X - p3.X) * (p0.Y - p2.Y)) * s_RatioX * s_RatioY);
         RL.Rlgl.CheckRenderBatchLimit(4);
         RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
@@ -134,7 +136,7 @@ internal static class UiDraw
         bool upload = !t.m_GpuValid || t.m_GpuDirty;
         t.EnsureGpu();
         if (!t.m_GpuValid) return WhiteTexture;
-        if (upload && t.Smooth && Math.Max(t.Width, t.Height) >= 32)
+        if (upload && t.Smooth && Math.Max(t.Width, t.Height) >= 32 && !MagnifiedOnSoftware())
         {
             // Interface pictures are often drawn well below their size; mipmaps keep them smooth there.
             RL.Raylib.GenTextureMipmaps(ref t.m_Gpu);
@@ -142,6 +144,14 @@ internal static class UiDraw
         }
         return t.m_Gpu.Id;
     }
+
+    /// <summary>
+    /// Whether the interface is drawn at or above its reference size by a software renderer: pictures are then
+    /// drawn at about their own size or bigger, where mipmaps change nothing on screen but the renderer still pays
+    /// for choosing a level at every pixel.
+    /// </summary>
+    internal static bool MagnifiedOnSoftware()
+        => Gfx.SoftwareRenderer && Screen.Width >= CanvasScaler.K_REFERENCE_WIDTH && Screen.Height >= CanvasScaler.K_REFERENCE_HEIGHT;
 
     // ---- shaders ----
 

@@ -28,6 +28,29 @@ public class RenderScaleTests : ProcessTest
         Assert.True(sw <= w && sh <= h);
     }
 
+    [Theory]
+    [InlineData(false, 1080, 1920, false)] // a hardware renderer keeps its mipmaps at every size
+    [InlineData(true, 450, 800, false)]    // the interface is drawn below its size: mipmaps keep it smooth
+    [InlineData(true, 1920, 1080, false)]
+    [InlineData(true, 750, 1334, true)]
+    [InlineData(true, 1080, 1920, true)]
+    public void InterfacePicturesGoWithoutMipmapsOnlyWhereASoftwareRendererMagnifiesThem(bool software, int w, int h, bool without)
+    {
+        bool was = Gfx.SoftwareRenderer;
+        int sw = Screen.Width, sh = Screen.Height;
+        try
+        {
+            Gfx.SoftwareRenderer = software;
+            Screen.SetSize(w, h);
+            Assert.Equal(without, Brannock.Platform.UI.UiDraw.MagnifiedOnSoftware());
+        }
+        finally
+        {
+            Gfx.SoftwareRenderer = was;
+            Screen.SetSize(sw, sh);
+        }
+    }
+
     [SkippableFact]
     public void TheBigWindowShowsTheSmallWindowsPictureAndItsTapsHookTheHolds()
     {
