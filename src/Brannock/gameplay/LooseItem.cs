@@ -154,6 +154,8 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
         m_FallSteps ??= new FallSteps(this);
         // So is its voice, which a fall speaks with: made on first use, it was made in play.
         _ = Voice;
+        // And the name its dust takes on it.
+        EffectManager.PrepareOwnerName(CollapseEffect, Transform);
         var body = Body;
         if (body.IsAlive()) body.BodyType = RigidbodyType2D.Static;
         base.Reset();
