@@ -168,6 +168,21 @@ public sealed class EffectManager : Singleton<EffectManager>
         if (m != null && owner.IsAlive()) m.OwnerName(NameOf(effect), owner!.Name);
     }
 
+    /// <summary>
+    /// Gives the idle objects of an effect that is shaped to its item's outline (a loose hold's dust) room for
+    /// this outline as the item loads: its first play on the item then fills the arrays it has.
+    /// </summary>
+    public static void PrepareOutline(EffectEnum effect, IReadOnlyList<Vector2>? outline)
+    {
+        var m = Instance;
+        if (m == null || outline == null || !m.m_ParticleCache.TryGetValue(NameOf(effect), out var pool)) return;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var ps = pool[i].IsAlive() ? pool[i].GetComponent<ParticleSystem>() : null;
+            ps?.Shape.SetMeshOutline(outline);
+        }
+    }
+
     /// <summary>Whether the name already reads "{effect}_{owner}".</summary>
     private static bool IsNamed(string name, string effect, string owner)
         => name.Length == effect.Length + 1 + owner.Length && name.StartsWith(effect, StringComparison.Ordinal)
