@@ -292,13 +292,17 @@ public sealed class PolygonCollider2D : Collider2D
         MarkShapeDirty();
     }
 
+    /// <summary>The outline mapped into the body's frame, kept for the next rebuild (a tipping panel rebuilds each step).</summary>
+    private Vector2[] m_Mapped = Array.Empty<Vector2>();
+
     internal override void BuildShapes(in Affine2 toBody, List<Shape> output)
     {
         var o = Offset;
         foreach (var path in m_Paths)
         {
             if (path.Length < 3) continue;
-            var pts = new Vector2[path.Length];
+            if (m_Mapped.Length < path.Length) m_Mapped = new Vector2[path.Length];
+            var pts = m_Mapped.AsSpan(0, path.Length);
             for (int i = 0; i < path.Length; i++) pts[i] = toBody.Apply(path[i] + o);
             int before = output.Count;
             PolygonDecomposer.AddConvexPieces(pts, output);

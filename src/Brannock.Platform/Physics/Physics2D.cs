@@ -367,6 +367,12 @@ public static partial class Physics2D
         world.Step(1e-4f, ref once);
         world.Remove(a);
         world.Remove(b);
+        // Lists here and in the solver find what leaves them by the runtime's default comparer, made on first
+        // use: the first collider taken out in play (a pickup collected) made one (88 B each). Making them here
+        // touches nothing in the world.
+        _ = EqualityComparer<Fixture>.Default;
+        _ = EqualityComparer<Collider2D>.Default;
+        _ = EqualityComparer<Rigidbody2D>.Default;
     }
 
     private static void Subscribe()

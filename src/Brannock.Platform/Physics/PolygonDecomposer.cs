@@ -14,7 +14,13 @@ internal static class PolygonDecomposer
     /// <summary>The solver's limit on corners per convex piece.</summary>
     public static int MaxCorners => Settings.MaxPolygonVertices;
 
-    public static void AddConvexPieces(Vector2[] outline, List<Shape> output)
+    /// <summary>
+    /// The cleaned outline, reused by every call (shapes are built on the main thread only): the solver's
+    /// shapes and pieces copy what they keep, so nothing holds it past the call.
+    /// </summary>
+    private static readonly Vertices s_Clean = new(16);
+
+    public static void AddConvexPieces(ReadOnlySpan<Vector2> outline, List<Shape> output)
     {
         var v = Clean(outline);
         if (v.Count < 3 || MathF.Abs(v.GetSignedArea()) < 1e-6f) return;
@@ -68,9 +74,10 @@ internal static class PolygonDecomposer
     }
 
     /// <summary>Drops repeated and collinear corners, which the solver handles badly.</summary>
-    private static Vertices Clean(Vector2[] pts)
+    private static Vertices Clean(ReadOnlySpan<Vector2> pts)
     {
-        var v = new Vertices(pts.Length);
+        var v = s_Clean;
+        v.Clear();
         for (int i = 0; i < pts.Length; i++)
         {
             var p = new AV(pts[i].X, pts[i].Y);

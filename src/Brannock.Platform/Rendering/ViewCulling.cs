@@ -143,13 +143,15 @@ public static class ViewCulling
 
     private static Proxy[] s_Proxies = new Proxy[64];
     private static int s_Count;
-    private static readonly Stack<int> s_Free = new();
-    private static readonly List<int> s_Dirty = new();
-    private static readonly List<int> s_Loose = new();
+    // The lists of handles each hold a box at most once, so they are given room for every box as the table of
+    // boxes grows (as things load): a pickup taken or an effect ended in play never grows them.
+    private static readonly Stack<int> s_Free = new(64);
+    private static readonly List<int> s_Dirty = new(64);
+    private static readonly List<int> s_Loose = new(64);
     private static Cell[] s_Cells = new Cell[16];
     private static int s_CellCount;
     private static readonly Dictionary<long, int> s_CellIndex = new();
-    private static readonly List<int> s_Gone = new();
+    private static readonly List<int> s_Gone = new(64);
     private static bool s_Refreshing;
     private static CameraView[] s_Views = new CameraView[4];
     private static int s_ViewCount;
@@ -158,7 +160,7 @@ public static class ViewCulling
     private static int s_Culled;
     private static int s_Renderers, s_ParkedRenderers;
     private static int s_Tests;
-    private static readonly List<int> s_Restless = new();
+    private static readonly List<int> s_Restless = new(64);
 
     /// <summary>
     /// A renderer that has moved at this many tests in a row (a climber's limbs, a swinging hook) is no longer
@@ -269,7 +271,16 @@ public static class ViewCulling
     private static int NewProxy()
     {
         if (s_Free.Count > 0) return s_Free.Pop();
-        if (s_Count == s_Proxies.Length) Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
+        if (s_Count == s_Proxies.Length)
+        {
+            Array.Resize(ref s_Proxies, s_Proxies.Length * 2);
+            int n = s_Proxies.Length;
+            s_Free.EnsureCapacity(n);
+            s_Dirty.EnsureCapacity(n);
+            s_Loose.EnsureCapacity(n);
+            s_Gone.EnsureCapacity(n);
+            s_Restless.EnsureCapacity(n);
+        }
         return s_Count++;
     }
 

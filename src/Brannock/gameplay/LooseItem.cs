@@ -154,6 +154,9 @@ public abstract class LooseItem : SceneItemHelper, IHookTarget, IExplosiveTarget
         m_FallSteps ??= new FallSteps(this);
         // So is its voice, which a fall speaks with: made on first use, it was made in play.
         _ = Voice;
+        // And the name its dust takes on it, and room in the dust for its outline.
+        EffectManager.PrepareOwnerName(CollapseEffect, Transform);
+        EffectManager.PrepareOutline(CollapseEffect, GetComponentInChildren<ShapeRenderer>()?.Outline);
         var body = Body;
         if (body.IsAlive()) body.BodyType = RigidbodyType2D.Static;
         base.Reset();

@@ -88,7 +88,21 @@ public sealed class PickupManager : Singleton<PickupManager>
         if (pickup == null || m == null) return;
         for (int i = m.m_ListPickupData.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m.m_ListPickupData[i].reference, pickup)) m.m_ListPickupData.RemoveAt(i);
-        m.m_Pickups.Remove(pickup);
+        m.Forget(pickup);
+    }
+
+    /// <summary>
+    /// Drops the pickup from the loaded ones, found by reference: the list's own search made the runtime's
+    /// comparer for pickups (88 B) at the first pickup collected in play.
+    /// </summary>
+    private void Forget(Pickup pickup)
+    {
+        for (int i = 0; i < m_Pickups.Count; i++)
+        {
+            if (!ReferenceEquals(m_Pickups[i], pickup)) continue;
+            m_Pickups.RemoveAt(i);
+            return;
+        }
     }
 
     // Made once: collecting a star allocates nothing.
@@ -108,7 +122,7 @@ public sealed class PickupManager : Singleton<PickupManager>
                 if (!ReferenceEquals(e.reference, pickup)) continue;
                 e.collected = true;
                 e.reference = null;
-                m.m_Pickups.Remove(pickup);
+                m.Forget(pickup);
                 m.m_ListNewPickData.Add(e);
                 if (e.IsStar)
                 {

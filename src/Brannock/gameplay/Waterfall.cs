@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brannock.Platform.Audio;
 using Brannock.Platform.Particles;
 using Brannock.Platform.Physics;
 
@@ -24,14 +25,14 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     public SpriteRenderer? m_decroation;
     // Made with the waterfall: made on the first thing to enter, they were made in play.
     private List<IWaterfallTarget>? m_Targets = new(4);
-    private Dictionary<IWaterfallTarget, SoundInstance?>? m_SfxTargets = new(4);
+    private Dictionary<IWaterfallTarget, EventInstance>? m_SfxTargets = new(4);
     // Each entering collider with its target: one that goes away without leaving is ended by hand.
     private readonly List<(Collider2D collider, IWaterfallTarget target)> m_Entries = new(4);
 
     internal int TargetCount => m_Targets?.Count ?? 0;
 
     /// <summary>The splash sound playing for a target inside (tests read it).</summary>
-    internal SoundInstance? SplashOf(IWaterfallTarget t) => m_SfxTargets != null && m_SfxTargets.TryGetValue(t, out var s) ? s : null;
+    internal EventInstance? SplashOf(IWaterfallTarget t) => m_SfxTargets != null && m_SfxTargets.TryGetValue(t, out var s) ? s : null;
 
     private BoxCollider2D? Box => Collider as BoxCollider2D;
 
@@ -117,10 +118,11 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
         var body = t.Body;
         var at = body.IsAlive() ? body.Transform : null;
         if (at != null) EffectManager.PlayEffect(EffectEnum.InWaterfall, at);
-        m_SfxTargets ??= new Dictionary<IWaterfallTarget, SoundInstance?>(4);
-        // A second splash for the same target takes the place of the first, which fades out.
-        if (m_SfxTargets.TryGetValue(t, out var old)) old?.Stop(true);
-        m_SfxTargets[t] = SoundManager.PlayEvent(SoundKeyEnum.FX_Enviro_ObjectOnWaterfall, at, 0f);
+        m_SfxTargets ??= new Dictionary<IWaterfallTarget, EventInstance>(4);
+        // A second splash for the same target takes the place of the first, which fades out. The splash plays
+        // on the sound layer's pooled handles: one made per splash was garbage in play.
+        if (m_SfxTargets.Remove(t, out var old)) SoundManager.StopUnheld(old, true);
+        if (SoundManager.PlayUnheld(SoundManager.E2P(SoundKeyEnum.FX_Enviro_ObjectOnWaterfall), at) is EventInstance splash) m_SfxTargets[t] = splash;
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -151,11 +153,7 @@ public sealed class Waterfall : SceneItemHelper, ITriggerEnter2D, ITriggerExit2D
     private void Forget(IWaterfallTarget t)
     {
         m_Targets?.Remove(t);
-        if (m_SfxTargets != null && m_SfxTargets.TryGetValue(t, out var sfx))
-        {
-            sfx?.Stop(true);
-            m_SfxTargets.Remove(t);
-        }
+        if (m_SfxTargets != null && m_SfxTargets.Remove(t, out var sfx)) SoundManager.StopUnheld(sfx, true);
         for (int i = m_Entries.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m_Entries[i].target, t)) m_Entries.RemoveAt(i);
     }

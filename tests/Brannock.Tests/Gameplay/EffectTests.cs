@@ -64,6 +64,26 @@ public class EffectTests : CoreTest
     }
 
     [Fact]
+    public void AnEffectPlayedOnAnOwnerNamedAtLoadTakesItsNameWithoutMakingIt()
+    {
+        EffectManager.Prewarm(EffectEnum.RockCollapse, EffectEnum.Collect);
+        var rock = new GameObject("Rock_7");
+        var other = new GameObject("Rock_8");
+        EffectManager.PrepareOwnerName(EffectEnum.RockCollapse, rock.Transform);
+        EffectManager.PrepareOwnerName(EffectEnum.RockCollapse, other.Transform);
+        // The engine's own first activation of a particle object is not the pool's.
+        EffectManager.PlayEffect(EffectEnum.Collect, Vector3.Zero, null, false);
+        foreach (var owner in new[] { rock, other, rock })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var fx = EffectManager.PlayEffect(EffectEnum.RockCollapse, Vector3.Zero, owner.Transform, true);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("RockCollapse_" + owner.Name, fx!.Name);
+            EffectManager.StopEffect(EffectEnum.RockCollapse, owner.Transform);
+        }
+    }
+
+    [Fact]
     public void LoopingAndLocalEffectsNeedAnOwnerAndEndWithIt()
     {
         Assert.Null(EffectManager.PlayEffect(EffectEnum.Dazed, Vector3.Zero, null, false));

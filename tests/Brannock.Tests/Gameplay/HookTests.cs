@@ -265,6 +265,22 @@ public class HookTests : GameplayTest
         Assert.Equal(0, Swing(6));
     }
     [Fact]
+    public void ALooseHoldsDustIsReadiedForItsOutlineAsTheLevelLoads()
+    {
+        LoadTestLevel(() => Editable("rock_s", SceneItemType.Rock, 3f, 8f));
+        var rock = GameObject.FindObjectOfType<Rock>()!;
+        var outline = rock.GetComponentInChildren<ShapeRenderer>()!.Outline;
+        Assert.True(outline.Count >= 3);
+        // The dust as the hold comes away: its name and outline arrays were made as the level loaded.
+        var fx = EffectManager.PlayEffect(EffectEnum.RockCollapse, Vector3.Zero, rock.Transform, true)!;
+        var shape = fx.GetComponent<Brannock.Platform.Particles.ParticleSystem>()!.Shape;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shape.SetMeshOutline(outline);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("RockCollapse_" + rock.Name, fx.Name);
+    }
+
+    [Fact]
     public void AHoldThatGivesWayAllocatesNothingOnceWarm()
     {
         LoadTestLevel(() =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brannock.Platform.Audio;
 using Brannock.Platform.Physics;
 
 namespace Brannock.Tests.Gameplay;
@@ -213,8 +214,8 @@ public class LavaAndWaterfallTests : HazardTest
         Assert.NotNull(first);
         fall.OnTriggerEnter2D(second);
         Assert.Equal(1, fall.TargetCount);
-        Assert.NotSame(first, fall.SplashOf(t));
-        Assert.False(first!.IsPlaying);
+        Assert.NotEqual(first, fall.SplashOf(t));
+        Assert.NotEqual(PlaybackState.Playing, first!.Value.State);
         Assert.Equal(2, PlayedCount(SoundKeyEnum.FX_Enviro_ObjectOnWaterfall));
         t.InWaterfall = false;
         Steps(10);
@@ -225,6 +226,41 @@ public class LavaAndWaterfallTests : HazardTest
         Assert.False(t.InWaterfall);
         Assert.Equal(0, fall.TargetCount);
         Assert.Null(fall.SplashOf(t));
+    }
+
+    [Fact]
+    public void SplashesInAndOutOfTheWaterAllocateNothingOnceWarm()
+    {
+        SceneItemLoader? loader = null;
+        LoadTestLevel(() => loader = Uneditable(SceneItemType.Waterfall, 30f, 10f, "3,12"));
+        var fall = loader!.GetHelper<Waterfall>()!;
+        var t = MakeThing(60f, 0f, 100f);
+        var col = ColliderOf(t);
+        // The splashes themselves: the frames between (the sound fading, the body stepping) are measured elsewhere.
+        long Splashes(int n)
+        {
+            long bytes = 0;
+            for (int i = 0; i < n; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                fall.OnTriggerEnter2D(col);
+                // Over a second splash of the same target, which replaces the first.
+                fall.OnTriggerEnter2D(col);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.NotNull(fall.SplashOf(t));
+                Steps(3);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                fall.OnTriggerExit2D(col);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Null(fall.SplashOf(t));
+                Steps(3);
+            }
+            return bytes;
+        }
+        Splashes(3);
+        // The test's own record of the sounds heard keeps its room.
+        PlayedSounds.Clear();
+        Assert.Equal(0, Splashes(3));
     }
 
     [Fact]

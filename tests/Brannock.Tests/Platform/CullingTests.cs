@@ -49,6 +49,23 @@ public class CullingTests : EngineTest
         RenderPipeline.CullingEnabled = true;
     }
 
+    /// <summary>
+    /// The culling's lists of boxes get their room as boxes are added (as things load), so taking out more at
+    /// once than ever before (a chunk of pickups, a level's worth of looks) grows nothing in play.
+    /// </summary>
+    [Fact]
+    public void RenderersLeavingAllocateNothingHoweverManyThereWere()
+    {
+        var cam = GameObject.Create<Camera>("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var all = new List<ShapeRenderer>();
+        for (int i = 0; i < 6000; i++) all.Add(Box("b" + i, new Vector3(i % 2 == 0 ? 0f : 500f + i, 0, 0), Vector2.One));
+        Frames(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var r in all) r.Enabled = false;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<string> Changes => new() { "camera jumps", "moves in", "grows", "parent scales up", "sprite grows" };
 
     /// <summary>

@@ -30,6 +30,9 @@ public sealed class EffectManager : Singleton<EffectManager>
     private readonly Dictionary<string, List<PlayInfo>> m_ParticlePlaying = new();
     private readonly Dictionary<string, List<GameObject>> m_ParticleCache = new();
     private readonly Stack<PlayInfo> m_FreeInfos = new(16);
+    /// <summary>The names effects take on their owners, "{effect}_{owner}", each made once (see <see cref="PrepareOwnerName"/>).</summary>
+    private readonly Dictionary<(string effect, string owner), string> m_OwnerNames = new();
+    private const int K_MAX_OWNER_NAMES = 512;
     // "{name}_{zone}" made once per name and zone, so a play in a level allocates nothing.
     private readonly Dictionary<string, string> m_ZoneNames = new();
     private string m_ZoneNamesPostfix = "";
@@ -106,7 +109,7 @@ public sealed class EffectManager : Singleton<EffectManager>
         }
         list.Add(info);
         string owner = hasContext ? context!.Name : "";
-        if (!IsNamed(particle.Name, effectName, owner)) particle.Name = $"{effectName}_{owner}";
+        if (!IsNamed(particle.Name, effectName, owner)) particle.Name = m.OwnerName(effectName, owner);
         particle.Transform.Position = local && hasContext ? context!.TransformPoint(position) : position;
         var ps = particle.GetComponent<ParticleSystem>();
         if (ps != null)
@@ -143,6 +146,41 @@ public sealed class EffectManager : Singleton<EffectManager>
             m_ZoneNames[effectName] = zoned;
         }
         return zoned;
+    }
+
+    private string OwnerName(string effect, string owner)
+    {
+        if (m_OwnerNames.TryGetValue((effect, owner), out var name)) return name;
+        // Owners come and go with the chunks of an endless climb: the names are kept only up to a bound.
+        if (m_OwnerNames.Count >= K_MAX_OWNER_NAMES) m_OwnerNames.Clear();
+        name = $"{effect}_{owner}";
+        m_OwnerNames[(effect, owner)] = name;
+        return name;
+    }
+
+    /// <summary>
+    /// Makes, as an item loads, the name its effect takes when played on it: a pooled effect renamed for its
+    /// owner made the name (56 B) when a loose hold first came away in play.
+    /// </summary>
+    public static void PrepareOwnerName(EffectEnum effect, Transform? owner)
+    {
+        var m = Instance;
+        if (m != null && owner.IsAlive()) m.OwnerName(NameOf(effect), owner!.Name);
+    }
+
+    /// <summary>
+    /// Gives the idle objects of an effect that is shaped to its item's outline (a loose hold's dust) room for
+    /// this outline as the item loads: its first play on the item then fills the arrays it has.
+    /// </summary>
+    public static void PrepareOutline(EffectEnum effect, IReadOnlyList<Vector2>? outline)
+    {
+        var m = Instance;
+        if (m == null || outline == null || !m.m_ParticleCache.TryGetValue(NameOf(effect), out var pool)) return;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var ps = pool[i].IsAlive() ? pool[i].GetComponent<ParticleSystem>() : null;
+            ps?.Shape.SetMeshOutline(outline);
+        }
     }
 
     /// <summary>Whether the name already reads "{effect}_{owner}".</summary>

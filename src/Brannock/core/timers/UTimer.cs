@@ -19,6 +19,7 @@ public sealed class UTimer : Component
     private static bool s_DidInitOnce;
 
     private float m_LastPassedTime;
+    private GameStatus m_LastStatus;
     private List<UTimerRunable>? m_Timers;
     /// <summary>The record is built here, reused, so the save every 10 s makes no garbage when nothing changed.</summary>
     private char[] m_Record = new char[256];
@@ -198,6 +199,14 @@ public sealed class UTimer : Component
 
     protected override void Update()
     {
+        // A level that has loaded stores what changed before it (timers bound or given their periods, a first
+        // run's file) while it waits for the first shot, so the periodic save of play finds nothing to write.
+        var status = Game.Status;
+        if (status != m_LastStatus)
+        {
+            m_LastStatus = status;
+            if (status == GameStatus.Ready) SaveData(inBackground: true);
+        }
         // Scaled frame time: nothing accumulates while the game is frozen.
         if (m_LastPassedTime < K_AUTO_SAVE_INTERVAL) m_LastPassedTime += Time.DeltaTime;
         else
