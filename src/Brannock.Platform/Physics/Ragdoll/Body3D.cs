@@ -41,6 +41,13 @@ public sealed class Body3D : Component
 
     private void SettingsChanged() => m_SettingsStamp = ++s_SettingsCounter;
 
+    /// <summary>Writes a setting, taking a new stamp only when it changes.</summary>
+    private void SetSetting<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value)) SettingsChanged();
+        field = value;
+    }
+
     public float Mass
     {
         get => m_Mass;
@@ -48,8 +55,7 @@ public sealed class Body3D : Component
         {
             if (value > 0f && float.IsFinite(value))
             {
-                if (value != m_Mass) SettingsChanged();
-                m_Mass = value;
+                SetSetting(ref m_Mass, value);
             }
             else Log.Error($"Body3D on '{Name}': refused a mass of {value}.");
         }
@@ -62,8 +68,7 @@ public sealed class Body3D : Component
         set
         {
             if (!(value > 0f && float.IsFinite(value))) return;
-            if (value != m_Radius) SettingsChanged();
-            m_Radius = value;
+            SetSetting(ref m_Radius, value);
         }
     }
 
@@ -76,11 +81,7 @@ public sealed class Body3D : Component
     public bool IsKinematic
     {
         get => m_IsKinematic;
-        set
-        {
-            if (m_IsKinematic != value) SettingsChanged();
-            m_IsKinematic = value;
-        }
+        set => SetSetting(ref m_IsKinematic, value);
     }
 
     public bool UseGravity { get; set; } = true;
@@ -92,43 +93,27 @@ public sealed class Body3D : Component
     public bool FreezePosition
     {
         get => m_FreezePosition;
-        set
-        {
-            if (m_FreezePosition != value) SettingsChanged();
-            m_FreezePosition = value;
-        }
+        set => SetSetting(ref m_FreezePosition, value);
     }
 
     /// <summary>Fraction of the velocity lost per second (0: none).</summary>
     public float LinearDamping
     {
         get => m_LinearDamping;
-        set
-        {
-            if (m_LinearDamping != value) SettingsChanged();
-            m_LinearDamping = value;
-        }
+        set => SetSetting(ref m_LinearDamping, value);
     }
 
     public float AngularDamping
     {
         get => m_AngularDamping;
-        set
-        {
-            if (m_AngularDamping != value) SettingsChanged();
-            m_AngularDamping = value;
-        }
+        set => SetSetting(ref m_AngularDamping, value);
     }
 
     /// <summary>Spin cap in degrees per second (50 radians per second).</summary>
     public float MaxAngularVelocity
     {
         get => m_MaxAngularVelocity;
-        set
-        {
-            if (m_MaxAngularVelocity != value) SettingsChanged();
-            m_MaxAngularVelocity = value;
-        }
+        set => SetSetting(ref m_MaxAngularVelocity, value);
     }
 
     internal float InvMass => IsKinematic || FreezePosition ? 0f : 1f / m_Mass;

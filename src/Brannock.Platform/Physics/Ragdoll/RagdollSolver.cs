@@ -554,32 +554,12 @@ public static partial class RagdollWorld
             Put(ref b0.WY, ref b1.WY, ref b2.WY, ref b3.WY, wy);
             Put(ref b0.WZ, ref b1.WZ, ref b2.WZ, ref b3.WZ, wz);
             // Turn, as the single one.
-            var rx = wx * vh;
-            var ry = wy * vh;
-            var rz = wz * vh;
-            var ddx = rx * qw + (ry * qz - rz * qy);
-            var ddy = ry * qw + (rz * qx - rx * qz);
-            var ddz = rz * qw + (rx * qy - ry * qx);
-            var ddw = -(rx * qx + ry * qy + rz * qz);
-            var half = Vector128.Create(0.5f);
-            var tx = qx + half * ddx;
-            var ty = qy + half * ddy;
-            var tz = qz + half * ddz;
-            var tw = qw + half * ddw;
-            var l2 = tx * tx + ty * ty + (tz * tz + tw * tw);
-            var one = Vector128.Create(1f);
-            var e = l2 - one;
-            var small = Vector128.LessThan(Vector128.Abs(e), Vector128.Create(K_SMALL_TURN));
-            var series = one - e * (half - Vector128.Create(0.375f) * e);
-            var root = one / Vector128.Sqrt(l2);
-            var kq = Vector128.ConditionalSelect(small, series, root);
-            Put(ref b0.QX, ref b1.QX, ref b2.QX, ref b3.QX, tx * kq);
-            Put(ref b0.QY, ref b1.QY, ref b2.QY, ref b3.QY, ty * kq);
-            Put(ref b0.QZ, ref b1.QZ, ref b2.QZ, ref b3.QZ, tz * kq);
-            Put(ref b0.QW, ref b1.QW, ref b2.QW, ref b3.QW, tw * kq);
+            Turn4(wx * vh, wy * vh, wz * vh, qx, qy, qz, qw, out var tx, out var ty, out var tz, out var tw, out uint bad);
+            Put(ref b0.QX, ref b1.QX, ref b2.QX, ref b3.QX, tx);
+            Put(ref b0.QY, ref b1.QY, ref b2.QY, ref b3.QY, ty);
+            Put(ref b0.QZ, ref b1.QZ, ref b2.QZ, ref b3.QZ, tz);
+            Put(ref b0.QW, ref b1.QW, ref b2.QW, ref b3.QW, tw);
             // A length too small or too large for the quick normalisation takes the careful one, lane by lane.
-            var fine = small | (Vector128.GreaterThan(l2, Vector128.Create(1e-16f)) & Vector128.LessThanOrEqual(l2, Vector128.Create(float.MaxValue)));
-            uint bad = ~Vector128.ExtractMostSignificantBits(fine) & 0xF;
             if (bad == 0) return;
             if ((bad & 1) != 0) b0.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(0), ty.GetElement(0), tz.GetElement(0), tw.GetElement(0)));
             if ((bad & 2) != 0) b1.Rotation = MathEx.NormalizeSafe(new Quaternion(tx.GetElement(1), ty.GetElement(1), tz.GetElement(1), tw.GetElement(1)));
